@@ -1,0 +1,199 @@
+using System.Numerics;
+using Zembrook.Platform.Audio;
+using Zembrook.Platform.Core;
+using Zembrook.Platform.Input;
+using Zembrook.Platform.Physics;
+using Zembrook.Platform.Rendering;
+using Zembrook.Platform.Resources;
+using Zembrook.Platform.Scenes;
+using Zembrook.Platform.Services;
+using Zembrook.Platform.Storage;
+using Zembrook.Platform.Time;
+using Zembrook.Platform.Tweening;
+using Zembrook.Platform.Ui;
+
+namespace Zembrook.Platform;
+
+/// <summary>
+/// Everything of one running game: scenes, clock, input, physics, tweens, preference store,
+/// resources, random numbers, log and platform services. Headless and windowed runs use the same
+/// engine; the window only adds a renderer, an audio backend and a device input source.
+/// </summary>
+public sealed partial class Engine
+{
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<SceneObject> _toDestroy = new();
+    private readonly List<Behaviour> _awakeBuffer = new();
+    private readonly IInputSource _inputSource;
+
+    public Engine(EngineOptions options)
+    {
+        Log = options.Log ?? new GameLog();
+        Random = new GameRandom(options.Seed);
+        Screen = options.Screen ?? new FixedScreen(1280, 720);
+        _inputSource = options.InputSource ?? new ScriptedInputSource();
+        Renderer = options.Renderer;
+        Audio = options.Audio ?? new SilentAudio();
+        Services = options.Services ?? new PlatformServices();
+        Prefs = options.Prefs ?? new PreferenceStore(
+            Path.Combine(options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "zembrook-nowhere"), PreferenceFileName), Log);
+        Resources = options.Resources ?? new ResourceRegistry();
+        Scenes = new SceneManager(this);
+        Sequences = new SequenceRunner(this);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenRunner(this);
+        Ui = new UiSystem(this);
+        Particles = new ParticleWorld(this);
+    }
+
+    /// <summary>File name of the preference store inside the data folder.</summary>
+    public const string PreferenceFileName = "prefs.json";
+
+    public GameLog Log { get; }
+
+    public GameTime Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    /// <summary>The source input comes from (a scripted one in tests and for the autopilot).</summary>
+    public IInputSource InputSource => _inputSource;
+
+    public GameRandom Random { get; }
+
+    public IScreen Screen { get; }
+
+    public IFrameRenderer? Renderer { get; }
+
+    public IAudioBackend Audio { get; }
+
+    public PlatformServices Services { get; }
+
+    public PreferenceStore Prefs { get; }
+
+    public ResourceRegistry Resources { get; }
+
+    public SceneManager Scenes { get; }
+
+    public SequenceRunner Sequences { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public UiSystem Ui { get; }
+
+    public ParticleWorld Particles { get; }
+
+    /// <summary>Called when the player asks to quit (the desktop program ends its loop).</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Root objects of the live world, in the order they became live.</summary>
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>The wanted frame rate (-1: as fast as the platform's default).</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    internal BehaviourRegistry Behaviours { get; } = new();
+
+    /// <summary>
+    /// Runs one frame, in this order:
+    /// 1. a scene load asked for in the previous frame; 2. the input sample (and pointer notices to UI);
+    /// 3. first-frame steps; 4. the physics step (contact and trigger notices); 5. frame updates;
+    /// 6. timed sequences; 7. tweens; 8. late updates, then particles; 9. drawing (window only);
+    /// 10. objects destroyed during the frame leave; 11. changed preferences are written.
+    /// </summary>
+    public void Step(float unscaledSeconds)
+    {
+        Scenes.ApplyPendingLoad();
+        Time.Advance(unscaledSeconds);
+        _inputSource.Sample(Input);
+        Ui.ProcessPointer(Input);
+        Behaviours.RunStarts();
+        Physics.Step(Time.DeltaTime);
+        Behaviours.RunUpdates();
+        Sequences.Resume();
+        Tweens.Advance(Time.DeltaTime);
+        Behaviours.RunLateUpdates();
+        Particles.Advance(Time.DeltaTime);
+        Renderer?.Draw(this);
+        DestroyPending();
+        Prefs.Flush();
+    }
+
+    /// <summary>Makes a new object tree from a template, places it in world space and makes it live.</summary>
+    public SceneObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var obj = template.Build();
+        obj.Transform.SetPositionAndRotation(position, rotation);
+        // Placed before it joins, so its creation steps see where it stands.
+        if (parent != null)
+            obj.Transform.SetParent(parent, true);
+        else
+            AttachTree(obj);
+        return obj;
+    }
+
+    /// <summary>Makes a new object tree from a template at its own placement.</summary>
+    public SceneObject Instantiate(ObjectTemplate template, Transform? parent = null)
+    {
+        var obj = template.Build();
+        if (parent != null)
+            obj.Transform.SetParent(parent, false);
+        else
+            AttachTree(obj);
+        return obj;
+    }
+
+    /// <summary>Makes a detached object tree live as a root of the current scene.</summary>
+    public SceneObject Spawn(SceneObject root)
+    {
+        if (root.Transform.Parent != null)
+            throw new ArgumentException($"'{root.Name}' has a parent; spawn its root.", nameof(root));
+        AttachTree(root);
+        return root;
+    }
+
+    /// <summary>Destroys an object and its children at the end of this frame.</summary>
+    public void Destroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+            return;
+        MarkDestroyed(obj);
+        _toDestroy.Add(obj);
+    }
+
+    /// <summary>Keeps an object (a root) when another scene loads.</summary>
+    public void DontDestroyOnLoad(SceneObject obj)
+    {
+        var root = obj.Transform.Root.Owner;
+        root.SurvivesSceneLoad = true;
+    }
+
+    /// <summary>Ends the game at the end of this frame (the desktop program closes its window).</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>The first live object with this name, searching every root's tree depth first.</summary>
+    public SceneObject? Find(string name)
+    {
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var r = _roots[i];
+            if (r.IsDestroyed)
+                continue;
+            if (r.Name == name)
+                return r;
+            var d = r.FindDescendant(name);
+            if (d != null)
+                return d;
+        }
+        return null;
+    }
+
+    /// <summary>Every live component of type T, in root order, depth first.</summary>
+    public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < _roots.Count; i++)
+            if (!_roots[i].IsDestroyed)
+                _roots[i].GetComponentsInChildren(results, includeInactive);
+    }
+}

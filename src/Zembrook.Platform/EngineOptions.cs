@@ -1,0 +1,35 @@
+using Zembrook.Platform.Audio;
+using Zembrook.Platform.Core;
+using Zembrook.Platform.Input;
+using Zembrook.Platform.Rendering;
+using Zembrook.Platform.Resources;
+using Zembrook.Platform.Services;
+using Zembrook.Platform.Storage;
+
+namespace Zembrook.Platform;
+
+/// <summary>What an engine is built from. Everything left unset gets its headless default.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>Seed of every random draw.</summary>
+    public ulong Seed { get; init; } = 1;
+
+    /// <summary>Folder of the preference store (ignored when <see cref="Prefs"/> is given).</summary>
+    public string? DataDirectory { get; init; }
+
+    public PreferenceStore? Prefs { get; init; }
+
+    public GameLog? Log { get; init; }
+
+    public IInputSource? InputSource { get; init; }
+
+    public IScreen? Screen { get; init; }
+
+    public IFrameRenderer? Renderer { get; init; }
+
+    public IAudioBackend? Audio { get; init; }
+
+    public PlatformServices? Services { get; init; }
+
+    public ResourceRegistry? Resources { get; init; }
+}

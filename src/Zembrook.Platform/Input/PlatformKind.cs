@@ -1,0 +1,8 @@
+namespace Zembrook.Platform.Input;
+
+public enum PlatformKind
+{
+    Desktop,
+    Android,
+    IPhone,
+}

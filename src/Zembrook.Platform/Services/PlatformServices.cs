@@ -1,0 +1,19 @@
+namespace Zembrook.Platform.Services;
+
+/// <summary>The platform's services the game reaches through interfaces; headless defaults do nothing.</summary>
+public sealed class PlatformServices
+{
+    public ILinkOpener Links { get; init; } = new NoLinks();
+
+    public IShareSheet Share { get; init; } = new NoShare();
+
+    private sealed class NoLinks : ILinkOpener
+    {
+        public void Open(string url) { }
+    }
+
+    private sealed class NoShare : IShareSheet
+    {
+        public void Share(string caption, string message) { }
+    }
+}

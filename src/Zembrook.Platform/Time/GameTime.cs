@@ -1,0 +1,54 @@
+namespace Zembrook.Platform.Time;
+
+/// <summary>
+/// The engine's clock. Two streams: unscaled real frame time (UI feedback) and scaled game time
+/// (gameplay, tweens, timed sequences). Pausing or slow motion is only ever the time scale.
+/// </summary>
+public sealed class GameTime
+{
+    /// <summary>Longest frame the game will simulate, so a stall never teleports anything.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    private float _timeScale = 1f;
+
+    /// <summary>This frame's unscaled time, clamped to <see cref="MaxFrameSeconds"/>.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>This frame's game time: unscaled time times the time scale.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>The game clock: the sum of scaled frame times.</summary>
+    public double TimeAsDouble { get; private set; }
+
+    /// <summary>The game clock in seconds.</summary>
+    public float Time => (float)TimeAsDouble;
+
+    /// <summary>Sum of unscaled frame times.</summary>
+    public double UnscaledTime { get; private set; }
+
+    /// <summary>Frames begun so far; the first frame is number 1.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Multiplier of game time. 1 is normal speed, 0 stops game time.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a finite number of zero or more.");
+            _timeScale = value;
+        }
+    }
+
+    internal void Advance(float unscaledSeconds)
+    {
+        if (!float.IsFinite(unscaledSeconds) || unscaledSeconds < 0)
+            unscaledSeconds = 0;
+        UnscaledDeltaTime = MathF.Min(unscaledSeconds, MaxFrameSeconds);
+        DeltaTime = UnscaledDeltaTime * _timeScale;
+        TimeAsDouble += DeltaTime;
+        UnscaledTime += UnscaledDeltaTime;
+        FrameCount++;
+    }
+}

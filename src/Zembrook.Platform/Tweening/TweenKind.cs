@@ -1,0 +1,14 @@
+namespace Zembrook.Platform.Tweening;
+
+/// <summary>What a tween changes.</summary>
+public enum TweenKind
+{
+    /// <summary>World position (for UI objects: the pixel position).</summary>
+    Move,
+
+    /// <summary>Local position.</summary>
+    MoveLocal,
+
+    /// <summary>Local scale.</summary>
+    Scale,
+}

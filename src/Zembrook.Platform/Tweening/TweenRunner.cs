@@ -1,0 +1,151 @@
+using System.Numerics;
+using Zembrook.Platform.Scenes;
+
+namespace Zembrook.Platform.Tweening;
+
+/// <summary>
+/// Moves and scales scene objects to a target over a time along an easing curve, on scaled game
+/// time, with an optional completion call. Tweens live in a reused array: starting one allocates
+/// nothing once the array has grown to the game's needs.
+/// </summary>
+public sealed class TweenRunner
+{
+    private struct Tween
+    {
+        public SceneObject Target;
+        public TweenKind Kind;
+        public Vector3 From;
+        public Vector3 To;
+        public float Duration;
+        public float Elapsed;
+        public Ease Ease;
+        public Action<SceneObject>? OnComplete;
+        public bool Started;
+    }
+
+    private readonly Engine _engine;
+    private Tween[] _tweens = new Tween[32];
+    private int _count;
+
+    internal TweenRunner(Engine engine) => _engine = engine;
+
+    public int Count => _count;
+
+    /// <summary>Moves the object's world position to <paramref name="to"/> over <paramref name="seconds"/>.</summary>
+    public void MoveTo(SceneObject target, Vector3 to, float seconds, Ease? ease = null, Action<SceneObject>? onComplete = null) =>
+        Add(target, TweenKind.Move, to, seconds, ease ?? Easing.Default, onComplete);
+
+    /// <summary>Moves the object's local position.</summary>
+    public void MoveLocalTo(SceneObject target, Vector3 to, float seconds, Ease? ease = null, Action<SceneObject>? onComplete = null) =>
+        Add(target, TweenKind.MoveLocal, to, seconds, ease ?? Easing.Default, onComplete);
+
+    /// <summary>Scales the object's local scale to <paramref name="to"/>.</summary>
+    public void ScaleTo(SceneObject target, Vector3 to, float seconds, Ease? ease = null, Action<SceneObject>? onComplete = null) =>
+        Add(target, TweenKind.Scale, to, seconds, ease ?? Easing.Default, onComplete);
+
+    /// <summary>Stops every tween of the object where it is, without completion calls.</summary>
+    public void StopAll(SceneObject target)
+    {
+        for (int i = 0; i < _count; i++)
+            if (_tweens[i].Target == target)
+                _tweens[i].Target = null!;
+    }
+
+    /// <summary>True while some tween of the object runs.</summary>
+    public bool IsTweening(SceneObject target)
+    {
+        for (int i = 0; i < _count; i++)
+            if (_tweens[i].Target == target)
+                return true;
+        return false;
+    }
+
+    private void Add(SceneObject target, TweenKind kind, Vector3 to, float seconds, Ease ease, Action<SceneObject>? onComplete)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (_count == _tweens.Length)
+            Array.Resize(ref _tweens, _count * 2);
+        // The start value is read on the first advance, so a tween set up in the same frame as a
+        // placement change starts from the new place.
+        _tweens[_count++] = new Tween
+        {
+            Target = target,
+            Kind = kind,
+            To = to,
+            Duration = MathF.Max(0f, seconds),
+            Ease = ease,
+            OnComplete = onComplete,
+        };
+    }
+
+    internal void Advance(float dt)
+    {
+        int n = _count;
+        for (int i = 0; i < n; i++)
+        {
+            ref var tw = ref _tweens[i];
+            var target = tw.Target;
+            if (target == null || target.IsDestroyed)
+            {
+                tw.Target = null!;
+                continue;
+            }
+            if (!tw.Started)
+            {
+                tw.From = Read(target, tw.Kind);
+                tw.Started = true;
+            }
+            tw.Elapsed += dt;
+            float t = tw.Duration <= 0 ? 1f : MathF.Min(1f, tw.Elapsed / tw.Duration);
+            float k = t >= 1f ? 1f : Easing.Evaluate(tw.Ease, t);
+            Write(target, tw.Kind, tw.From + (tw.To - tw.From) * k);
+            if (t >= 1f)
+            {
+                var done = tw.OnComplete;
+                tw.Target = null!;
+                tw.OnComplete = null;
+                done?.Invoke(target);
+            }
+        }
+        Compact();
+    }
+
+    private static Vector3 Read(SceneObject o, TweenKind kind) => kind switch
+    {
+        TweenKind.Move => o.Transform.Position,
+        TweenKind.MoveLocal => o.Transform.LocalPosition,
+        _ => o.Transform.LocalScale,
+    };
+
+    private static void Write(SceneObject o, TweenKind kind, Vector3 v)
+    {
+        switch (kind)
+        {
+            case TweenKind.Move:
+                o.Transform.Position = v;
+                break;
+            case TweenKind.MoveLocal:
+                o.Transform.LocalPosition = v;
+                break;
+            default:
+                o.Transform.LocalScale = v;
+                break;
+        }
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < _count; r++)
+        {
+            if (_tweens[r].Target == null)
+                continue;
+            if (w != r)
+                _tweens[w] = _tweens[r];
+            w++;
+        }
+        for (int i = w; i < _count; i++)
+            _tweens[i] = default;
+        _count = w;
+    }
+}

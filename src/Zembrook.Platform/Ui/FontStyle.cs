@@ -1,0 +1,9 @@
+namespace Zembrook.Platform.Ui;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldAndItalic,
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Zembrook.Platform.Rendering;
+using Zembrook.Platform.Scenes;
+
+namespace Zembrook.Platform.Ui;
+
+/// <summary>
+/// A legacy screen label: its object's position read as a viewport point, plus a pixel offset; the
+/// anchor says which point of the text sits there.
+/// </summary>
+public sealed class ScreenText : Component
+{
+    public TextBuffer Buffer { get; } = new();
+
+    public string Text
+    {
+        get => Buffer.ToString();
+        set => Buffer.Set(value);
+    }
+
+    public Vector2 PixelOffset { get; set; }
+
+    public TextAnchor Anchor { get; set; } = TextAnchor.UpperLeft;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.Left;
+
+    /// <summary>Pixels; 0 means the default size.</summary>
+    public int FontSize { get; set; }
+
+    public FontStyle Style { get; set; }
+
+    public ColorRgba Color { get; set; } = ColorRgba.White;
+
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>The point the anchor names, in screen pixels.</summary>
+    public Vector2 GetScreenPoint()
+    {
+        var p = Transform.Position;
+        var screen = Owner.Engine?.Screen;
+        float w = screen?.Width ?? 1280, h = screen?.Height ?? 720;
+        return new Vector2(p.X * w, p.Y * h) + PixelOffset;
+    }
+}

@@ -1,0 +1,34 @@
+using Zembrook.Platform.Rendering;
+using Zembrook.Platform.Scenes;
+
+namespace Zembrook.Platform.Ui;
+
+/// <summary>
+/// A legacy screen picture: placed at its object's position read as a viewport point (x and y in
+/// 0..1 of the screen) plus a pixel inset that gives its offset and size. Takes pointer input.
+/// </summary>
+public sealed class ScreenTexture : Component
+{
+    public TextureData? Texture { get; set; }
+
+    /// <summary>Tint; 128 grey is the picture as it is, brighter glows.</summary>
+    public ColorRgba Color { get; set; } = new(128, 128, 128);
+
+    /// <summary>Offset (x, y) and size (width, height) in pixels.</summary>
+    public ScreenRect PixelInset { get; set; }
+
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Its rectangle on the screen.</summary>
+    public ScreenRect GetScreenRect()
+    {
+        var p = Transform.Position;
+        var screen = Owner.Engine?.Screen;
+        float w = screen?.Width ?? 1280, h = screen?.Height ?? 720;
+        return new ScreenRect(p.X * w + PixelInset.X, p.Y * h + PixelInset.Y, PixelInset.Width, PixelInset.Height);
+    }
+
+    internal override void OnAttached(Engine engine) => engine.Ui.AddTarget(this);
+
+    internal override void OnDetached(Engine engine) => engine.Ui.RemoveTarget(this);
+}
