@@ -1,0 +1,128 @@
+using System.Numerics;
+using Zembrook.Game.Progress;
+using Zembrook.Platform.Scenes;
+using Zembrook.Platform.Ui;
+
+namespace Zembrook.Game.Gameplay;
+
+/// <summary>
+/// Keeps the score of one run: drift score with its coin pop-ups, corners passed, and the game
+/// over that saves the best corner count and adds the run's coins to the balance.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    public static GameManager? instance;
+
+    public ChaseCamera? cam;
+    public ObjectTemplate? crashEffect;
+    public UiText? driftScoreText;
+    public UiText? cornersPassedText;
+    public SceneObject? gameWindow;
+    public SceneObject? gameOverWindow;
+    public UiText? highscoreText;
+    public UiText? coinsText;
+    public SceneObject? newBestText;
+    public ObjectTemplate? coinPrefab;
+
+    public float driftScore;
+    public int prevDriftScore;
+    public int corners;
+
+    /// <summary>Set once the run has ended.</summary>
+    public bool IsGameOver { get; private set; }
+
+    public float DriftScore => driftScore;
+
+    public int GetCorners => corners;
+
+    // Made once: the coin's arrival removes it, so a long run does not pile up pop-ups.
+    private static readonly Action<SceneObject> CoinArrived = static coin => coin.Engine?.Destroy(coin);
+
+    protected override void Awake()
+    {
+        gameWindow?.SetActive(true);
+        instance = this;
+        if (cam == null)
+            Engine.Log.Info("Please attach ChaseCamera to GameManager");
+        if (crashEffect == null)
+            Engine.Log.Info("Crash Effect particle is not assigned to GameManager");
+        AddDriftScore(0);
+        corners = 0;
+    }
+
+    public void AddDriftScore(float score)
+    {
+        driftScore += score;
+        int whole = (int)driftScore;
+        driftScoreText?.SetNumber(whole);
+        if (whole > prevDriftScore)
+            SpawnCoin();
+        prevDriftScore = whole;
+    }
+
+    public void CornerPassed()
+    {
+        corners += 1;
+        cornersPassedText?.SetNumber(corners);
+    }
+
+    public void GameOver()
+    {
+        IsGameOver = true;
+        Time.TimeScale = 1f;
+        if (cam != null)
+        {
+            cam.chase = false;
+            cam.StartSequence(cam.ShakeSequence(1f, 0.6f));
+        }
+        gameWindow?.SetActive(false);
+        gameOverWindow?.SetActive(true);
+        SaveResults();
+        Engine.Log.Info("GameOver");
+    }
+
+    public void Restart()
+    {
+        driftScore = 0;
+        var scene = Engine.Scenes.ActiveScene;
+        if (scene != null)
+            Engine.Scenes.LoadScene(scene.Name);
+    }
+
+    public void ExitToMainMenu() => Engine.Scenes.LoadScene(0);
+
+    public void ExitToThemes() => Engine.Scenes.LoadScene("LevelSelection");
+
+    private void SaveResults()
+    {
+        var prefs = Engine.Prefs;
+        if (prefs.GetInt(PrefKeys.BestScore, 0) < corners)
+        {
+            prefs.SetInt(PrefKeys.BestScore, corners);
+            newBestText?.SetActive(true);
+        }
+        highscoreText?.SetNumber(corners);
+        int coins = (int)driftScore;
+        prefs.SetInt(PrefKeys.TotalCoins, prefs.GetInt(PrefKeys.TotalCoins, 0) + coins);
+        coinsText?.SetNumber(coins);
+        if (CashUpdater.agent != null)
+            CashUpdater.agent.updateCashLabel();
+    }
+
+    private void SpawnCoin()
+    {
+        if (coinPrefab == null)
+            return;
+        var screen = Engine.Screen;
+        var coin = Engine.Instantiate(coinPrefab, new Vector3(0.5f * screen.Width, 0.5f * screen.Height, 0), Quaternion.Identity);
+        if (gameWindow != null)
+            coin.Transform.SetParent(gameWindow.Transform, true);
+        Engine.Tweens.MoveTo(coin, new Vector3(0.1f * screen.Width, 0.85f * screen.Height, 0), 0.25f, onComplete: CoinArrived);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+}
