@@ -1,0 +1,121 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Zembrook.Desktop.Hosting;
+
+/// <summary>The game's command line: options, their checks and the help text.</summary>
+public static class CommandLine
+{
+    /// <summary>Parses the arguments. Returns the options, or null with an exit code (0 after help, 2 on a bad argument).</summary>
+    public static RunOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
+    {
+        var scene = new Option<string>("--scene") { Description = "First scene to load (default: the first scene of the build).", HelpName = "NAME" };
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder of the saved progress and the log file.", HelpName = "DIR" };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window and without audio." };
+        var fixedDt = new Option<float?>("--fixed-dt") { Description = "Unscaled time of every frame, in seconds (default 1/60 headless, real time in a window).", HelpName = "SECONDS" };
+        var frames = new Option<long?>("--frames") { Description = "Stop after N frames.", HelpName = "N" };
+        var untilCorners = new Option<int?>("--until-corners") { Description = "Stop once N corners are passed or the run has ended.", HelpName = "N" };
+        var autopilot = new Option<bool>("--autopilot") { Description = "The car drives itself." };
+        var seed = new Option<ulong?>("--seed") { Description = "Seed of every random draw; the same seed and input give the same run.", HelpName = "N" };
+        var car = new Option<int?>("--car") { Description = "Select showroom vehicle N (1 to 8) before the first scene.", HelpName = "N" };
+        var screenshot = new Option<string>("--screenshot") { Description = "In a window, save a PNG of the last drawn frame before exiting.", HelpName = "FILE" };
+        var summary = new Option<bool>("--summary") { Description = "At exit, print one line of JSON describing the run." };
+        var uncapped = new Option<bool>("--uncapped") { Description = "Lift the frame-rate target and vsync (for measuring)." };
+
+        Check(fixedDt, v => v is { } f && float.IsFinite(f) && f > 0 && f <= 1, "--fixed-dt takes a number of seconds above 0 and at most 1, such as 0.0166667.");
+        Check(frames, v => v is > 0, "--frames takes a whole number of frames, 1 or more.");
+        Check(untilCorners, v => v is > 0, "--until-corners takes a whole number of corners, 1 or more.");
+        Check(car, v => v is >= 1 and <= 8, "--car takes a vehicle number from 1 to 8.");
+        Check(scene, v => !string.IsNullOrWhiteSpace(v), "--scene takes a scene name, such as DriftStage_1.");
+        Check(dataDir, v => !string.IsNullOrWhiteSpace(v), "--data-dir takes a folder path.");
+        Check(screenshot, v => !string.IsNullOrWhiteSpace(v), "--screenshot takes a file path for the PNG.");
+
+        var root = new RootCommand("Zembrook: a one-touch endless drift game. Hold to drift, let go to straighten out.")
+        {
+            scene, dataDir, headless, fixedDt, frames, untilCorners, autopilot, seed, car, screenshot, summary, uncapped,
+        };
+
+        var result = root.Parse(args, new ParserConfiguration());
+        if (result.Errors.Count > 0)
+        {
+            error.WriteLine("zembrook: " + Describe(result.Errors[0]));
+            exitCode = 2;
+            return null;
+        }
+        // With no action of our own on the root, an action means --help or --version.
+        if (result.Action is not null)
+        {
+            var config = new InvocationConfiguration { Output = output, Error = error };
+            exitCode = result.Invoke(config);
+            return null;
+        }
+
+        exitCode = 0;
+        return new RunOptions
+        {
+            Scene = result.GetValue(scene),
+            DataDir = result.GetValue(dataDir) ?? DefaultDataDir(),
+            Headless = result.GetValue(headless),
+            FixedDt = result.GetValue(fixedDt),
+            Frames = result.GetValue(frames),
+            UntilCorners = result.GetValue(untilCorners),
+            Autopilot = result.GetValue(autopilot),
+            Seed = result.GetValue(seed) ?? 1,
+            Car = result.GetValue(car),
+            Screenshot = result.GetValue(screenshot),
+            Summary = result.GetValue(summary),
+            Uncapped = result.GetValue(uncapped),
+        };
+    }
+
+    private static void Check<T>(Option<T> option, Func<T?, bool> ok, string message)
+    {
+        option.Validators.Add(r =>
+        {
+            T? value;
+            try
+            {
+                value = r.GetValueOrDefault<T>();
+            }
+            catch (InvalidOperationException)
+            {
+                return; // not of the option's type: the parser reports that itself
+            }
+            if (!ok(value))
+                r.AddError(message);
+        });
+    }
+
+    /// <summary>The OS's per-user data folder, with "zembrook" inside it.</summary>
+    public static string DefaultDataDir()
+    {
+        var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(baseDir))
+            baseDir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseDir, "zembrook");
+    }
+
+    /// <summary>The parser's own words for a value of the wrong type name .NET types; say what the option takes instead.</summary>
+    private static string Describe(ParseError e)
+    {
+        if (e.SymbolResult is OptionResult o && Expectations.TryGetValue(o.Option.Name, out var takes)
+            && e.Message.StartsWith("Cannot parse argument", StringComparison.Ordinal))
+        {
+            var token = o.Tokens.Count > 0 ? o.Tokens[0].Value : "";
+            return $"{o.Option.Name} takes {takes}; '{token}' is not one.";
+        }
+        return OneLine(e.Message);
+    }
+
+    private static readonly Dictionary<string, string> Expectations = new()
+    {
+        ["--fixed-dt"] = "a number of seconds above 0 and at most 1",
+        ["--frames"] = "a whole number of frames, 1 or more",
+        ["--until-corners"] = "a whole number of corners, 1 or more",
+        ["--seed"] = "a whole number from 0 to 18446744073709551615",
+        ["--car"] = "a vehicle number from 1 to 8",
+    };
+
+    private static string OneLine(string message) =>
+        message.Replace('\n', ' ').Replace('\r', ' ').Trim();
+}

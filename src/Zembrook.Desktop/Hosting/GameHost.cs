@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+using Zembrook.Game;
+using Zembrook.Platform;
+using Zembrook.Platform.Core;
+using Zembrook.Platform.Input;
+
+namespace Zembrook.Desktop.Hosting;
+
+/// <summary>Runs the game to its end with the options given, headless or in a window.</summary>
+internal sealed class GameHost
+{
+    /// <summary>Frames after which steady-state figures are measured.</summary>
+    public const int WarmUpFrames = 600;
+
+    private readonly RunOptions _options;
+    private readonly TextWriter _stdout;
+    private readonly TextWriter _stderr;
+
+    public GameHost(RunOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        _options = options;
+        _stdout = stdout;
+        _stderr = stderr;
+    }
+
+    public int Run(Func<GameLog, IWindowHost>? openWindow)
+    {
+        var log = new GameLog();
+        using var logFile = LogFile.Open(_options.DataDir, log, _stderr);
+        if (logFile == null)
+            return 2;
+
+        IWindowHost? window = null;
+        try
+        {
+            if (!_options.Headless)
+            {
+                if (openWindow == null)
+                {
+                    _stderr.WriteLine("zembrook: this build has no window; run with --headless.");
+                    return 2;
+                }
+                window = openWindow(log);
+            }
+            return RunEngine(log, window);
+        }
+        catch (Exception e)
+        {
+            log.Error("Unexpected failure: " + e);
+            _stderr.WriteLine($"zembrook: unexpected failure: {e.Message} (details in {logFile.Path})");
+            return 1;
+        }
+        finally
+        {
+            window?.Dispose();
+        }
+    }
+
+    private int RunEngine(GameLog log, IWindowHost? window)
+    {
+        var scripted = new ScriptedInputSource { Inner = window?.Input };
+        var engine = ZembrookGame.CreateEngine(new EngineOptions
+        {
+            Seed = _options.Seed,
+            DataDirectory = _options.DataDir,
+            Log = log,
+            InputSource = scripted,
+            Screen = window?.Screen,
+            Renderer = window?.Renderer,
+            Audio = window?.Audio,
+        });
+
+        string scene = _options.Scene ?? engine.Scenes.Build[0].Name;
+        if (!engine.Scenes.HasScene(scene))
+        {
+            _stderr.WriteLine($"zembrook: --scene: there is no scene named '{scene}'; the scenes are {string.Join(", ", SceneNames(engine))}.");
+            return 2;
+        }
+        if (_options.Car is { } car && !ZembrookGame.SelectCar(engine, car))
+        {
+            _stderr.WriteLine($"zembrook: --car: there is no vehicle {car}.");
+            return 2;
+        }
+        engine.Scenes.LoadScene(scene);
+
+        float fixedDt = _options.FixedDt ?? (window == null ? 1f / 60f : 0f);
+        long frames = 0;
+        long allocAtWarmUp = 0;
+        var stopwatch = Stopwatch.StartNew();
+        while (true)
+        {
+            if (window != null)
+            {
+                if (window.ShouldClose)
+                    break;
+                if (!window.IsActive)
+                {
+                    window.WaitInactive();
+                    continue;
+                }
+            }
+            float dt = fixedDt > 0 ? fixedDt : window!.FrameTime;
+            engine.Step(dt);
+            frames++;
+            if (frames == WarmUpFrames)
+                allocAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            if (engine.QuitRequested)
+                break;
+            if (_options.Frames is { } max && frames >= max)
+                break;
+            if (_options.UntilCorners is { } corners && (RunReport.LiveCorners >= corners || RunReport.LiveRunEnded))
+                break;
+        }
+        long allocEnd = GC.GetAllocatedBytesForCurrentThread();
+        stopwatch.Stop();
+
+        if (window != null && _options.Screenshot != null)
+            window.SaveScreenshot(engine, Path.GetFullPath(_options.Screenshot));
+        engine.Prefs.Flush();
+
+        if (_options.Summary)
+        {
+            double? allocPerFrame = frames > WarmUpFrames ? (allocEnd - allocAtWarmUp) / (double)(frames - WarmUpFrames) : null;
+            _stdout.WriteLine(SummaryJson(engine, frames, allocPerFrame));
+        }
+        return 0;
+    }
+
+    private static IEnumerable<string> SceneNames(Engine engine)
+    {
+        foreach (var s in engine.Scenes.Build)
+            yield return s.Name;
+    }
+
+    private static string SummaryJson(Engine engine, long frames, double? allocPerFrame)
+    {
+        var report = RunReport.Read(engine);
+        using var stream = new MemoryStream();
+        using (var json = new Utf8JsonWriter(stream))
+        {
+            json.WriteStartObject();
+            json.WriteString("scene", report.Scene);
+            json.WriteNumber("frames", frames);
+            json.WriteNumber("gameSeconds", Math.Round(engine.Time.TimeAsDouble, 4));
+            json.WriteNumber("corners", report.Corners);
+            json.WriteNumber("driftScore", report.DriftScore);
+            json.WriteBoolean("crashed", report.Crashed);
+            json.WriteNumber("bestScore", report.BestScore);
+            json.WriteNumber("totalCoins", report.TotalCoins);
+            json.WriteNumber("tileInstances", report.TileInstances);
+            if (allocPerFrame is { } a)
+                json.WriteNumber("allocatedBytesPerFrame", Math.Round(a, 3));
+            else
+                json.WriteNull("allocatedBytesPerFrame");
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+}

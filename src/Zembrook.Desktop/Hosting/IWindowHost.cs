@@ -1,0 +1,36 @@
+using Zembrook.Platform;
+using Zembrook.Platform.Audio;
+using Zembrook.Platform.Core;
+using Zembrook.Platform.Input;
+using Zembrook.Platform.Rendering;
+
+namespace Zembrook.Desktop.Hosting;
+
+/// <summary>The window side of a run: what the engine draws on, hears through and reads input from.</summary>
+internal interface IWindowHost : IDisposable
+{
+    IScreen Screen { get; }
+
+    IFrameRenderer Renderer { get; }
+
+    IAudioBackend Audio { get; }
+
+    IInputSource Input { get; }
+
+    bool ShouldClose { get; }
+
+    /// <summary>Neither minimized nor left for another window.</summary>
+    bool IsActive { get; }
+
+    /// <summary>Real time of the last frame, seconds.</summary>
+    float FrameTime { get; }
+
+    /// <summary>Milliseconds of the last Draw.</summary>
+    double LastDrawMilliseconds { get; }
+
+    /// <summary>Keeps the window responsive while the game is not stepped.</summary>
+    void WaitInactive();
+
+    /// <summary>Draws the current state once more and saves it as a PNG.</summary>
+    void SaveScreenshot(Engine engine, string path);
+}

@@ -1,0 +1,18 @@
+namespace Zembrook.Desktop.Hosting;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record RunOptions
+{
+    public string? Scene { get; init; }
+    public string DataDir { get; init; } = "";
+    public bool Headless { get; init; }
+    public float? FixedDt { get; init; }
+    public long? Frames { get; init; }
+    public int? UntilCorners { get; init; }
+    public bool Autopilot { get; init; }
+    public ulong Seed { get; init; } = 1;
+    public int? Car { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Summary { get; init; }
+    public bool Uncapped { get; init; }
+}

@@ -1,0 +1,14 @@
+using Zembrook.Desktop.Hosting;
+
+namespace Zembrook.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = Hosting.CommandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
+        if (options == null)
+            return exitCode;
+        return new GameHost(options, Console.Out, Console.Error).Run(WindowFactory.Open);
+    }
+}

@@ -1,0 +1,14 @@
+using Zembrook.Game.Gameplay;
+using Zembrook.Game.Progress;
+
+namespace Zembrook.Game;
+
+/// <summary>The one place that puts every class-wide field of the game back to its start-of-game value.</summary>
+public static class GameStatics
+{
+    public static void Reset()
+    {
+        GameManager.instance = null;
+        CashUpdater.agent = null;
+    }
+}

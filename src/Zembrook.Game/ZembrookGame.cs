@@ -1,0 +1,36 @@
+using Zembrook.Game.Content;
+using Zembrook.Game.Gameplay;
+using Zembrook.Game.Progress;
+using Zembrook.Game.Scenes;
+using Zembrook.Platform;
+
+namespace Zembrook.Game;
+
+/// <summary>Builds an engine that runs Zembrook: the game's scenes in build order and its resources.</summary>
+public static class ZembrookGame
+{
+    public const string Title = "Zembrook";
+
+    /// <summary>The scene a run starts in when none is named.</summary>
+    public static string DefaultScene => DriftStageScene.SceneName(1);
+
+    public static Engine CreateEngine(EngineOptions options)
+    {
+        GameStatics.Reset();
+        var engine = new Engine(options);
+        CarRoster.Register(engine.Resources);
+        foreach (var theme in StageThemes.All)
+            engine.Scenes.Register(DriftStageScene.Definition(theme));
+        return engine;
+    }
+
+    /// <summary>Makes showroom vehicle <paramref name="number"/> (1 to 8) the car the stages load.</summary>
+    public static bool SelectCar(Engine engine, int number)
+    {
+        var cars = engine.Resources.LoadAll<CarInfo>(PrefKeys.CarsDataFolder);
+        if (number < 1 || number > cars.Count)
+            return false;
+        engine.Prefs.SetString(PrefKeys.SelectedCarPath, PrefKeys.CarsDataFolder + cars[number - 1].AssetName);
+        return true;
+    }
+}
