@@ -1,0 +1,77 @@
+using Zembrook.Platform.Scenes;
+
+namespace Zembrook.Game.Gameplay;
+
+/// <summary>
+/// Shows the one-touch lesson: a blinking "hold" hint until the player presses, later a blinking
+/// "release" hint until the player lets go. The car sets <see cref="holdFlag"/> when it touches
+/// the stage's "Hold" and "Release" objects.
+/// </summary>
+public sealed class TapHelper : Behaviour
+{
+    public Transform? holdHelp;
+    public Transform? releaseHelp;
+
+    /// <summary>0 no hint yet, 1 hold showing, 2 pressed, -1 release showing, -2 lesson over.</summary>
+    public static int holdFlag;
+
+    public int flag;
+
+    protected override void Start()
+    {
+        holdFlag = 0;
+        holdHelp?.Owner.SetActive(false);
+        releaseHelp?.Owner.SetActive(false);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (holdFlag == 1)
+        {
+            if (Input.PointerPressed)
+            {
+                holdHelp?.Owner.SetActive(false);
+                holdFlag = 2;
+            }
+            else if (holdHelp != null && !holdHelp.Owner.ActiveSelf && flag == 0)
+            {
+                flag = 1;
+                holdHelp.Owner.SetActive(true);
+                StartSequence(Blink(holdHelp, 1));
+            }
+        }
+        if (holdFlag == -1)
+        {
+            if (Input.PointerReleased)
+            {
+                releaseHelp?.Owner.SetActive(false);
+                holdFlag = -2;
+            }
+            else if (releaseHelp != null && !releaseHelp.Owner.ActiveSelf && flag == 0)
+            {
+                flag = 1;
+                releaseHelp.Owner.SetActive(true);
+                StartSequence(Blink(releaseHelp, -1));
+            }
+        }
+    }
+
+    private IEnumerator<Wait> Blink(Transform hint, int state)
+    {
+        int i = 0;
+        bool visible = true;
+        while (true)
+        {
+            hint.Owner.SetActive(visible);
+            if (holdFlag != state)
+            {
+                flag = 0;
+                hint.Owner.SetActive(false);
+                yield break;
+            }
+            yield return Wait.ForSeconds(0.05f);
+            i += 1;
+            visible = i % 2 == 0;
+        }
+    }
+}

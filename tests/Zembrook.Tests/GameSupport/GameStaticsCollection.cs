@@ -1,0 +1,8 @@
+namespace Zembrook.Tests.GameSupport;
+
+/// <summary>Tests that touch the game's class-wide fields run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class GameStaticsCollection
+{
+    public const string Name = "Game statics";
+}

@@ -1,0 +1,154 @@
+using Zembrook.Game.Gameplay;
+using Zembrook.Game.Progress;
+using Zembrook.Platform.Ui;
+using Zembrook.Tests.GameSupport;
+
+namespace Zembrook.Tests.Gameplay;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class GameManagerTests
+{
+    private static int Coins(StageHarness h)
+    {
+        var window = GameManager.instance!.gameWindow!;
+        int n = 0;
+        for (int i = 0; i < window.Transform.ChildCount; i++)
+            if (window.Transform.GetChild(i).Owner.Name == "Coin")
+                n++;
+        return n;
+    }
+
+    [Fact]
+    public void StageStarts_WithScoreZero_AndNoCoin()
+    {
+        using var h = StageHarness.Load("DriftStage_1");
+        var gm = GameManager.instance!;
+        Assert.Equal("0", gm.driftScoreText!.Text);
+        Assert.Equal(0, Coins(h));
+        Assert.True(gm.gameWindow!.ActiveSelf);
+        Assert.False(gm.gameOverWindow!.ActiveSelf);
+    }
+
+    [Fact]
+    public void OneCoinPerCall_WhenTheWholeScoreGrows()
+    {
+        using var h = StageHarness.Load("DriftStage_1");
+        var gm = GameManager.instance!;
+        gm.AddDriftScore(4.9f);
+        Assert.Equal(1, Coins(h));
+        gm.AddDriftScore(2.3f); // 4.9 -> 7.2: several points, one coin
+        Assert.Equal(2, Coins(h));
+        gm.AddDriftScore(0.7f); // 7.2 -> 7.9: none
+        Assert.Equal(2, Coins(h));
+        Assert.Equal("7", gm.driftScoreText!.Text);
+    }
+
+    [Fact]
+    public void CoinFliesToTheBalance_AndRemovesItselfOnArrival()
+    {
+        using var h = StageHarness.Load("DriftStage_1");
+        var gm = GameManager.instance!;
+        gm.AddDriftScore(1);
+        var coin = gm.gameWindow!.FindDescendant("Coin")!;
+        var screen = h.Engine.Screen;
+        h.Run(16); // 0.25 s of game time, and a frame more
+        Assert.True(coin.IsDestroyed, "the coin is gone after its flight");
+        Assert.Equal(0, Coins(h));
+        Assert.Equal(0.1f * screen.Width, coin.Transform.Position.X, 1);
+        Assert.Equal(0.85f * screen.Height, coin.Transform.Position.Y, 1);
+    }
+
+    public static TheoryData<int, int, float, int, bool, int, int> GameOvers => new()
+    {
+        // stored best, corners, drift score, balance -> new best shown, best after, balance after
+        { 5, 5, 99.9f, 10, false, 5, 109 },
+        { 5, 6, 0.4f, 0, true, 6, 0 },
+        { 0, 0, 12.5f, 3, false, 0, 15 },
+    };
+
+    [Theory]
+    [MemberData(nameof(GameOvers))]
+    public void GameOver_SavesBestAndCoins(int best, int corners, float drift, int balance, bool newBest, int bestAfter, int balanceAfter)
+    {
+        using var h = StageHarness.Load("DriftStage_1");
+        h.Engine.Prefs.SetInt(PrefKeys.BestScore, best);
+        h.Engine.Prefs.SetInt(PrefKeys.TotalCoins, balance);
+        var gm = GameManager.instance!;
+        gm.AddDriftScore(drift);
+        for (int i = 0; i < corners; i++)
+            gm.CornerPassed();
+        h.Engine.Time.TimeScale = 0.35f;
+
+        gm.GameOver();
+
+        Assert.Equal(1f, h.Engine.Time.TimeScale);
+        Assert.False(gm.cam!.chase);
+        Assert.False(gm.gameWindow!.ActiveSelf);
+        Assert.True(gm.gameOverWindow!.ActiveSelf);
+        Assert.Equal(newBest, gm.newBestText!.ActiveSelf);
+        Assert.Equal(bestAfter, h.Engine.Prefs.GetInt(PrefKeys.BestScore));
+        Assert.Equal(balanceAfter, h.Engine.Prefs.GetInt(PrefKeys.TotalCoins));
+        Assert.Equal(corners.ToString(), gm.highscoreText!.Text);
+        Assert.Equal(((int)drift).ToString(), gm.coinsText!.Text);
+        Assert.Equal(balanceAfter.ToString(), CashUpdater.agent!.cashLabel!.Text);
+        Assert.True(h.Engine.Log.Contains("GameOver"));
+    }
+
+    [Fact]
+    public void GameOverIsOnDisk_ForTheNextLaunch()
+    {
+        using var h = StageHarness.Load("DriftStage_1");
+        GameManager.instance!.AddDriftScore(20.5f);
+        GameManager.instance.CornerPassed();
+        GameManager.instance.GameOver();
+        h.Run(1); // the store writes at the end of the frame
+
+        using var next = h.Relaunch("DriftStage_1");
+        Assert.Equal(20, next.Engine.Prefs.GetInt(PrefKeys.TotalCoins));
+        Assert.Equal(1, next.Engine.Prefs.GetInt(PrefKeys.BestScore));
+        Assert.Equal("20", next.Object("Cash").GetComponent<UiText>()!.Text);
+    }
+
+    [Fact]
+    public void Restart_ReloadsAFreshRun()
+    {
+        using var h = StageHarness.Load("DriftStage_1");
+        var old = GameManager.instance!;
+        old.AddDriftScore(3);
+        old.CornerPassed();
+        old.GameOver();
+        old.Restart();
+        h.Run(1);
+        var gm = GameManager.instance!;
+        Assert.NotSame(old, gm);
+        Assert.Equal(0, gm.driftScore);
+        Assert.Equal(0, gm.GetCorners);
+        Assert.Equal("0", gm.driftScoreText!.Text);
+        Assert.Equal(2, h.Engine.Scenes.LoadCount);
+    }
+
+    [Fact]
+    public void ExitToThemes_WithoutThatScene_LogsAndStays()
+    {
+        using var h = StageHarness.Load("DriftStage_1");
+        GameManager.instance!.ExitToThemes();
+        h.Run(1);
+        Assert.Equal("DriftStage_1", h.Engine.Scenes.ActiveScene!.Name);
+        Assert.Equal(1, h.Engine.Log.Count("LevelSelection"));
+    }
+
+    [Fact]
+    public void GameOverControls_CallTheirActions()
+    {
+        using var h = StageHarness.Load("DriftStage_1");
+        GameManager.instance!.GameOver();
+        var retry = h.Object("Restart");
+        var rect = retry.GetComponent<RectElement>()!.GetScreenRect();
+        h.Input.PointerPosition = rect.Center;
+        h.Input.Hold();
+        h.Run(1);
+        h.Input.Release();
+        h.Run(2);
+        Assert.Equal(2, h.Engine.Scenes.LoadCount);
+    }
+}
