@@ -1,23 +1,246 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
 using Zembrook.Platform.Core;
 
 namespace Zembrook.Platform.Storage;
 
-// Placeholder in memory until the durable store lands.
+/// <summary>
+/// Persistent key/value preferences kept in one JSON file. Keys are case-sensitive; every entry
+/// remembers whether it was stored as an int, a float or a string, and reading it as another type
+/// gives the reader's default. Set* only change memory; <see cref="Flush"/> (called once a frame)
+/// writes when something changed. Not thread-safe: use it from the game thread.
+/// </summary>
+/// <remarks>
+/// File: <c>{"version":1,"entries":{"totalCoins":{"int":5},"volume":{"float":0.5},"SelectedCar":{"string":"CarsData/x"}}}</c>;
+/// NaN and infinities are stored as the strings "NaN", "Infinity", "-Infinity".
+/// A file that cannot be read (not JSON, wrong value types, unknown members or version, over 1 MiB,
+/// invalid UTF-8) is moved aside as <c>name.damaged-yyyyMMdd-HHmmss</c>, never deleted, and the store
+/// starts empty. A write goes to <c>name.tmp</c>, is synced, renamed over the file and the folder is
+/// synced, so the file is always either the old or the new complete version.
+/// </remarks>
 public sealed class PreferenceStore
 {
-    private readonly Dictionary<string, object> _v = new();
-    public PreferenceStore(string filePath, GameLog log, Func<DateTime>? clock = null) { _ = filePath; _ = log; _ = clock; }
-    public int GetInt(string key, int defaultValue) => _v.TryGetValue(key, out var o) && o is int i ? i : defaultValue;
-    public int GetInt(string key) => GetInt(key, 0);
-    public float GetFloat(string key) => GetFloat(key, 0f);
-    public float GetFloat(string key, float defaultValue) => _v.TryGetValue(key, out var o) && o is float f ? f : defaultValue;
-    public string GetString(string key) => GetString(key, "");
-    public string GetString(string key, string defaultValue) => _v.TryGetValue(key, out var o) && o is string s ? s : defaultValue;
-    public void SetInt(string key, int value) { _v[key] = value; IsDirty = true; }
-    public void SetFloat(string key, float value) { _v[key] = value; IsDirty = true; }
-    public void SetString(string key, string value) { _v[key] = value; IsDirty = true; }
-    public void DeleteAll() { _v.Clear(); IsDirty = true; }
-    public bool HasKey(string key) => _v.ContainsKey(key);
+    // After a failed write, Flush tries again only every this many calls (about a second of frames),
+    // so a full disk does not cost file I/O and exceptions every frame.
+    private const int FlushCallsBetweenRetries = 60;
+
+    private readonly Dictionary<string, PreferenceValue> _entries = new(StringComparer.Ordinal);
+    private readonly string _path;
+    private readonly string _tempPath;
+    private readonly string _folder;
+    private readonly GameLog _log;
+    private readonly Func<DateTime> _clock;
+    private bool _writesDisabled;
+    private bool _failureLogged;
+    private int _retryCountdown;
+
+    /// <summary>Opens the store kept in <paramref name="filePath"/>, loading it now. Never throws for file problems.</summary>
+    /// <param name="filePath">The preferences file; its folder is created on the first write.</param>
+    /// <param name="log">Receives one line per problem.</param>
+    /// <param name="clock">Time used to name a damaged file that is moved aside; defaults to <see cref="DateTime.UtcNow"/>.</param>
+    public PreferenceStore(string filePath, GameLog log, Func<DateTime>? clock = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        ArgumentNullException.ThrowIfNull(log);
+        _path = Path.GetFullPath(filePath);
+        _tempPath = _path + ".tmp";
+        _folder = Path.GetDirectoryName(_path)!;
+        _log = log;
+        _clock = clock ?? (() => DateTime.UtcNow);
+        Load();
+    }
+
+    /// <summary>True when some change has not been written to the file yet.</summary>
     public bool IsDirty { get; private set; }
-    public void Flush() => IsDirty = false;
+
+    public int GetInt(string key) => GetInt(key, 0);
+
+    public int GetInt(string key, int defaultValue) =>
+        _entries.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
+
+    public float GetFloat(string key) => GetFloat(key, 0f);
+
+    public float GetFloat(string key, float defaultValue) =>
+        _entries.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? v.Float : defaultValue;
+
+    public string GetString(string key) => GetString(key, "");
+
+    public string GetString(string key, string defaultValue) =>
+        _entries.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.String! : defaultValue;
+
+    /// <summary>True when the key holds a value of any type.</summary>
+    public bool HasKey(string key) => _entries.ContainsKey(key);
+
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
+
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, PreferenceValue.Of(value));
+    }
+
+    /// <summary>Removes every key.</summary>
+    public void DeleteAll()
+    {
+        if (_entries.Count == 0)
+            return;
+        _entries.Clear();
+        IsDirty = true;
+    }
+
+    /// <summary>
+    /// Called at the end of every frame: writes the file if something changed. After a failed write it
+    /// retries only every so many calls. Never throws; failures are logged once until a write succeeds.
+    /// </summary>
+    public void Flush()
+    {
+        if (!IsDirty || _writesDisabled)
+            return;
+        if (_retryCountdown > 0)
+        {
+            _retryCountdown--;
+            return;
+        }
+        Write();
+    }
+
+    /// <summary>Writes now if something changed, without waiting for the retry interval (for quitting). Never throws.</summary>
+    public void Save()
+    {
+        if (IsDirty && !_writesDisabled)
+            Write();
+    }
+
+    private void Set(string key, PreferenceValue value)
+    {
+        if (_entries.TryGetValue(key, out var old) && old.SameAs(value))
+            return;
+        _entries[key] = value;
+        IsDirty = true;
+    }
+
+    private void Write()
+    {
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            byte[] bytes = PreferenceFile.Write(_entries);
+            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(_tempPath, _path, overwrite: true);
+            SyncFolder(_folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            TryDeleteFile(_tempPath);
+            _retryCountdown = FlushCallsBetweenRetries - 1;
+            if (!_failureLogged)
+            {
+                _failureLogged = true;
+                _log.Warning($"Preferences: could not write '{_path}': {e.Message} Keeping changes in memory and retrying.");
+            }
+            return;
+        }
+        IsDirty = false;
+        _retryCountdown = 0;
+        if (_failureLogged)
+        {
+            _failureLogged = false;
+            _log.Info($"Preferences: '{_path}' written again.");
+        }
+    }
+
+    private void Load()
+    {
+        // A temp file is what an interrupted write leaves behind; the main file is still whole.
+        TryDeleteFile(_tempPath);
+        if (!File.Exists(_path))
+            return;
+
+        string? reason;
+        try
+        {
+            reason = PreferenceFile.Parse(PreferenceFile.ReadLimited(_path), _entries);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = e.Message;
+        }
+        if (reason == null)
+            return;
+
+        _entries.Clear();
+        MoveAside(reason);
+    }
+
+    private void MoveAside(string reason)
+    {
+        string stamp = _clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = $"{_path}.damaged-{stamp}";
+        try
+        {
+            for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
+                target = $"{_path}.damaged-{stamp}-{n}";
+            File.Move(_path, target, overwrite: false);
+            _log.Warning($"Preferences: '{_path}' could not be read ({reason}); moved it to '{Path.GetFileName(target)}' and started empty.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Never write over a file we could not keep a copy of.
+            _writesDisabled = true;
+            _log.Error($"Preferences: '{_path}' could not be read ({reason}) nor moved aside ({e.Message}); "
+                + "starting empty and not saving changes.");
+        }
+    }
+
+    private static void TryDeleteFile(string path)
+    {
+        try
+        {
+            File.Delete(path); // leaves a directory of that name alone
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static bool s_canSyncFolders = OperatingSystem.IsLinux() || OperatingSystem.IsMacOS();
+
+    // The rename is only durable once the folder entry itself reaches the disk. Best effort: the file
+    // is whole either way, only whether the rename survives a power cut is at stake.
+    private static void SyncFolder(string folder)
+    {
+        if (!s_canSyncFolders)
+            return;
+        try
+        {
+            // Plain O_RDONLY opens a directory on both; O_DIRECTORY's value differs between CPUs.
+            int fd = NativeMethods.open(folder, 0);
+            if (fd < 0)
+                return;
+            NativeMethods.fsync(fd);
+            NativeMethods.close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            s_canSyncFolders = false;
+        }
+    }
+
+    private static class NativeMethods
+    {
+        [DllImport("libc", SetLastError = true)]
+        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int fsync(int fd);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int close(int fd);
+    }
 }
