@@ -10,5 +10,10 @@ public static class GameStatics
     {
         GameManager.instance = null;
         CashUpdater.agent = null;
+        CarController.agent = null;
+        CarController.direction = 0;
+        Gameplay.Monitor.direction = 0;
+        TapHelper.holdFlag = 0;
+        Autopilot.input = null;
     }
 }

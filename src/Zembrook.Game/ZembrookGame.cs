@@ -19,6 +19,7 @@ public static class ZembrookGame
         GameStatics.Reset();
         var engine = new Engine(options);
         CarRoster.Register(engine.Resources);
+        Effects.Register(engine.Resources);
         foreach (var theme in StageThemes.All)
             engine.Scenes.Register(DriftStageScene.Definition(theme));
         return engine;

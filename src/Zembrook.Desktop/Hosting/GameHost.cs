@@ -60,30 +60,55 @@ internal sealed class GameHost
 
     private int RunEngine(GameLog log, IWindowHost? window)
     {
+        Replay? replay = null;
+        if (_options.ReplayFile is { } replayPath)
+        {
+            replay = LoadReplay(replayPath, log);
+            if (replay == null)
+                return 2;
+        }
         var scripted = new ScriptedInputSource { Inner = window?.Input };
+        IInputSource input = scripted;
+        ReplayInput? replayInput = null;
+        if (replay != null)
+            input = replayInput = new ReplayInput(replay);
+
+        using var recordWriter = OpenRecord();
+        if (_options.Record != null && recordWriter == null)
+            return 2;
+        RecordingInput? recording = null;
+        if (recordWriter != null)
+            input = recording = new RecordingInput(input, recordWriter);
+
+        ulong seed = replay?.Seed ?? _options.Seed;
+        int? carNumber = replay != null ? replay.Car : _options.Car;
         var engine = ZembrookGame.CreateEngine(new EngineOptions
         {
-            Seed = _options.Seed,
+            Seed = seed,
             DataDirectory = _options.DataDir,
             Log = log,
-            InputSource = scripted,
+            InputSource = input,
             Screen = window?.Screen,
             Renderer = window?.Renderer,
             Audio = window?.Audio,
         });
 
-        string scene = _options.Scene ?? engine.Scenes.Build[0].Name;
+        if (_options.Autopilot)
+            Zembrook.Game.Gameplay.Autopilot.input = scripted;
+        string scene = replay?.Scene ?? _options.Scene ?? engine.Scenes.Build[0].Name;
         if (!engine.Scenes.HasScene(scene))
         {
             _stderr.WriteLine($"zembrook: --scene: there is no scene named '{scene}'; the scenes are {string.Join(", ", SceneNames(engine))}.");
             return 2;
         }
-        if (_options.Car is { } car && !ZembrookGame.SelectCar(engine, car))
+        if (carNumber is { } car && !ZembrookGame.SelectCar(engine, car))
         {
             _stderr.WriteLine($"zembrook: --car: there is no vehicle {car}.");
             return 2;
         }
         engine.Scenes.LoadScene(scene);
+        if (recordWriter != null)
+            new Replay { Scene = scene, Car = carNumber, Seed = seed }.WriteHeader(recordWriter);
 
         float fixedDt = _options.FixedDt ?? (window == null ? 1f / 60f : 0f);
         long frames = 0;
@@ -101,7 +126,10 @@ internal sealed class GameHost
                     continue;
                 }
             }
-            float dt = fixedDt > 0 ? fixedDt : window!.FrameTime;
+            if (replayInput != null && !replayInput.HasMore)
+                break;
+            float dt = replayInput != null ? replayInput.NextSeconds : fixedDt > 0 ? fixedDt : window!.FrameTime;
+            recording?.BeginFrame(dt);
             engine.Step(dt);
             frames++;
             if (frames == WarmUpFrames)
@@ -126,6 +154,43 @@ internal sealed class GameHost
             _stdout.WriteLine(SummaryJson(engine, frames, allocPerFrame));
         }
         return 0;
+    }
+
+    private Replay? LoadReplay(string path, GameLog log)
+    {
+        try
+        {
+            using var reader = new StreamReader(path);
+            var replay = Replay.Parse(reader, out var problem);
+            if (problem != null && replay.Frames.Count == 0)
+            {
+                _stderr.WriteLine($"zembrook: --replay: '{path}' is {problem}.");
+                return null;
+            }
+            if (problem != null)
+                log.Warning($"Replay {path}: {problem}.");
+            return replay;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _stderr.WriteLine($"zembrook: --replay: cannot read '{path}': {e.Message}");
+            return null;
+        }
+    }
+
+    private StreamWriter? OpenRecord()
+    {
+        if (_options.Record is not { } path)
+            return null;
+        try
+        {
+            return new StreamWriter(path, append: false) { NewLine = "\n" };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _stderr.WriteLine($"zembrook: --record: cannot write '{path}': {e.Message}");
+            return null;
+        }
     }
 
     private static IEnumerable<string> SceneNames(Engine engine)

@@ -15,4 +15,6 @@ public sealed record RunOptions
     public string? Screenshot { get; init; }
     public bool Summary { get; init; }
     public bool Uncapped { get; init; }
+    public string? Record { get; init; }
+    public string? ReplayFile { get; init; }
 }

@@ -59,8 +59,29 @@ public static class CarModels
         root.AddChild("FRWheel", new Vector3(x, y, z)).Transform.LocalRotation = RearFacing;
         root.AddChild("RLWheel", new Vector3(-x, y, -z));
         root.AddChild("RRWheel", new Vector3(x, y, -z)).Transform.LocalRotation = RearFacing;
+        AddSkid(root, "SkidL", new Vector3(-x, 0.03f, -z));
+        AddSkid(root, "SkidR", new Vector3(x, 0.03f, -z));
         return root;
     }
+
+    /// <summary>
+    /// A skid emitter under a rear wheel. It faces the car's forward axis, along which the ribbon
+    /// extends: in a drift the body stands across the road, so the ribbon lies across the trail.
+    /// </summary>
+    private static void AddSkid(SceneObject body, string name, Vector3 at)
+    {
+        const float width = 0.34f;
+        var skid = body.AddChild(name, at - new Vector3(0, 0, width / 2));
+        skid.AddComponent(new MeshRenderer { Mesh = Gameplay.Skidmark.CreateMesh(name), Material = SkidMaterial });
+        skid.AddComponent(new Gameplay.Skidmark
+        {
+            width = width,
+            startColor = new Vector4(0.09f, 0.09f, 0.1f, 0.75f),
+            endColor = new Vector4(0.09f, 0.09f, 0.1f, 0f),
+        });
+    }
+
+    private static readonly Material SkidMaterial = new("Skid marks", ColorRgba.White) { Transparent = true, Unlit = true };
 
     public static SceneObject BuildWheel(MeshData wheel, Material material)
     {

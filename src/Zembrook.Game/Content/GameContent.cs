@@ -19,10 +19,6 @@ public sealed class GameContent
         Theme = theme;
         Tiles = new TileFactory(theme);
         Ground = GroundFactory.Mesh(theme);
-        PreviewCar = new CarStyle { Name = "Preview", Paint = new ColorRgba(235, 70, 50), Accent = new ColorRgba(250, 250, 250), Spoiler = true };
-        PreviewBody = CarModels.BodyMesh(PreviewCar);
-        PreviewWheel = CarModels.WheelMesh(PreviewCar);
-        CarMaterial = new Material("Car", ColorRgba.White);
         ShadowQuad = CarModels.ShadowQuad();
         ShadowMaterial = new Material("Shadow", ColorRgba.White, Shadow) { Transparent = true, Unlit = true };
         CoinPopup = new ObjectTemplate("Coin", BuildCoin);
@@ -37,14 +33,6 @@ public sealed class GameContent
     public TileFactory Tiles { get; }
 
     public MeshData Ground { get; }
-
-    public CarStyle PreviewCar { get; }
-
-    public MeshData PreviewBody { get; }
-
-    public MeshData PreviewWheel { get; }
-
-    public Material CarMaterial { get; }
 
     public MeshData ShadowQuad { get; }
 

@@ -41,6 +41,9 @@ public static class DriftStageScene
         });
 
         var car = b.Add(BuildCar(content));
+        var controller = car.AddComponent(new CarController { track = track });
+        if (Autopilot.input != null)
+            car.AddComponent(new Autopilot { car = controller });
 
         var cameraObject = b.Add("Main Camera");
         cameraObject.AddComponent(new Camera { FieldOfView = 55f, FarClip = 320f });
@@ -53,7 +56,10 @@ public static class DriftStageScene
             angleX = 36f,
             lerpPos = true,
         });
-        car.AddComponent(new CameraStartAim { track = track, cam = cam });
+
+        var hold = b.Add(LessonMark("Hold"));
+        var release = b.Add(LessonMark("Release"));
+        road.AddComponent(new LessonPlacer { track = track, hold = hold, release = release });
 
         var ground = b.Add(GroundFactory.Build(theme, content.Ground));
         ground.AddComponent(new GroundFollower { target = cameraObject.Transform });
@@ -61,23 +67,31 @@ public static class DriftStageScene
         BuildRunManager(b, content, cam);
     }
 
+    /// <summary>The car object: invisible itself; the controller builds the chosen body on its first frame.</summary>
     private static SceneObject BuildCar(GameContent content)
     {
         var car = new SceneObject("Car") { Tag = "Player" };
         car.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         car.AddComponent(new BoxCollider { Center = new Vector3(0, 0.7f, 0), Size = new Vector3(1.7f, 1.0f, 3.6f) });
-        var style = content.PreviewCar;
-        var body = CarModels.BuildBody(style, content.PreviewBody, content.CarMaterial);
-        body.Transform.SetParent(car.Transform, false);
-        foreach (var holder in new[] { "FLWheel", "FRWheel", "RLWheel", "RRWheel" })
-            CarModels.BuildWheel(content.PreviewWheel, content.CarMaterial).Transform.SetParent(body.FindDescendant(holder)!.Transform, false);
-        CarModels.BuildShadow(style, content.ShadowQuad, content.ShadowMaterial).Transform.SetParent(car.Transform, false);
+        var shadow = new SceneObject("Shadow");
+        shadow.Transform.LocalPosition = new Vector3(0, 0.04f, 0);
+        shadow.Transform.LocalScale = new Vector3(2.8f, 1, 5f);
+        shadow.AddComponent(new MeshRenderer { Mesh = content.ShadowQuad, Material = content.ShadowMaterial });
+        shadow.Transform.SetParent(car.Transform, false);
         return car;
+    }
+
+    /// <summary>An invisible bar across the road whose touch starts a hint of the lesson.</summary>
+    private static SceneObject LessonMark(string tag)
+    {
+        var mark = new SceneObject(tag) { Tag = tag };
+        mark.AddComponent(new BoxCollider { Center = new Vector3(0, 1, 0), Size = new Vector3(TileFactory.TileSize, 2, 0.5f) });
+        return mark;
     }
 
     private static void BuildRunManager(SceneBuilder b, GameContent content, ChaseCamera cam)
     {
-        var manager = new GameManager { cam = cam, coinPrefab = content.CoinPopup };
+        var manager = new GameManager { cam = cam, coinPrefab = content.CoinPopup, crashEffect = Effects.Crash };
         var hud = b.Add(UiFactory.Canvas("HUD"));
 
         // Coin balance, top left: where the coin pop-ups fly to.
@@ -110,7 +124,20 @@ public static class DriftStageScene
         UiFactory.Button(panel, "Menu", UiFactory.At(0.5f, 0f, 82, 52, 150, 54), "MENU", new ColorRgba(90, 96, 116), manager.ExitToMainMenu);
         manager.gameOverWindow = over;
 
+        // The lesson's two hints, centre screen below the car.
+        var holdHint = Hint(hud, "HoldHint", "HOLD", "to drift");
+        var releaseHint = Hint(hud, "ReleaseHint", "RELEASE", "to straighten out");
+        hud.AddComponent(new TapHelper { holdHelp = holdHint.Transform, releaseHelp = releaseHint.Transform });
+
         var managerObject = b.Add("GameManager");
         managerObject.AddComponent(manager);
+    }
+
+    private static SceneObject Hint(SceneObject hud, string name, string verb, string what)
+    {
+        var hint = UiFactory.Image(hud, name, UiFactory.At(0.5f, 0.28f, 0, 0, 360, 110), new ColorRgba(18, 22, 38, 170), 0.3f);
+        UiFactory.Text(hint, "Verb", UiFactory.At(0.5f, 1f, 0, -40, 340, 60), verb, 52, color: UiFactory.Gold);
+        UiFactory.Text(hint, "What", UiFactory.At(0.5f, 0f, 0, 26, 340, 34), what, 26, color: UiFactory.Caption);
+        return hint;
     }
 }

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Zembrook.Platform.Physics;
+using Zembrook.Platform.Rendering;
+using Zembrook.Platform.Scenes;
+
+namespace Zembrook.Game.Gameplay;
+
+public sealed partial class CarController
+{
+    private const string SmokePath = "Particles/Smoke";
+    private readonly List<Skidmark> _skidBuffer = new();
+
+    /// <summary>Every skid mark emitter among the car's active descendants.</summary>
+    private void GetSkidmarks()
+    {
+        _skidBuffer.Clear();
+        Owner.GetComponentsInChildren(_skidBuffer);
+        skids = _skidBuffer.ToArray();
+    }
+
+    /// <summary>Smoke at the driven wheels: front left and right, then rear right and left.</summary>
+    private void GetSmoke()
+    {
+        var drive = carInfo?.drivetrain ?? Drivetrain.RearWheel;
+        if (drive != Drivetrain.RearWheel)
+        {
+            AddSmoke(FLWheel);
+            AddSmoke(FRWheel);
+        }
+        if (drive != Drivetrain.FrontWheel)
+        {
+            AddSmoke(RRWheel);
+            AddSmoke(RLWheel);
+        }
+        TurnSmoke(false);
+    }
+
+    private void AddSmoke(Transform? holder)
+    {
+        var template = Engine.Resources.Load<ObjectTemplate>(SmokePath);
+        if (holder == null || template == null)
+            return;
+        var obj = Engine.Instantiate(template, holder.Position, Quaternion.Identity);
+        var ps = obj.GetComponentInChildren<ParticleSystem>(true);
+        if (ps != null)
+            smoke.Add(ps);
+        obj.Transform.SetParent(holder, true);
+    }
+
+    /// <summary>Wheel models in the order front left, rear left, front right, rear right.</summary>
+    private void SetupWheels()
+    {
+        var prefab = carInfo?.wheelPrefab;
+        if (prefab == null)
+            return;
+        Transform?[] holders = { FLWheel, RLWheel, FRWheel, RRWheel };
+        for (int i = 0; i < 4; i++)
+        {
+            var h = holders[i];
+            if (h == null)
+                continue;
+            var w = Engine.Instantiate(prefab, h.Position, h.Rotation);
+            w.Transform.SetParent(h, true);
+            visualWheels[i] = w.Transform;
+        }
+        if (visualWheels[0] is { } first)
+        {
+            first.LocalScale = new Vector3(1.03f);
+            for (int i = 1; i < 4; i++)
+                if (visualWheels[i] is { } w)
+                    w.LocalScale = first.LocalScale;
+        }
+    }
+
+    public void Skidmarks(bool on)
+    {
+        for (int i = 0; i < skids.Length; i++)
+            skids[i].emit = on;
+    }
+
+    public void TurnSmoke(bool on)
+    {
+        for (int i = 0; i < smoke.Count; i++)
+            smoke[i].Emitting = on;
+    }
+
+    /// <summary>Rolls all four wheels on the straight; in a drift only the driven ones spin, faster.</summary>
+    public void SpinWheels()
+    {
+        float dt = Time.DeltaTime;
+        if (state == CarState.MoveForward)
+        {
+            float a = 0.3f * 180f * currentSpeed * dt;
+            Spin(0, a);
+            Spin(1, a);
+            Spin(2, -a);
+            Spin(3, -a);
+            return;
+        }
+        var drive = carInfo?.drivetrain ?? Drivetrain.RearWheel;
+        float s = 180f * currentSpeed * dt;
+        if (drive != Drivetrain.FrontWheel)
+        {
+            Spin(1, s);
+            Spin(3, -s);
+        }
+        if (drive != Drivetrain.RearWheel)
+        {
+            Spin(0, s);
+            Spin(2, -s);
+        }
+    }
+
+    private void Spin(int slot, float degrees)
+    {
+        var w = visualWheels[slot];
+        if (w == null || degrees == 0)
+            return;
+        w.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * (MathF.PI / 180f));
+    }
+
+    /// <summary>The smoke thins as the drift slows the car.</summary>
+    public void SmokeBasedOnSpeed()
+    {
+        float alpha = currentSpeed / (carInfo?.topSpeed ?? 100f);
+        var c = ColorRgba.White.WithAlpha(Math.Clamp(alpha, 0f, 1f));
+        for (int i = 0; i < smoke.Count; i++)
+            smoke[i].StartColor = c;
+    }
+
+    private void CrashEffects(Vector3 at, GameManager? manager)
+    {
+        if (manager?.crashEffect != null)
+            Engine.Instantiate(manager.crashEffect, at, Quaternion.Identity);
+        var prefab = carInfo?.wheelPrefab;
+        if (prefab == null)
+            return;
+        Transform?[] holders = { FLWheel, FRWheel, RLWheel, RRWheel };
+        foreach (var h in holders)
+        {
+            if (h == null)
+                continue;
+            var wheel = Engine.Instantiate(prefab, h.Position, h.Rotation);
+            var body = wheel.AddComponent<Rigidbody>();
+            float force = Engine.Random.Range(200, 500);
+            float radius = Engine.Random.Range(10, 100);
+            body.AddExplosionForce(force, wheel.Transform.Position + new Vector3(0, -1, 1), radius);
+        }
+    }
+
+    /// <summary>After a drift: add 0.05 to the time scale every 0.01 s of game time until it is back at 1.</summary>
+    private IEnumerator<Wait> RestoreTimeScale() => _restorePool.Count > 0 ? _restorePool.Pop().Begin() : new TimeScaleRestore(this).Begin();
+
+    private readonly Stack<TimeScaleRestore> _restorePool = new();
+
+    /// <summary>The restore as a reusable routine, so a drift's end allocates nothing.</summary>
+    private sealed class TimeScaleRestore(CarController car) : IEnumerator<Wait>
+    {
+        private bool _done;
+
+        public Wait Current { get; private set; }
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public TimeScaleRestore Begin()
+        {
+            _done = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (_done)
+                return false;
+            var time = car.Time;
+            if (time.TimeScale < 1f)
+            {
+                time.TimeScale += 0.05f;
+                Current = Wait.ForSeconds(0.01f);
+                return true;
+            }
+            time.TimeScale = 1f;
+            _done = true;
+            car._restorePool.Push(this);
+            return false;
+        }
+
+        public void Reset() => _done = false;
+
+        public void Dispose() { }
+    }
+}

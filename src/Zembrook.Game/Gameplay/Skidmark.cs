@@ -1,0 +1,136 @@
+using System.Numerics;
+using Zembrook.Platform.Rendering;
+using Zembrook.Platform.Scenes;
+
+namespace Zembrook.Game.Gameplay;
+
+/// <summary>
+/// Lays a fading ribbon on the road behind its object while <see cref="emit"/> is on: a trail point
+/// each time the emitter has moved far enough, rebuilt every frame into a strip mesh whose colour
+/// and texture coordinate follow each point's age.
+/// </summary>
+public sealed class Skidmark : Behaviour
+{
+    /// <summary>Most points drawn; enough for a trail at speed 100 with the default settings (401).</summary>
+    public const int MaxPoints = 512;
+
+    public sealed class Section
+    {
+        public Vector3 point;
+        public Vector3 upDir;
+        public float time;
+    }
+
+    public bool emit;
+    public float width = 0.2f;
+    public float duration = 2f;
+    public float minDist = 0.5f;
+    public Vector4 startColor = Vector4.One;
+    public Vector4 endColor = Vector4.One;
+    public List<Section> sections = new();
+
+    private readonly Stack<Section> _spare = new();
+    private MeshData? _mesh;
+
+    /// <summary>The mesh this emitter rewrites every frame (made on its first frame when none was given).</summary>
+    public MeshData? Mesh => _mesh;
+
+    /// <summary>A mesh big enough for the longest trail, to give the emitter's renderer.</summary>
+    public static MeshData CreateMesh(string name)
+    {
+        int v = MaxPoints * 2, i = (MaxPoints - 1) * 6;
+        return new MeshData(name, new Vector3[v], new Vector3[v], new ColorRgba[v], new Vector2[v], new ushort[i], dynamic: true)
+        {
+            TriangleCount = 0,
+            VertexCount = 0,
+        };
+    }
+
+    protected override void Awake()
+    {
+        var renderer = Owner.GetComponent<MeshRenderer>();
+        if (renderer != null)
+        {
+            if (renderer.Mesh == null || !renderer.Mesh.Dynamic)
+                renderer.Mesh = CreateMesh(Owner.Name + " trail");
+            _mesh = renderer.Mesh;
+            for (int k = 0; k < _mesh.Normals.Length; k++)
+                _mesh.Normals[k] = Vector3.UnitY;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!emit && sections.Count == 0)
+            return;
+        var p = Transform.Position;
+        float now = Time.Time;
+
+        while (sections.Count > 0 && now > sections[^1].time + duration)
+        {
+            _spare.Push(sections[^1]);
+            sections.RemoveAt(sections.Count - 1);
+        }
+
+        if (emit && (sections.Count == 0 || Vector3.DistanceSquared(p, sections[0].point) > minDist * minDist))
+        {
+            var s = _spare.Count > 0 ? _spare.Pop() : new Section();
+            s.point = p;
+            s.upDir = Transform.Forward;
+            s.time = now;
+            sections.Insert(0, s);
+        }
+
+        Rebuild(now);
+    }
+
+    private void Rebuild(float now)
+    {
+        if (_mesh == null)
+            return;
+        int n = Math.Min(sections.Count, MaxPoints);
+        if (n < 2)
+        {
+            if (_mesh.TriangleCount != 0)
+            {
+                _mesh.TriangleCount = 0;
+                _mesh.VertexCount = 0;
+                _mesh.MarkChanged();
+            }
+            return;
+        }
+        var m = Transform.WorldToLocalMatrix;
+        var verts = _mesh.Vertices;
+        var colors = _mesh.Colors;
+        var uvs = _mesh.Uvs;
+        for (int i = 0; i < n; i++)
+        {
+            var s = sections[i];
+            float u = i == 0 ? 0f : Math.Clamp((now - s.time) / duration, 0f, 1f);
+            verts[2 * i] = Vector3.Transform(s.point, m);
+            verts[2 * i + 1] = Vector3.Transform(s.point + s.upDir * width, m);
+            uvs[2 * i] = new Vector2(u, 0);
+            uvs[2 * i + 1] = new Vector2(u, 1);
+            var c = Vector4.Lerp(startColor, endColor, u);
+            var rgba = new ColorRgba(ToByte(c.X), ToByte(c.Y), ToByte(c.Z), ToByte(c.W));
+            colors[2 * i] = rgba;
+            colors[2 * i + 1] = rgba;
+        }
+        var idx = _mesh.Indices;
+        for (int j = 0; j < n - 1; j++)
+        {
+            int o = j * 6, v = 2 * j;
+            idx[o] = (ushort)v;
+            idx[o + 1] = (ushort)(v + 1);
+            idx[o + 2] = (ushort)(v + 2);
+            idx[o + 3] = (ushort)(v + 2);
+            idx[o + 4] = (ushort)(v + 1);
+            idx[o + 5] = (ushort)(v + 3);
+        }
+        _mesh.VertexCount = 2 * n;
+        _mesh.TriangleCount = 2 * (n - 1);
+        _mesh.MarkChanged();
+    }
+
+    private static byte ToByte(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);
+}
