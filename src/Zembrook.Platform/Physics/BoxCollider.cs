@@ -8,4 +8,6 @@ public sealed class BoxCollider : Collider
     public Vector3 Center { get; set; }
 
     public Vector3 Size { get; set; } = Vector3.One;
+
+    internal override OrientedBox ComputeBox() => OrientedBox.FromMatrix(Transform.LocalToWorldMatrix, Center, Size);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zembrook.Platform.Scenes;
 
 namespace Zembrook.Platform.Physics;
@@ -5,6 +6,19 @@ namespace Zembrook.Platform.Physics;
 /// <summary>A shape that takes part in contacts; a trigger reports overlaps without stopping anything.</summary>
 public abstract class Collider : Component
 {
+    // Per-step state kept by the physics world; none of it is valid between steps except PrevBox/HasPrev.
+    internal OrientedBox Box;
+    internal OrientedBox PrevBox;
+    internal bool HasPrev;
+    internal bool InPlay;
+    internal int Order;
+    internal Rigidbody? Body;
+    internal int Substeps;
+    internal Vector3 BoundsMin;
+    internal Vector3 BoundsMax;
+    internal Vector3 RelCenter;
+    internal Quaternion RelRotation;
+
     public bool IsTrigger { get; set; }
 
     /// <summary>The rigid body on this object or the nearest ancestor, if any.</summary>
@@ -21,6 +35,9 @@ public abstract class Collider : Component
             return null;
         }
     }
+
+    /// <summary>The world-space box of this collider at its object's current placement.</summary>
+    internal abstract OrientedBox ComputeBox();
 
     internal override void OnAttached(Engine engine) => engine.Physics.Add(this);
 

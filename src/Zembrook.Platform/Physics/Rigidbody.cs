@@ -24,7 +24,10 @@ public sealed class Rigidbody : Component
     /// <summary>Share of the normal speed kept after hitting the ground or a wall.</summary>
     public float Bounciness { get; set; } = 0.35f;
 
-    /// <summary>Share of the sliding speed lost per second while touching the ground.</summary>
+    /// <summary>
+    /// Share of the sliding speed lost per second while touching the ground, plus a steady grip
+    /// in proportion, so slow slides stop rather than creep on. Zero is ice.
+    /// </summary>
     public float Friction { get; set; } = 0.6f;
 
     public Vector3 Velocity { get; set; }
@@ -45,20 +48,25 @@ public sealed class Rigidbody : Component
 
     /// <summary>
     /// A push away from an explosion at <paramref name="position"/>: full at the centre, falling
-    /// linearly to nothing at <paramref name="radius"/>; the upwards modifier lifts the apparent
-    /// centre below the body so things fly up as well as out.
+    /// linearly to nothing at <paramref name="radius"/> (a radius of zero or less reaches everywhere
+    /// at full strength). The upwards modifier lowers the apparent centre by that much, so things
+    /// fly up as well as out; it bends the direction only, never the reach.
     /// </summary>
     public void AddExplosionForce(float force, Vector3 position, float radius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
     {
-        var centre = position - new Vector3(0, upwardsModifier, 0);
-        var d = Transform.Position - centre;
-        float dist = d.Length();
+        var at = Transform.Position;
+        float dist = Vector3.Distance(at, position);
         if (radius > 0 && dist > radius)
             return;
-        var dir = dist > 1e-5f ? d / dist : Vector3.UnitY;
+        var away = at - (position - new Vector3(0, upwardsModifier, 0));
+        float len = away.Length();
+        var dir = len > 1e-5f ? away / len : Vector3.UnitY;
         float falloff = radius > 0 ? 1f - dist / radius : 1f;
-        AddForce(dir * force * falloff, mode);
+        AddForce(dir * (force * falloff), mode);
     }
+
+    /// <summary>This step's colliders moved by this body (filled by the physics world).</summary>
+    internal readonly List<Collider> Colliders = new();
 
     internal override void OnAttached(Engine engine) => engine.Physics.AddBody(this);
 
