@@ -62,8 +62,16 @@ public sealed class Rigidbody : Component
         float len = away.Length();
         var dir = len > 1e-5f ? away / len : Vector3.UnitY;
         float falloff = radius > 0 ? 1f - dist / radius : 1f;
-        AddForce(dir * (force * falloff), mode);
+        var push = dir * (force * falloff);
+        // A blast is a short pulse: as a force it acts for a fixed time, whatever the frame time.
+        if (mode == ForceMode.Force)
+            AddForce(push * ExplosionPulseSeconds, ForceMode.Impulse);
+        else
+            AddForce(push, mode);
     }
+
+    /// <summary>How long an explosion applied as a force pushes.</summary>
+    public const float ExplosionPulseSeconds = 0.05f;
 
     /// <summary>This step's colliders moved by this body (filled by the physics world).</summary>
     internal readonly List<Collider> Colliders = new();
