@@ -35,8 +35,9 @@ public sealed class GameManager : Behaviour
 
     public int GetCorners => corners;
 
-    // Made once: the coin's arrival removes it, so a long run does not pile up pop-ups.
-    private static readonly Action<SceneObject> CoinArrived = static coin => coin.Engine?.Destroy(coin);
+    // Arrived coins go back to a pool: a long run neither piles up pop-ups nor makes new ones.
+    private readonly Stack<SceneObject> _spareCoins = new();
+    private Action<SceneObject>? _coinArrived;
 
     protected override void Awake()
     {
@@ -46,8 +47,26 @@ public sealed class GameManager : Behaviour
             Engine.Log.Info("Please attach ChaseCamera to GameManager");
         if (crashEffect == null)
             Engine.Log.Info("Crash Effect particle is not assigned to GameManager");
+        PrewarmCoins();
         AddDriftScore(0);
         corners = 0;
+    }
+
+    /// <summary>Most coins in flight at once: one a frame for a 0.25 s flight in slow motion.</summary>
+    private const int CoinPoolSize = 48;
+
+    private void PrewarmCoins()
+    {
+        if (coinPrefab == null)
+            return;
+        for (int i = 0; i < CoinPoolSize; i++)
+        {
+            var coin = Engine.Instantiate(coinPrefab, Vector3.Zero, Quaternion.Identity);
+            if (gameWindow != null)
+                coin.Transform.SetParent(gameWindow.Transform, true);
+            coin.SetActive(false);
+            _spareCoins.Push(coin);
+        }
     }
 
     public void AddDriftScore(float score)
@@ -114,10 +133,28 @@ public sealed class GameManager : Behaviour
         if (coinPrefab == null)
             return;
         var screen = Engine.Screen;
-        var coin = Engine.Instantiate(coinPrefab, new Vector3(0.5f * screen.Width, 0.5f * screen.Height, 0), Quaternion.Identity);
-        if (gameWindow != null)
-            coin.Transform.SetParent(gameWindow.Transform, true);
-        Engine.Tweens.MoveTo(coin, new Vector3(0.1f * screen.Width, 0.85f * screen.Height, 0), 0.25f, onComplete: CoinArrived);
+        var from = new Vector3(0.5f * screen.Width, 0.5f * screen.Height, 0);
+        SceneObject coin;
+        if (_spareCoins.Count > 0)
+        {
+            coin = _spareCoins.Pop();
+            coin.Transform.Position = from;
+            coin.SetActive(true);
+        }
+        else
+        {
+            coin = Engine.Instantiate(coinPrefab, from, Quaternion.Identity);
+            if (gameWindow != null)
+                coin.Transform.SetParent(gameWindow.Transform, true);
+        }
+        _coinArrived ??= CoinArrived;
+        Engine.Tweens.MoveTo(coin, new Vector3(0.1f * screen.Width, 0.85f * screen.Height, 0), 0.25f, onComplete: _coinArrived);
+    }
+
+    private void CoinArrived(SceneObject coin)
+    {
+        coin.SetActive(false);
+        _spareCoins.Push(coin);
     }
 
     protected override void OnDestroy()

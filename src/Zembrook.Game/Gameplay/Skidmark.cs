@@ -48,6 +48,8 @@ public sealed class Skidmark : Behaviour
 
     protected override void Awake()
     {
+        for (int k = 0; k < MaxPoints; k++)
+            _spare.Push(new Section());
         var renderer = Owner.GetComponent<MeshRenderer>();
         if (renderer != null)
         {

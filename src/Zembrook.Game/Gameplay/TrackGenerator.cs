@@ -78,7 +78,10 @@ public sealed class TrackGenerator : Behaviour
     private void GenerateRow(Vector3 c, Vector3 n)
     {
         float t = c.Z * n.X - c.X * n.Z;
-        var row = new Row { currDir = c, nextDir = n };
+        // Rows handed back by the oldest-row deletion are reused, cleared, so the road allocates nothing.
+        var row = _spareRows.Count > 0 ? _spareRows.Pop() : new Row();
+        row.currDir = c;
+        row.nextDir = n;
         if (t != 0)
         {
             if (cornerPool.Count > 0)
@@ -154,7 +157,10 @@ public sealed class TrackGenerator : Behaviour
             row.cornerPart = null;
         }
         rows.RemoveAt(0);
+        _spareRows.Push(row);
     }
+
+    private readonly Stack<Row> _spareRows = new();
 
     private SceneObject? NewStraight()
     {

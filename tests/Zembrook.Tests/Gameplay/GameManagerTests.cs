@@ -13,9 +13,18 @@ public sealed class GameManagerTests
         var window = GameManager.instance!.gameWindow!;
         int n = 0;
         for (int i = 0; i < window.Transform.ChildCount; i++)
-            if (window.Transform.GetChild(i).Owner.Name == "Coin")
+            if (window.Transform.GetChild(i).Owner is { Name: "Coin", ActiveSelf: true })
                 n++;
         return n;
+    }
+
+    private static Platform.Scenes.SceneObject? ActiveCoin()
+    {
+        var window = GameManager.instance!.gameWindow!;
+        for (int i = 0; i < window.Transform.ChildCount; i++)
+            if (window.Transform.GetChild(i).Owner is { Name: "Coin", ActiveSelf: true } coin)
+                return coin;
+        return null;
     }
 
     [Fact]
@@ -49,13 +58,19 @@ public sealed class GameManagerTests
         using var h = StageHarness.Load("DriftStage_1");
         var gm = GameManager.instance!;
         gm.AddDriftScore(1);
-        var coin = gm.gameWindow!.FindDescendant("Coin")!;
+        var coin = ActiveCoin()!;
         var screen = h.Engine.Screen;
         h.Run(16); // 0.25 s of game time, and a frame more
-        Assert.True(coin.IsDestroyed, "the coin is gone after its flight");
+        Assert.False(coin.ActiveSelf, "the coin is gone after its flight");
         Assert.Equal(0, Coins(h));
         Assert.Equal(0.1f * screen.Width, coin.Transform.Position.X, 1);
         Assert.Equal(0.85f * screen.Height, coin.Transform.Position.Y, 1);
+
+        // The next point's coin is the same object, flying again from the middle.
+        gm.AddDriftScore(1);
+        Assert.Same(coin, ActiveCoin());
+        Assert.True(coin.ActiveSelf);
+        Assert.Equal(0.5f * screen.Width, coin.Transform.Position.X, 1);
     }
 
     public static TheoryData<int, int, float, int, bool, int, int> GameOvers => new()

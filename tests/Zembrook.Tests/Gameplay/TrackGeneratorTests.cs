@@ -80,10 +80,10 @@ public sealed class TrackGeneratorTests
         Assert.Same(first, track.rows[0]);
         Assert.Equal(1, GameManager.instance!.GetCorners);
 
+        var second = track.rows[1];
         track.CornerPassed();
         Assert.Equal(4, track.rows.Count);
-        Assert.DoesNotContain(first, track.rows);
-        Assert.Empty(first.activeParts);
+        Assert.Same(second, track.rows[0]);
         foreach (var t in firstTiles)
             Assert.True(track.straightPool.Contains(t) || InSomeRow(track, t), "a recycled tile is pooled or reused");
         Assert.True(track.cornerPool.Contains(firstCorner) || track.rows.Exists(r => r.cornerPart == firstCorner));
