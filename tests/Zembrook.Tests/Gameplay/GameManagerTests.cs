@@ -18,7 +18,7 @@ public sealed class GameManagerTests
         return n;
     }
 
-    private static Platform.Scenes.SceneObject? ActiveCoin()
+    private static Zembrook.Platform.Scenes.SceneObject? ActiveCoin()
     {
         var window = GameManager.instance!.gameWindow!;
         for (int i = 0; i < window.Transform.ChildCount; i++)
