@@ -35,6 +35,7 @@ public static class Effects
     {
         var o = new SceneObject("CrashEffect");
         o.AddComponent(new CrashBurst { count = 36 });
+        o.AddComponent(new Platform.Audio.AudioSource { Clip = Sounds.Crash, PlayOnAwake = true, Volume = 0.9f });
         var fire = o.AddChild("Sparks", new Vector3(0, 0.6f, 0));
         fire.AddComponent(new ParticleSystem
         {

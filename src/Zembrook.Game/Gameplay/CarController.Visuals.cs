@@ -72,8 +72,23 @@ public sealed partial class CarController
         }
     }
 
+    /// <summary>The tyre screech: it plays while the skid marks are laid and follows the speed.</summary>
+    public Platform.Audio.AudioSource? screech;
+
     public void Skidmarks(bool on)
     {
+        if (screech != null)
+        {
+            if (on && !screech.IsPlaying)
+            {
+                screech.Volume = ScreechVolume();
+                screech.Play();
+            }
+            else if (!on)
+            {
+                screech.Stop();
+            }
+        }
         for (int i = 0; i < skids.Length; i++)
             skids[i].emit = on;
     }
@@ -126,7 +141,14 @@ public sealed partial class CarController
         var c = ColorRgba.White.WithAlpha(Math.Clamp(alpha, 0f, 1f));
         for (int i = 0; i < smoke.Count; i++)
             smoke[i].StartColor = c;
+        if (screech != null)
+        {
+            screech.Volume = ScreechVolume();
+            screech.Pitch = 0.8f + 0.5f * Math.Clamp(alpha, 0f, 1f);
+        }
     }
+
+    private float ScreechVolume() => 0.15f + 0.6f * Math.Clamp(currentSpeed / (carInfo?.topSpeed ?? 100f), 0f, 1f);
 
     private void CrashEffects(Vector3 at, GameManager? manager)
     {
@@ -141,11 +163,29 @@ public sealed partial class CarController
             if (h == null)
                 continue;
             var wheel = Engine.Instantiate(prefab, h.Position, h.Rotation);
+            // A loose wheel needs a shape to land on the road and bounce off the walls.
+            if (wheel.GetComponentInChildren<Collider>(true) == null)
+                wheel.AddComponent(WheelShape(wheel));
             var body = wheel.AddComponent<Rigidbody>();
             float force = Engine.Random.Range(200, 500);
             float radius = Engine.Random.Range(10, 100);
             body.AddExplosionForce(force, wheel.Transform.Position + new Vector3(0, -1, 1), radius);
         }
+    }
+
+    private static BoxCollider WheelShape(SceneObject wheel)
+    {
+        var mesh = wheel.GetComponentInChildren<MeshRenderer>(true)?.Mesh;
+        if (mesh == null || mesh.VertexCount == 0)
+            return new BoxCollider { Size = new Vector3(0.3f, 0.7f, 0.7f) };
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            min = Vector3.Min(min, mesh.Vertices[i]);
+            max = Vector3.Max(max, mesh.Vertices[i]);
+        }
+        return new BoxCollider { Center = (min + max) / 2, Size = max - min };
     }
 
     /// <summary>After a drift: add 0.05 to the time scale every 0.01 s of game time until it is back at 1.</summary>

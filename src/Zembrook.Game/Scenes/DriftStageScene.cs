@@ -41,7 +41,8 @@ public static class DriftStageScene
         });
 
         var car = b.Add(BuildCar(content));
-        var controller = car.AddComponent(new CarController { track = track });
+        var screech = car.AddComponent(new Platform.Audio.AudioSource { Clip = Sounds.Screech, Loop = true, Volume = 0.5f });
+        var controller = car.AddComponent(new CarController { track = track, screech = screech });
         if (Autopilot.input != null)
             car.AddComponent(new Autopilot { car = controller });
 

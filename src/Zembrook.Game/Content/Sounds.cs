@@ -1,0 +1,65 @@
+using Zembrook.Platform.Audio;
+using Zembrook.Platform.Core;
+
+namespace Zembrook.Game.Content;
+
+/// <summary>Sounds made in code: the tyre screech loop and the crash.</summary>
+public static class Sounds
+{
+    private const int Rate = 22050;
+
+    /// <summary>A squealing tyre: a wavering high tone over rough noise, one second that loops cleanly.</summary>
+    public static AudioClip Screech { get; } = MakeScreech();
+
+    /// <summary>A crunch: a low thump under a burst of noise that dies away, with a rattle of debris.</summary>
+    public static AudioClip Crash { get; } = MakeCrash();
+
+    private static AudioClip MakeScreech()
+    {
+        int n = Rate;
+        var s = new float[n];
+        var rng = new GameRandom(17);
+        float lp = 0, phase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            // Whole cycles of the wobble over the loop, so the end meets the start.
+            float f = 1250f + 140f * MathF.Sin(MathF.Tau * 6f * t) + 60f * MathF.Sin(MathF.Tau * 13f * t);
+            phase += MathF.Tau * f / Rate;
+            float tone = MathF.Sin(phase) * 0.5f + MathF.Sin(phase * 2.01f) * 0.18f;
+            lp += (rng.Range(-1f, 1f) - lp) * 0.35f;
+            s[i] = (tone * (0.75f + 0.25f * MathF.Sin(MathF.Tau * 9f * t)) + lp * 0.45f) * 0.5f;
+        }
+        Fade(s, 200);
+        return new AudioClip("Screech", s, Rate);
+    }
+
+    private static AudioClip MakeCrash()
+    {
+        int n = (int)(Rate * 1.2f);
+        var s = new float[n];
+        var rng = new GameRandom(23);
+        float lp = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            float thump = MathF.Sin(MathF.Tau * (70f - 30f * t) * t) * MathF.Exp(-t * 7f);
+            lp += (rng.Range(-1f, 1f) - lp) * 0.5f;
+            float crunch = lp * MathF.Exp(-t * 4.5f);
+            float rattle = (rng.Value < 0.004f * MathF.Exp(-t * 3f) * 60f ? rng.Range(-1f, 1f) : 0f) * MathF.Exp(-t * 2f);
+            s[i] = Math.Clamp(thump * 0.9f + crunch * 0.7f + rattle * 0.4f, -1f, 1f);
+        }
+        Fade(s, 40);
+        return new AudioClip("Crash", s, Rate);
+    }
+
+    private static void Fade(float[] s, int samples)
+    {
+        for (int i = 0; i < samples && i < s.Length; i++)
+        {
+            float k = i / (float)samples;
+            s[i] *= k;
+            s[^(i + 1)] *= k;
+        }
+    }
+}
