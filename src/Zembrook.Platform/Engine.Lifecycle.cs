@@ -126,7 +126,8 @@ public sealed partial class Engine
             Detach(r);
         }
         _roots.RemoveAll(static r => r.Engine == null);
-        _toDestroy.Clear();
+        // Pending destroys stay: the unloaded ones are skipped at the end of the frame, but one asked
+        // for by an OnDestroy above may hit an object that survives the load.
         Behaviours.Compact();
     }
 

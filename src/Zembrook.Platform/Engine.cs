@@ -96,7 +96,8 @@ public sealed partial class Engine
     internal BehaviourRegistry Behaviours { get; } = new();
 
     /// <summary>
-    /// Runs one frame, in this order:
+    /// Runs one frame, in this order (the clock moves on first, so everything below, a scene load's
+    /// creation steps included, belongs to this frame):
     /// 1. a scene load asked for in the previous frame; 2. the input sample (and pointer notices to UI);
     /// 3. first-frame steps; 4. the physics step (contact and trigger notices); 5. frame updates;
     /// 6. timed sequences; 7. tweens; 8. late updates, then particles; 9. drawing (window only);
@@ -104,8 +105,8 @@ public sealed partial class Engine
     /// </summary>
     public void Step(float unscaledSeconds)
     {
-        Scenes.ApplyPendingLoad();
         Time.Advance(unscaledSeconds);
+        Scenes.ApplyPendingLoad();
         _inputSource.Sample(Input);
         Ui.ProcessPointer(Input);
         Behaviours.RunStarts();

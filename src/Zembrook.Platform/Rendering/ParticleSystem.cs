@@ -10,6 +10,8 @@ namespace Zembrook.Platform.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
+    private const float EmitSlack = 1e-4f;
+
     private Particle[] _particles = new Particle[64];
     private float _emitDebt;
 
@@ -44,7 +46,11 @@ public sealed class ParticleSystem : Component
     public int MaxParticles
     {
         get => _particles.Length;
-        set => Array.Resize(ref _particles, Math.Max(1, value));
+        set
+        {
+            Array.Resize(ref _particles, Math.Max(1, value));
+            Count = Math.Min(Count, _particles.Length);
+        }
     }
 
     public int Count { get; private set; }
@@ -94,7 +100,8 @@ public sealed class ParticleSystem : Component
             return;
         }
         _emitDebt += RateOverTime * dt;
-        while (_emitDebt >= 1f)
+        // A hair of slack: 7 a second over ten 0.1 s frames adds up to just under 7 in floats.
+        while (_emitDebt >= 1f - EmitSlack)
         {
             _emitDebt -= 1f;
             Spawn(rng);

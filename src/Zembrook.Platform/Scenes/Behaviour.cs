@@ -136,11 +136,13 @@ internal static class BehaviourHookTable
 
     private static bool Overrides(Type type, string name)
     {
+        // Walk every method: a game type may overload a hook's name, which GetMethod(name) refuses.
+        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly;
         for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
         {
-            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly);
-            if (m != null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour))
-                return true;
+            foreach (var m in t.GetMethods(Declared))
+                if (m.Name == name && m.GetBaseDefinition().DeclaringType == typeof(Behaviour))
+                    return true;
         }
         return false;
     }

@@ -13,6 +13,8 @@ internal sealed class BehaviourRegistry
 
     public int UpdaterCount => _updaters.Count;
 
+    public int LateUpdaterCount => _lateUpdaters.Count;
+
     public void Add(Behaviour b)
     {
         b.Hooks = BehaviourHookTable.For(b.GetType());

@@ -1,3 +1,5 @@
+using Zembrook.Platform.Time;
+
 namespace Zembrook.Platform.Scenes;
 
 /// <summary>
@@ -23,7 +25,17 @@ public sealed class SequenceRunner
     internal SequenceRunner(Engine engine) => _engine = engine;
 
     /// <summary>Number of sequences still running.</summary>
-    public int Count => _count;
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _count; i++)
+                if (IsLive(in _entries[i]))
+                    n++;
+            return n;
+        }
+    }
 
     internal Sequence Start(Behaviour owner, IEnumerator<Wait> routine)
     {
@@ -40,7 +52,7 @@ public sealed class SequenceRunner
     {
         for (int i = 0; i < _count; i++)
             if (_entries[i].Id == sequence.Id)
-                return true;
+                return IsLive(in _entries[i]);
         return false;
     }
 
@@ -68,9 +80,9 @@ public sealed class SequenceRunner
         {
             // A copy: the routine may start sequences and so grow the array under us.
             var e = _entries[i];
-            if (e.Routine == null || e.Owner.Removed)
+            if (!IsLive(in e))
                 continue;
-            if (frame < e.ResumeFrame || now < e.ResumeAt)
+            if (frame < e.ResumeFrame || now < e.ResumeAt - GameTime.DeadlineSlack)
                 continue;
             bool alive = Advance(ref e);
             if (_entries[i].Routine == null)
@@ -92,12 +104,16 @@ public sealed class SequenceRunner
         return true;
     }
 
+    // Stopped, or owned by a behaviour whose object is destroyed: that object's updates have
+    // stopped already, so its sequences stop with them rather than at the end of the frame.
+    private static bool IsLive(in Entry e) => e.Routine != null && !e.Owner.Removed && !e.Owner.Owner.IsDestroyed;
+
     private void Compact()
     {
         int w = 0;
         for (int r = 0; r < _count; r++)
         {
-            if (_entries[r].Routine == null || _entries[r].Owner.Removed)
+            if (!IsLive(in _entries[r]))
                 continue;
             if (w != r)
                 _entries[w] = _entries[r];

@@ -9,6 +9,13 @@ public sealed class GameTime
     /// <summary>Longest frame the game will simulate, so a stall never teleports anything.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
+    /// <summary>
+    /// How far short of a deadline game time may be and still count as there. Frame times are floats
+    /// (0.02f is a hair under 0.02), so without it a one-second wait at 50 frames a second would end a
+    /// frame late; no real frame is this short, so it never ends a wait a frame early.
+    /// </summary>
+    internal const double DeadlineSlack = 1e-5;
+
     private float _timeScale = 1f;
 
     /// <summary>This frame's unscaled time, clamped to <see cref="MaxFrameSeconds"/>.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zembrook.Platform.Scenes;
+using Zembrook.Platform.Time;
 
 namespace Zembrook.Platform.Tweening;
 
@@ -17,7 +18,7 @@ public sealed class TweenRunner
         public Vector3 From;
         public Vector3 To;
         public float Duration;
-        public float Elapsed;
+        public double Elapsed;
         public Ease Ease;
         public Action<SceneObject>? OnComplete;
         public bool Started;
@@ -29,7 +30,18 @@ public sealed class TweenRunner
 
     internal TweenRunner(Engine engine) => _engine = engine;
 
-    public int Count => _count;
+    /// <summary>Number of tweens still running.</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _count; i++)
+                if (_tweens[i].Target != null)
+                    n++;
+            return n;
+        }
+    }
 
     /// <summary>Moves the object's world position to <paramref name="to"/> over <paramref name="seconds"/>.</summary>
     public void MoveTo(SceneObject target, Vector3 to, float seconds, Ease? ease = null, Action<SceneObject>? onComplete = null) =>
@@ -96,15 +108,16 @@ public sealed class TweenRunner
                 tw.Started = true;
             }
             tw.Elapsed += dt;
-            float t = tw.Duration <= 0 ? 1f : MathF.Min(1f, tw.Elapsed / tw.Duration);
-            float k = t >= 1f ? 1f : Easing.Evaluate(tw.Ease, t);
-            Write(target, tw.Kind, tw.From + (tw.To - tw.From) * k);
-            if (t >= 1f)
+            bool done = tw.Elapsed >= tw.Duration - GameTime.DeadlineSlack;
+            // The last step writes the target itself: From + (To - From) * 1 is not To in floats.
+            var value = done ? tw.To : tw.From + (tw.To - tw.From) * Easing.Evaluate(tw.Ease, (float)(tw.Elapsed / tw.Duration));
+            Write(target, tw.Kind, value);
+            if (done)
             {
-                var done = tw.OnComplete;
+                var onComplete = tw.OnComplete;
                 tw.Target = null!;
                 tw.OnComplete = null;
-                done?.Invoke(target);
+                onComplete?.Invoke(target);
             }
         }
         Compact();

@@ -48,12 +48,35 @@ public sealed class RectElement : Component
     /// <summary>The element's rectangle on the screen this frame, scale included.</summary>
     public ScreenRect GetScreenRect()
     {
-        var parent = ParentRect();
-        var size = (AnchorMax - AnchorMin) * parent.Size + SizeDelta;
-        Vector2 pivotPos;
+        Layout(out var pivotPos, out var size, out var scale);
+        size *= scale;
+        return new ScreenRect(pivotPos.X - Pivot.X * size.X, pivotPos.Y - Pivot.Y * size.Y, size.X, size.Y);
+    }
+
+    // The pivot on the screen, the size before scaling and the scale it is drawn at. Anchors and
+    // offsets are laid out in the parent's unscaled rectangle and then scaled with it, so a scaled
+    // popup scales its children once and keeps them in place.
+    private void Layout(out Vector2 pivotPos, out Vector2 size, out Vector2 scale)
+    {
+        Vector2 parentMin, parentSize, parentScale;
+        var parent = ParentElement();
+        if (parent != null)
+        {
+            parent.Layout(out var parentPivot, out parentSize, out parentScale);
+            parentMin = parentPivot - parent.Pivot * parentSize * parentScale;
+        }
+        else
+        {
+            var screen = Owner.Engine?.Screen;
+            parentMin = Vector2.Zero;
+            parentSize = new Vector2(screen?.Width ?? 1280, screen?.Height ?? 720);
+            parentScale = Vector2.One;
+        }
+
+        size = (AnchorMax - AnchorMin) * parentSize + SizeDelta;
         if (Anchored)
         {
-            pivotPos = parent.Min + Vector2.Lerp(AnchorMin, AnchorMax, Pivot) * parent.Size + AnchoredPosition;
+            pivotPos = parentMin + (Vector2.Lerp(AnchorMin, AnchorMax, Pivot) * parentSize + AnchoredPosition) * parentScale;
             var pos = Transform.Position;
             if (pos.X != pivotPos.X || pos.Y != pivotPos.Y)
                 Transform.Position = new Vector3(pivotPos, pos.Z);
@@ -64,19 +87,17 @@ public sealed class RectElement : Component
             pivotPos = new Vector2(p.X, p.Y);
         }
         var s = Transform.LossyScale;
-        size *= new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
-        return new ScreenRect(pivotPos.X - Pivot.X * size.X, pivotPos.Y - Pivot.Y * size.Y, size.X, size.Y);
+        scale = new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
     }
 
-    private ScreenRect ParentRect()
+    private RectElement? ParentElement()
     {
         for (var t = Transform.Parent; t != null; t = t.Parent)
         {
             var r = t.Owner.GetComponent<RectElement>();
             if (r != null)
-                return r.GetScreenRect();
+                return r;
         }
-        var screen = Owner.Engine?.Screen;
-        return new ScreenRect(0, 0, screen?.Width ?? 1280, screen?.Height ?? 720);
+        return null;
     }
 }
