@@ -44,8 +44,12 @@ public sealed class TapHelperTests
         h.Run(1);
         Assert.Equal(2, TapHelper.holdFlag);
         Assert.False(hold.ActiveSelf);
-        h.Run(20);
-        Assert.False(hold.ActiveSelf, "the blink ends without showing the hint again");
+        for (int i = 0; i < 40; i++)
+        {
+            h.Run(1);
+            Assert.False(hold.ActiveSelf, "the blink ends without showing the hint again");
+        }
+        Assert.Equal(0, h.Find<TapHelper>().flag);
 
         TapHelper.holdFlag = -1;
         h.Run(1);
