@@ -1,0 +1,136 @@
+using System.Text.Json;
+using Zembrook.Desktop.Hosting;
+using Zembrook.Tests.GameSupport;
+
+namespace Zembrook.Tests.Desktop;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "zembrook-cli-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir))
+            Directory.Delete(_dir, true);
+    }
+
+    [Theory]
+    [InlineData("--frames", "abc")]
+    [InlineData("--frames", "0")]
+    [InlineData("--fixed-dt", "-1")]
+    [InlineData("--fixed-dt", "nan")]
+    [InlineData("--until-corners", "-3")]
+    [InlineData("--seed", "x")]
+    [InlineData("--car", "9")]
+    [InlineData("--car", "0")]
+    [InlineData("--scene", "")]
+    public void BadValue_ExitsTwo_WithOneLineNamingTheOption(string option, string value)
+    {
+        var err = new StringWriter();
+        var options = CommandLine.Parse(new[] { "--headless", option, value }, new StringWriter(), err, out int code);
+        Assert.Null(options);
+        Assert.Equal(2, code);
+        var text = err.ToString().TrimEnd();
+        Assert.DoesNotContain('\n', text);
+        Assert.Contains(option, text);
+        Assert.DoesNotContain("System.", text);
+    }
+
+    [Fact]
+    public void Help_PrintsEveryOption()
+    {
+        var output = new StringWriter();
+        Assert.Null(CommandLine.Parse(new[] { "--help" }, output, new StringWriter(), out int code));
+        Assert.Equal(0, code);
+        foreach (var name in new[] { "--scene", "--data-dir", "--headless", "--fixed-dt", "--frames", "--until-corners", "--autopilot", "--seed", "--car", "--screenshot", "--summary", "--record", "--replay" })
+            Assert.Contains(name, output.ToString());
+    }
+
+    private (int Code, JsonElement? Summary, string Err) Run(params string[] args)
+    {
+        var all = new List<string>(args) { "--headless", "--data-dir", _dir };
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var options = CommandLine.Parse(all.ToArray(), stdout, stderr, out int code);
+        if (options == null)
+            return (code, null, stderr.ToString());
+        code = new GameHost(options, stdout, stderr).Run(null);
+        var line = stdout.ToString().Split('\n').LastOrDefault(l => l.StartsWith('{'));
+        return (code, line == null ? null : JsonDocument.Parse(line).RootElement.Clone(), stderr.ToString());
+    }
+
+    [Fact]
+    public void HeadlessRun_PrintsTheSummary()
+    {
+        var (code, summary, _) = Run("--scene", "DriftStage_1", "--frames", "120", "--summary");
+        Assert.Equal(0, code);
+        var s = summary!.Value;
+        Assert.Equal("DriftStage_1", s.GetProperty("scene").GetString());
+        Assert.Equal(120, s.GetProperty("frames").GetInt32());
+        Assert.InRange(s.GetProperty("gameSeconds").GetDouble(), 0.1, 2.0);
+        Assert.Equal(0, s.GetProperty("corners").GetInt32());
+        Assert.Equal(0, s.GetProperty("driftScore").GetDouble());
+        Assert.False(s.GetProperty("crashed").GetBoolean());
+        Assert.True(s.GetProperty("tileInstances").GetInt32() > 0);
+        Assert.Equal(JsonValueKind.Null, s.GetProperty("allocatedBytesPerFrame").ValueKind);
+        Assert.True(File.Exists(Path.Combine(_dir, LogFile.FileName)));
+    }
+
+    [Fact]
+    public void UnknownScene_AndUnusableDataFolder_GiveOneLineAndExitTwo()
+    {
+        var (code, _, err) = Run("--scene", "Nowhere", "--frames", "5");
+        Assert.Equal(2, code);
+        Assert.Contains("Nowhere", err);
+
+        Directory.CreateDirectory(_dir);
+        var file = Path.Combine(_dir, "file");
+        File.WriteAllText(file, "x");
+        var stderr = new StringWriter();
+        var options = CommandLine.Parse(new[] { "--headless", "--frames", "5", "--data-dir", Path.Combine(file, "sub") }, new StringWriter(), stderr, out _);
+        Assert.Equal(2, new GameHost(options!, new StringWriter(), stderr).Run(null));
+        Assert.Contains("--data-dir", stderr.ToString());
+        Assert.DoesNotContain("   at ", stderr.ToString());
+    }
+
+    [Fact]
+    public void RecordedRun_ReplaysToTheSameSummary_AndACutReplayJustEndsEarly()
+    {
+        var record = Path.Combine(Path.GetTempPath(), "zembrook-rec-" + Guid.NewGuid().ToString("N") + ".txt");
+        try
+        {
+            var (code, first, _) = Run("--scene", "DriftStage_2", "--car", "3", "--autopilot", "--seed", "5", "--until-corners", "12", "--summary", "--record", record);
+            Assert.Equal(0, code);
+            Directory.Delete(_dir, true);
+            var (code2, again, _) = Run("--replay", record, "--summary");
+            Assert.Equal(0, code2);
+            foreach (var p in first!.Value.EnumerateObject())
+                if (p.Name != "allocatedBytesPerFrame")
+                    Assert.Equal(p.Value.GetRawText(), again!.Value.GetProperty(p.Name).GetRawText());
+            Assert.Equal(12, again!.Value.GetProperty("corners").GetInt32());
+
+            var lines = File.ReadAllLines(record);
+            File.WriteAllLines(record, lines.Take(lines.Length / 2).Append("f 0.01x"));
+            Directory.Delete(_dir, true);
+            var (code3, cut, _) = Run("--replay", record, "--summary");
+            Assert.Equal(0, code3);
+            Assert.True(cut!.Value.GetProperty("frames").GetInt32() < first.Value.GetProperty("frames").GetInt32());
+        }
+        finally
+        {
+            File.Delete(record);
+        }
+    }
+
+    [Fact]
+    public void ReplayOfSomethingElse_IsRefused()
+    {
+        Directory.CreateDirectory(_dir);
+        var path = Path.Combine(_dir, "not-a-replay.txt");
+        File.WriteAllText(path, "hello\n");
+        var (code, _, err) = Run("--replay", path);
+        Assert.Equal(2, code);
+        Assert.Contains("--replay", err);
+    }
+}
