@@ -25,7 +25,7 @@ internal sealed class GameHost
         _stderr = stderr;
     }
 
-    public int Run(Func<GameLog, IWindowHost>? openWindow)
+    public int Run(Func<GameLog, bool, IWindowHost>? openWindow)
     {
         var log = new GameLog();
         using var logFile = LogFile.Open(_options.DataDir, log, _stderr);
@@ -42,7 +42,16 @@ internal sealed class GameHost
                     _stderr.WriteLine("zembrook: this build has no window; run with --headless.");
                     return 2;
                 }
-                window = openWindow(log);
+                try
+                {
+                    window = openWindow(log, _options.Uncapped);
+                }
+                catch (InvalidOperationException e)
+                {
+                    log.Error(e.Message);
+                    _stderr.WriteLine($"zembrook: {e.Message} Run with --headless to play without a window.");
+                    return 1;
+                }
             }
             return RunEngine(log, window);
         }
@@ -113,6 +122,7 @@ internal sealed class GameHost
         float fixedDt = _options.FixedDt ?? (window == null ? 1f / 60f : 0f);
         long frames = 0;
         long allocAtWarmUp = 0;
+        var frameTimes = new FrameTimeHistogram();
         var stopwatch = Stopwatch.StartNew();
         while (true)
         {
@@ -130,7 +140,11 @@ internal sealed class GameHost
                 break;
             float dt = replayInput != null ? replayInput.NextSeconds : fixedDt > 0 ? fixedDt : window!.FrameTime;
             recording?.BeginFrame(dt);
+            long frameStart = Stopwatch.GetTimestamp();
             engine.Step(dt);
+            if (frames >= WarmUpFrames)
+                frameTimes.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+            window?.AfterFrame();
             frames++;
             if (frames == WarmUpFrames)
                 allocAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
@@ -151,9 +165,17 @@ internal sealed class GameHost
         if (_options.Summary)
         {
             double? allocPerFrame = frames > WarmUpFrames ? (allocEnd - allocAtWarmUp) / (double)(frames - WarmUpFrames) : null;
-            _stdout.WriteLine(SummaryJson(engine, frames, allocPerFrame));
+            _stdout.WriteLine(SummaryJson(engine, frames, allocPerFrame, stopwatch.Elapsed.TotalSeconds, frameTimes));
         }
         return 0;
+    }
+
+    private static void WriteOrNull(Utf8JsonWriter json, string name, double? value)
+    {
+        if (value is { } v)
+            json.WriteNumber(name, Math.Round(v, 3));
+        else
+            json.WriteNull(name);
     }
 
     private Replay? LoadReplay(string path, GameLog log)
@@ -199,7 +221,7 @@ internal sealed class GameHost
             yield return s.Name;
     }
 
-    private static string SummaryJson(Engine engine, long frames, double? allocPerFrame)
+    private static string SummaryJson(Engine engine, long frames, double? allocPerFrame, double wallSeconds, FrameTimeHistogram frameTimes)
     {
         var report = RunReport.Read(engine);
         using var stream = new MemoryStream();
@@ -219,6 +241,11 @@ internal sealed class GameHost
                 json.WriteNumber("allocatedBytesPerFrame", Math.Round(a, 3));
             else
                 json.WriteNull("allocatedBytesPerFrame");
+            json.WriteNumber("wallSeconds", Math.Round(wallSeconds, 3));
+            WriteOrNull(json, "frameMsMedian", frameTimes.Percentile(0.5));
+            WriteOrNull(json, "frameMsP99", frameTimes.Percentile(0.99));
+            using (var self = Process.GetCurrentProcess())
+                json.WriteNumber("peakWorkingSetMB", Math.Round(self.PeakWorkingSet64 / (1024.0 * 1024.0), 1));
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());

@@ -28,6 +28,9 @@ internal interface IWindowHost : IDisposable
     /// <summary>Milliseconds of the last Draw.</summary>
     double LastDrawMilliseconds { get; }
 
+    /// <summary>Once after every stepped frame: window keys (F11), looping sounds.</summary>
+    void AfterFrame();
+
     /// <summary>Keeps the window responsive while the game is not stepped.</summary>
     void WaitInactive();
 

@@ -106,7 +106,7 @@ public sealed class CommandLineTests : IDisposable
             var (code2, again, _) = Run("--replay", record, "--summary");
             Assert.Equal(0, code2);
             foreach (var p in first!.Value.EnumerateObject())
-                if (p.Name != "allocatedBytesPerFrame")
+                if (!MeasuredFields.Contains(p.Name))
                     Assert.Equal(p.Value.GetRawText(), again!.Value.GetProperty(p.Name).GetRawText());
             Assert.Equal(12, again!.Value.GetProperty("corners").GetInt32());
 
@@ -122,6 +122,9 @@ public sealed class CommandLineTests : IDisposable
             File.Delete(record);
         }
     }
+
+    // Figures of the machine, not of the run.
+    private static readonly string[] MeasuredFields = { "allocatedBytesPerFrame", "wallSeconds", "frameMsMedian", "frameMsP99", "peakWorkingSetMB" };
 
     [Fact]
     public void ReplayOfSomethingElse_IsRefused()
