@@ -128,7 +128,7 @@ public sealed partial class Transform
         var dir = point - Position;
         if (dir.LengthSquared() < 1e-12f)
             return;
-        Rotation = Look.Rotation(dir, worldUp);
+        Rotation = Mathematics.VecMath.LookRotation(dir, worldUp);
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
