@@ -31,8 +31,10 @@ public sealed class InputState
     /// <summary>Horizontal pointer movement this frame (the "Mouse X" axis), in pixels.</summary>
     public float MouseX { get; set; }
 
-    /// <summary>The pointer is over a UI element that takes pointer input (set by the engine after sampling).</summary>
-    public bool PointerOverUi { get; internal set; }
+    /// <summary>The pointer is over a UI element that takes pointer input (worked out when asked).</summary>
+    public bool PointerOverUi => OverUiProbe != null && OverUiProbe();
+
+    internal Func<bool>? OverUiProbe;
 
     public PlatformKind Platform { get; set; } = PlatformKind.Desktop;
 

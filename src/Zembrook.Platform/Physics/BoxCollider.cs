@@ -5,9 +5,28 @@ namespace Zembrook.Platform.Physics;
 /// <summary>A box in its object's local frame (centre and size), placed by the object's world matrix.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Center { get; set; }
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
 
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            PlacementDirty = true;
+        }
+    }
+
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            PlacementDirty = true;
+        }
+    }
 
     internal override OrientedBox ComputeBox() => OrientedBox.FromMatrix(Transform.LocalToWorldMatrix, Center, Size);
 }

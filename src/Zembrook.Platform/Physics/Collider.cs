@@ -19,6 +19,13 @@ public abstract class Collider : Component
     internal Vector3 RelCenter;
     internal Quaternion RelRotation;
 
+    // Kept between steps: a static box is worked out again only after its object moved.
+    internal bool PlacementDirty = true;
+    internal int BodyVersion = -1;
+    internal Rigidbody? CachedBody;
+
+    internal override void TransformChanged() => PlacementDirty = true;
+
     public bool IsTrigger { get; set; }
 
     /// <summary>The rigid body on this object or the nearest ancestor, if any.</summary>

@@ -61,9 +61,20 @@ public sealed partial class PhysicsWorld
                 _pairs.RemoveAt(i);
     }
 
-    internal void AddBody(Rigidbody b) => _bodies.Add(b);
+    internal void AddBody(Rigidbody b)
+    {
+        _bodies.Add(b);
+        _bodyVersion++;
+    }
 
-    internal void RemoveBody(Rigidbody b) => _bodies.Remove(b);
+    internal void RemoveBody(Rigidbody b)
+    {
+        _bodies.Remove(b);
+        _bodyVersion++;
+    }
+
+    // Bumped when a body comes or goes, so colliders look for their body again.
+    private int _bodyVersion;
 
     internal void Step(float dt)
     {
@@ -109,16 +120,28 @@ public sealed partial class PhysicsWorld
                 c.Body = null;
                 continue;
             }
-            c.Body = c.AttachedRigidbody;
-            c.Box = c.ComputeBox();
+            if (c.BodyVersion != _bodyVersion || c.PlacementDirty)
+            {
+                c.CachedBody = c.AttachedRigidbody;
+                c.BodyVersion = _bodyVersion;
+            }
+            c.Body = c.CachedBody;
             if (c.Body == null)
             {
-                c.PrevBox = c.Box;
-                var e = c.Box.Extent;
-                c.BoundsMin = c.Box.Center - e;
-                c.BoundsMax = c.Box.Center + e;
+                if (c.PlacementDirty || !c.HasPrev)
+                {
+                    c.Box = c.ComputeBox();
+                    c.PrevBox = c.Box;
+                    var e = c.Box.Extent;
+                    c.BoundsMin = c.Box.Center - e;
+                    c.BoundsMax = c.Box.Center + e;
+                    c.PlacementDirty = false;
+                    c.HasPrev = true;
+                }
                 continue;
             }
+            c.Box = c.ComputeBox();
+            c.PlacementDirty = false;
             if (!c.HasPrev)
                 c.PrevBox = c.Box;
             c.Body.Colliders.Add(c);

@@ -16,7 +16,15 @@ public sealed class UiSystem
     private Component? _pressed;
     private bool _exited;
 
-    internal UiSystem(Engine engine) => _ = engine;
+    internal UiSystem(Engine engine)
+    {
+        _engine = engine;
+        engine.Input.OverUiProbe = IsPointerOverUi;
+    }
+
+    private readonly Engine _engine;
+
+    private bool IsPointerOverUi() => HitTest(_engine.Input.PointerPosition) != null;
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
@@ -58,10 +66,10 @@ public sealed class UiSystem
     internal void ProcessPointer(InputState input)
     {
         var point = input.PointerPosition;
-        Component? hit = null;
-        if (input.PointerPressed || input.PointerReleased || _pressed != null || _targets.Count > 0)
-            hit = HitTest(point);
-        input.PointerOverUi = hit != null;
+        // Elements are only looked for when the pointer does something to them.
+        if (!input.PointerPressed && !input.PointerReleased && _pressed == null)
+            return;
+        var hit = HitTest(point);
 
         if (input.PointerPressed && hit != null)
         {
