@@ -18,7 +18,8 @@ public static class CarModels
         var paint = s.Paint;
         var dark = new ColorRgba(34, 36, 42);
         // Chassis and body, slightly narrower at the bumpers.
-        m.Box(new Vector3(0, clearance + 0.12f, 0), new Vector3(s.Width * 0.96f, 0.24f, s.Length), dark);
+        // The chassis sits between the wheels; the body above them, a little wider, so the wheels show below it.
+        m.Box(new Vector3(0, clearance + 0.12f, 0), new Vector3(s.Width * 0.62f, 0.24f, s.Length * 0.96f), dark);
         m.Box(new Vector3(0, clearance + 0.24f + s.BodyHeight / 2, 0), new Vector3(s.Width, s.BodyHeight, s.Length * 0.9f), paint);
         m.Box(new Vector3(0, clearance + 0.24f + s.BodyHeight * 0.35f, hl * 0.9f), new Vector3(s.Width * 0.92f, s.BodyHeight * 0.7f, s.Length * 0.1f), paint.Scale(0.92f));
         m.Box(new Vector3(0, clearance + 0.24f + s.BodyHeight * 0.4f, -hl * 0.9f), new Vector3(s.Width * 0.94f, s.BodyHeight * 0.8f, s.Length * 0.1f), paint.Scale(0.9f));
@@ -45,7 +46,7 @@ public static class CarModels
     public static MeshData WheelMesh(CarStyle s)
     {
         var m = new MeshBuilder();
-        m.Wheel(Vector3.Zero, s.WheelRadius, 0.3f, 10, new ColorRgba(28, 28, 32), new ColorRgba(190, 192, 200));
+        m.Wheel(Vector3.Zero, s.WheelRadius, 0.34f, 10, new ColorRgba(28, 28, 32), new ColorRgba(190, 192, 200));
         return m.Build("Wheel " + s.Name);
     }
 
@@ -54,7 +55,7 @@ public static class CarModels
     {
         var root = new SceneObject("Body");
         root.AddComponent(new MeshRenderer { Mesh = body, Material = material });
-        float x = s.Width / 2 - 0.12f, z = s.Length * 0.33f, y = s.WheelRadius;
+        float x = s.Width / 2 - 0.16f, z = s.Length * 0.33f, y = s.WheelRadius;
         root.AddChild("FLWheel", new Vector3(-x, y, z));
         root.AddChild("FRWheel", new Vector3(x, y, z)).Transform.LocalRotation = RearFacing;
         root.AddChild("RLWheel", new Vector3(-x, y, -z));

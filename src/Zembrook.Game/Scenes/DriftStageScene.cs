@@ -47,14 +47,14 @@ public static class DriftStageScene
             car.AddComponent(new Autopilot { car = controller });
 
         var cameraObject = b.Add("Main Camera");
-        cameraObject.AddComponent(new Camera { FieldOfView = 55f, FarClip = 320f });
+        cameraObject.AddComponent(new Camera { FieldOfView = 50f, FarClip = 320f });
         var cam = cameraObject.AddComponent(new ChaseCamera
         {
             target = car.Transform,
-            forwardOffset = 3f,
-            height = 7.5f,
-            distance = 6.5f,
-            angleX = 36f,
+            forwardOffset = 7f,
+            height = 14f,
+            distance = 9f,
+            angleX = 47f,
             lerpPos = true,
         });
 
@@ -136,7 +136,7 @@ public static class DriftStageScene
 
     private static SceneObject Hint(SceneObject hud, string name, string verb, string what)
     {
-        var hint = UiFactory.Image(hud, name, UiFactory.At(0.5f, 0.28f, 0, 0, 360, 110), new ColorRgba(18, 22, 38, 170), 0.3f);
+        var hint = UiFactory.Image(hud, name, UiFactory.At(0.5f, 0f, 0, 90, 340, 104), new ColorRgba(18, 22, 38, 170), 0.3f);
         UiFactory.Text(hint, "Verb", UiFactory.At(0.5f, 1f, 0, -40, 340, 60), verb, 52, color: UiFactory.Gold);
         UiFactory.Text(hint, "What", UiFactory.At(0.5f, 0f, 0, 26, 340, 34), what, 26, color: UiFactory.Caption);
         return hint;
