@@ -1,0 +1,191 @@
+using Raylib_cs;
+using Zembrook.Platform.Audio;
+using Zembrook.Platform.Core;
+
+namespace Zembrook.Desktop.Audio;
+
+/// <summary>
+/// Plays clips through raylib's audio device. Each clip is loaded once as a sound; every voice is
+/// an alias of it with its own volume, pitch and playback. raylib sounds do not loop, so
+/// <see cref="Update"/> (once a frame) restarts looping voices that reached their end and frees
+/// finished one-shots.
+/// </summary>
+public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
+{
+    private readonly List<LoadedClip> _clips = new();
+    private Voice[] _voices = new Voice[32];
+    private int _nextId;
+    private bool _open = true;
+
+    private RaylibAudio()
+    {
+    }
+
+    /// <summary>Opens the audio device; without one, logs a line and hands back a silent backend.</summary>
+    public static IAudioBackend Create(GameLog log)
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Info("No audio device: the game runs silent.");
+            return new SilentAudio();
+        }
+        return new RaylibAudio();
+    }
+
+    public bool IsAvailable => _open;
+
+    public AudioVoice Play(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        var id = new AudioVoice(NextId());
+        var sound = SoundOf(clip);
+        if (sound.FrameCount == 0 || !_open)
+            return id;
+        int slot = FreeSlot();
+        var alias = Raylib.LoadSoundAlias(sound);
+        Raylib.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetSoundPitch(alias, MathF.Max(pitch, 0.01f));
+        Raylib.PlaySound(alias);
+        _voices[slot] = new Voice { Id = id.Id, Alias = alias, Loop = loop };
+        return id;
+    }
+
+    public void Stop(AudioVoice voice)
+    {
+        int slot = Find(voice);
+        if (slot >= 0)
+            Release(slot);
+    }
+
+    /// <summary>A looping voice plays until stopped, even in the moment between its end and its restart.</summary>
+    public bool IsPlaying(AudioVoice voice)
+    {
+        int slot = Find(voice);
+        return slot >= 0 && (_voices[slot].Loop || Raylib.IsSoundPlaying(_voices[slot].Alias));
+    }
+
+    public void SetVolume(AudioVoice voice, float volume)
+    {
+        int slot = Find(voice);
+        if (slot >= 0)
+            Raylib.SetSoundVolume(_voices[slot].Alias, Math.Clamp(volume, 0f, 1f));
+    }
+
+    public void SetPitch(AudioVoice voice, float pitch)
+    {
+        int slot = Find(voice);
+        if (slot >= 0)
+            Raylib.SetSoundPitch(_voices[slot].Alias, MathF.Max(pitch, 0.01f));
+    }
+
+    /// <summary>Restarts looping voices that ended and frees finished ones; call once a frame.</summary>
+    public void Update()
+    {
+        for (int i = 0; i < _voices.Length; i++)
+        {
+            ref var v = ref _voices[i];
+            if (v.Id == 0 || Raylib.IsSoundPlaying(v.Alias))
+                continue;
+            if (v.Loop)
+                Raylib.PlaySound(v.Alias);
+            else
+                Release(i);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_open)
+            return;
+        for (int i = 0; i < _voices.Length; i++)
+            if (_voices[i].Id != 0)
+                Release(i);
+        foreach (var c in _clips)
+            Raylib.UnloadSound(c.Sound);
+        _clips.Clear();
+        Raylib.CloseAudioDevice();
+        _open = false;
+    }
+
+    private Sound SoundOf(AudioClip clip)
+    {
+        if (clip.BackendData is LoadedClip loaded)
+            return loaded.Sound;
+        loaded = new LoadedClip(Load(clip));
+        clip.BackendData = loaded;
+        _clips.Add(loaded);
+        return loaded.Sound;
+    }
+
+    // 16-bit mono PCM at the clip's own rate.
+    private static Sound Load(AudioClip clip)
+    {
+        var samples = clip.Samples;
+        if (samples.Length == 0 || clip.SampleRate <= 0)
+            return default;
+        var data = (short*)Raylib.MemAlloc((uint)(samples.Length * sizeof(short)));
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float s = float.IsFinite(samples[i]) ? Math.Clamp(samples[i], -1f, 1f) : 0f;
+            data[i] = (short)MathF.Round(s * short.MaxValue);
+        }
+        var wave = new Wave
+        {
+            SampleCount = (uint)samples.Length,
+            SampleRate = (uint)clip.SampleRate,
+            SampleSize = 16,
+            Channels = 1,
+            Data = data,
+        };
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        return sound;
+    }
+
+    private int NextId()
+    {
+        if (++_nextId <= 0)
+            _nextId = 1;
+        return _nextId;
+    }
+
+    private int FreeSlot()
+    {
+        for (int i = 0; i < _voices.Length; i++)
+            if (_voices[i].Id == 0)
+                return i;
+        int free = _voices.Length;
+        Array.Resize(ref _voices, _voices.Length * 2);
+        return free;
+    }
+
+    private int Find(AudioVoice voice)
+    {
+        if (voice.IsNone)
+            return -1;
+        for (int i = 0; i < _voices.Length; i++)
+            if (_voices[i].Id == voice.Id)
+                return i;
+        return -1;
+    }
+
+    private void Release(int slot)
+    {
+        ref var v = ref _voices[slot];
+        Raylib.StopSound(v.Alias);
+        Raylib.UnloadSoundAlias(v.Alias);
+        v = default;
+    }
+
+    private struct Voice
+    {
+        public int Id;
+        public Sound Alias;
+        public bool Loop;
+    }
+
+    private sealed class LoadedClip(Sound sound)
+    {
+        public Sound Sound { get; } = sound;
+    }
+}

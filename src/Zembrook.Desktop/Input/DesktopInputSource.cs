@@ -1,0 +1,121 @@
+using System.Numerics;
+using Raylib_cs;
+using Zembrook.Platform.Input;
+using Touch = Zembrook.Platform.Input.Touch;
+
+namespace Zembrook.Desktop.Input;
+
+/// <summary>
+/// Reads the window's mouse, touch and keyboard into the engine's input state. Pointer button 0
+/// (the one drift action) is held while the left mouse button, any touch or Space is down; it is
+/// pressed and released as that combination changes. Positions are flipped to the engine's y-up
+/// pixels. F11 is reported as a key; the window itself toggles fullscreen on it
+/// (<see cref="Window.DesktopWindow.PollWindowKeys"/>).
+/// </summary>
+public sealed class DesktopInputSource : IInputSource
+{
+    private const int SpaceIndex = 0;
+
+    private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
+    [
+        (Key.Space, KeyboardKey.Space),
+        (Key.Enter, KeyboardKey.Enter),
+        (Key.Escape, KeyboardKey.Escape),
+        (Key.Z, KeyboardKey.Z),
+        (Key.X, KeyboardKey.X),
+        (Key.P, KeyboardKey.P),
+        (Key.R, KeyboardKey.R),
+        (Key.F11, KeyboardKey.F11),
+        (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right),
+        (Key.Up, KeyboardKey.Up),
+        (Key.Down, KeyboardKey.Down),
+    ];
+
+    private readonly int[] _lastIds = new int[InputState.MaxTouches];
+    private readonly Vector2[] _lastPositions = new Vector2[InputState.MaxTouches];
+    private readonly int[] _ids = new int[InputState.MaxTouches];
+    private readonly Vector2[] _positions = new Vector2[InputState.MaxTouches];
+    private readonly bool[] _tapped = new bool[KeyMap.Length];
+    private int _lastTouchCount;
+    private bool _wasHeld;
+
+    public void Sample(InputState state)
+    {
+        state.BeginFrame();
+        float height = Raylib.GetScreenHeight();
+        DrainKeyQueue();
+
+        int touches = SampleTouches(state, height);
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left) || touches > 0 || Raylib.IsKeyDown(KeyboardKey.Space);
+        // A press shorter than a frame is down and up again before the sample sees it held. raylib
+        // queues key presses, so a quick Space tap still counts; a mouse click that short is lost
+        // inside raylib (it keeps only the button's last state).
+        bool tapped = Raylib.IsMouseButtonPressed(MouseButton.Left) || _tapped[SpaceIndex];
+        bool pressed = !_wasHeld && (held || tapped);
+        state.PointerHeld = held;
+        state.PointerPressed = pressed;
+        state.PointerReleased = (_wasHeld && !held) || (pressed && !held);
+        _wasHeld = held;
+
+        var mouse = Raylib.GetMousePosition();
+        var pointer = touches > 0 ? _positions[0] : new Vector2(mouse.X, height - mouse.Y);
+        state.PointerPosition = pointer;
+        state.MouseX = Raylib.GetMouseDelta().X;
+
+        for (int i = 0; i < KeyMap.Length; i++)
+        {
+            var rk = KeyMap[i].Raylib;
+            state.SetKey(KeyMap[i].Key, Raylib.IsKeyDown(rk), _tapped[i] || Raylib.IsKeyPressed(rk));
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyDown(KeyboardKey.KpEnter))
+            state.SetKey(Key.Enter, true, Raylib.IsKeyPressed(KeyboardKey.KpEnter));
+    }
+
+    // Every key that went down since the last poll, however briefly; unmapped keys are dropped.
+    private void DrainKeyQueue()
+    {
+        Array.Clear(_tapped);
+        KeyboardKey k;
+        while ((k = (KeyboardKey)Raylib.GetKeyPressed()) != KeyboardKey.Null)
+        {
+            for (int i = 0; i < KeyMap.Length; i++)
+                if (KeyMap[i].Raylib == k)
+                    _tapped[i] = true;
+        }
+    }
+
+    // Fingers keep their id from frame to frame; one that is gone is reported once as ended.
+    private int SampleTouches(InputState state, float height)
+    {
+        int count = Math.Min(Raylib.GetTouchPointCount(), InputState.MaxTouches);
+        for (int i = 0; i < count; i++)
+        {
+            var p = Raylib.GetTouchPosition(i);
+            _ids[i] = Raylib.GetTouchPointId(i);
+            _positions[i] = new Vector2(p.X, height - p.Y);
+        }
+        for (int i = 0; i < count; i++)
+        {
+            int last = IndexOf(_lastIds, _lastTouchCount, _ids[i]);
+            var delta = last >= 0 ? _positions[i] - _lastPositions[last] : Vector2.Zero;
+            var phase = last < 0 ? TouchPhase.Began : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            state.AddTouch(new Touch(_ids[i], _positions[i], delta, phase));
+        }
+        for (int i = 0; i < _lastTouchCount; i++)
+            if (IndexOf(_ids, count, _lastIds[i]) < 0)
+                state.AddTouch(new Touch(_lastIds[i], _lastPositions[i], Vector2.Zero, TouchPhase.Ended));
+        Array.Copy(_ids, _lastIds, count);
+        Array.Copy(_positions, _lastPositions, count);
+        _lastTouchCount = count;
+        return count;
+    }
+
+    private static int IndexOf(int[] ids, int count, int id)
+    {
+        for (int i = 0; i < count; i++)
+            if (ids[i] == id)
+                return i;
+        return -1;
+    }
+}

@@ -1,0 +1,215 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Zembrook.Platform;
+using Zembrook.Platform.Core;
+using Zembrook.Platform.Rendering;
+using Zembrook.Platform.Scenes;
+
+namespace Zembrook.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's live world into the window once a frame: the sky, the scene from its camera
+/// (meshes, then transparent meshes and particles), then the canvas UI and the legacy screen
+/// elements. It only reads the scene. Steady-state frames allocate nothing on the managed heap.
+/// Needs an open <see cref="Window.DesktopWindow"/> (a GL context) before it is made.
+/// </summary>
+public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
+{
+    private const int SweepInterval = 600;
+
+    private readonly GameLog _log;
+    private readonly LitShader _shader;
+    private readonly TextPainter _text;
+    private readonly Texture2D _white;
+    private readonly Texture2D _softDot;
+    private readonly RenderSettings _defaultSettings = new();
+    private readonly List<GpuMesh> _meshes = new();
+    private readonly List<GpuTexture> _textures = new();
+    private string? _screenshotPath;
+    private Engine? _lastEngine;
+    private bool _disposed;
+
+    public RaylibRenderer(GameLog log)
+    {
+        _log = log;
+        _shader = new LitShader();
+        _text = new TextPainter(log);
+        _white = MakeWhite();
+        _softDot = MakeSoftDot(64);
+    }
+
+    /// <summary>
+    /// Milliseconds the last <see cref="Draw"/> spent walking the scene and issuing its draws, up to
+    /// the buffer swap. Under a software GL most pixel work waits for the swap: see
+    /// <see cref="LastFrameMilliseconds"/>.
+    /// </summary>
+    public double LastDrawMilliseconds { get; private set; }
+
+    /// <summary>
+    /// Milliseconds of the whole last <see cref="Draw"/>, the buffer swap and raylib's event poll
+    /// included; with a frame-rate cap or vsync it includes the wait for the next frame too.
+    /// </summary>
+    public double LastFrameMilliseconds { get; private set; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Meshes drawn in the last frame (opaque and transparent).</summary>
+    public int LastMeshCount { get; private set; }
+
+    /// <summary>The next frame drawn is saved as a PNG at this full path, just before it is shown.</summary>
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    /// <summary>
+    /// Draws the engine's current state once more and saves it at this path: after the game loop
+    /// ended, however it ended, this is the picture of the last frame, since drawing only reads
+    /// the scene. Returns false when the file could not be written.
+    /// </summary>
+    public bool SaveScreenshotNow(Engine engine, string path)
+    {
+        if (_disposed)
+            return false;
+        _screenshotPath = path;
+        Draw(engine);
+        return File.Exists(path);
+    }
+
+    /// <summary>As <see cref="SaveScreenshotNow(Engine, string)"/>, with the engine drawn last; false when none was.</summary>
+    public bool SaveScreenshotNow(string path) => _lastEngine != null && SaveScreenshotNow(_lastEngine, path);
+
+    public void Draw(Engine engine)
+    {
+        long start = Stopwatch.GetTimestamp();
+        _lastEngine = engine;
+        var settings = engine.Scenes.ActiveScene?.Render ?? _defaultSettings;
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToColor(settings.SkyBottom));
+
+        CollectScene(engine);
+        if (_camera != null)
+        {
+            DrawWorld(settings);
+        }
+        else
+        {
+            Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ToColor(settings.SkyTop), ToColor(settings.SkyBottom));
+            LastMeshCount = 0;
+        }
+        DrawCanvases(engine);
+        DrawLegacyElements();
+        ClearFrameLists();
+
+        if (_screenshotPath is { } shot)
+        {
+            _screenshotPath = null;
+            SaveFrame(shot);
+        }
+        long issued = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        long end = Stopwatch.GetTimestamp();
+        LastDrawMilliseconds = Stopwatch.GetElapsedTime(start, issued).TotalMilliseconds;
+        LastFrameMilliseconds = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
+        FramesDrawn++;
+        if (FramesDrawn % SweepInterval == 0)
+            SweepOrphans();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        foreach (var m in _meshes)
+            m.Unload();
+        foreach (var t in _textures)
+            t.Unload();
+        _meshes.Clear();
+        _textures.Clear();
+        _batcher.Dispose();
+        Raylib.UnloadTexture(_white);
+        Raylib.UnloadTexture(_softDot);
+        _shader.Dispose();
+        _text.Dispose();
+    }
+
+    // Meshes and pictures of scenes long gone (skid marks of earlier runs) give their GPU memory back.
+    private void SweepOrphans()
+    {
+        for (int i = _meshes.Count - 1; i >= 0; i--)
+        {
+            if (_meshes[i].IsOrphaned)
+            {
+                _meshes[i].Unload();
+                _meshes.RemoveAt(i);
+            }
+        }
+        for (int i = _textures.Count - 1; i >= 0; i--)
+        {
+            if (_textures[i].IsOrphaned)
+            {
+                _textures[i].Unload();
+                _textures.RemoveAt(i);
+            }
+        }
+    }
+
+    private void SaveFrame(string path)
+    {
+        // Pending 2D draws are batched; put them on screen before reading it back.
+        Rlgl.DrawRenderBatchActive();
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir))
+                Directory.CreateDirectory(dir);
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (ok)
+                _log.Info($"Screenshot saved: {path}");
+            else
+                _log.Warning($"Screenshot could not be written: {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Screenshot could not be written: {path} ({e.Message})");
+        }
+    }
+
+    private static Color ToColor(ColorRgba c) => new(c.R, c.G, c.B, c.A);
+
+    private static Texture2D MakeWhite()
+    {
+        var image = Raylib.GenImageColor(1, 1, Color.White);
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return tex;
+    }
+
+    // White with a round, soft alpha falloff: every particle is this dot, tinted.
+    private static Texture2D MakeSoftDot(int size)
+    {
+        var pixels = new ColorRgba[size * size];
+        float r = size / 2f;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f - r) / r, dy = (y + 0.5f - r) / r;
+                float d = MathF.Min(1f, MathF.Sqrt(dx * dx + dy * dy));
+                float a = 1f - d * d * (3f - 2f * d);
+                pixels[y * size + x] = new ColorRgba(255, 255, 255, (byte)(a * 255f + 0.5f));
+            }
+        }
+        Texture2D tex;
+        fixed (ColorRgba* p = pixels)
+        {
+            var image = new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
+    }
+}

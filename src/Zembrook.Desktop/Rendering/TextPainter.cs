@@ -1,0 +1,203 @@
+using System.Numerics;
+using Raylib_cs;
+using Zembrook.Platform.Core;
+
+namespace Zembrook.Desktop.Rendering;
+
+/// <summary>
+/// Lays out and draws text with the bundled font. Characters go to reused codepoint and line
+/// arrays, so a label drawn every frame allocates nothing.
+/// </summary>
+internal sealed unsafe class TextPainter : IDisposable
+{
+    public const string FontFile = "OpenSans-ExtraBold.ttf";
+
+    /// <summary>Glyphs are rasterized this big, so large HUD numbers stay sharp.</summary>
+    private const int AtlasSize = 96;
+
+    /// <summary>Distance between baselines, as a share of the font size.</summary>
+    private const float LineSpacing = 1.15f;
+
+    private readonly Font _font;
+    private readonly bool _ownsFont;
+    private readonly float[] _latinAdvance = new float[256];
+    private int[] _codepoints = new int[128];
+    private int[] _lineStart = new int[8];
+    private int[] _lineLength = new int[8];
+    private float[] _lineWidth = new float[8];
+    private int _lineCount;
+
+    public TextPainter(GameLog log)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "Fonts", FontFile);
+        if (File.Exists(path))
+        {
+            var codepoints = WantedCodepoints();
+            _font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+            _ownsFont = _font.GlyphCount > 0;
+        }
+        if (!_ownsFont)
+        {
+            log.Warning($"Font '{path}' could not be loaded; using raylib's built-in font.");
+            _font = Raylib.GetFontDefault();
+        }
+        else
+        {
+            // Mipmaps keep small labels smooth: the atlas is drawn at a fraction of its size there.
+            var tex = _font.Texture;
+            Raylib.GenTextureMipmaps(ref tex);
+            _font.Texture = tex;
+            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+        }
+        for (int cp = 0; cp < _latinAdvance.Length; cp++)
+            _latinAdvance[cp] = GlyphAdvance(cp);
+    }
+
+    /// <summary>Height of the block <see cref="Layout"/> made last, at its size.</summary>
+    public float BlockHeight(float size) => _lineCount == 0 ? 0 : size + (_lineCount - 1) * size * LineSpacing;
+
+    /// <summary>Width of the widest line <see cref="Layout"/> made last.</summary>
+    public float BlockWidth
+    {
+        get
+        {
+            float w = 0;
+            for (int i = 0; i < _lineCount; i++)
+                w = MathF.Max(w, _lineWidth[i]);
+            return w;
+        }
+    }
+
+    /// <summary>
+    /// Splits text into lines at line breaks and, when <paramref name="wrapWidth"/> is positive,
+    /// at the last space before a line grows wider than it. Returns the number of lines.
+    /// </summary>
+    public int Layout(ReadOnlySpan<char> text, float size, float wrapWidth)
+    {
+        int n = ToCodepoints(text);
+        float scale = size / _font.BaseSize;
+        _lineCount = 0;
+        int start = 0;
+        int lastSpace = -1;
+        float width = 0;
+        float widthToSpace = 0;
+        for (int i = 0; i < n; i++)
+        {
+            int cp = _codepoints[i];
+            if (cp == '\n')
+            {
+                AddLine(start, i - start, width);
+                start = i + 1;
+                lastSpace = -1;
+                width = 0;
+                continue;
+            }
+            float adv = Advance(cp) * scale;
+            if (wrapWidth > 0 && width + adv > wrapWidth && lastSpace > start)
+            {
+                AddLine(start, lastSpace - start, widthToSpace);
+                width -= widthToSpace + Advance(' ') * scale;
+                start = lastSpace + 1;
+                lastSpace = -1;
+            }
+            if (cp == ' ')
+            {
+                lastSpace = i;
+                widthToSpace = width;
+            }
+            width += adv;
+        }
+        AddLine(start, n - start, width);
+        return _lineCount;
+    }
+
+    /// <summary>
+    /// Draws the lines of the last layout from a top edge (raylib's y-down pixels). Each line sits
+    /// in a span starting at <paramref name="spanX"/>, <paramref name="spanWidth"/> wide, placed by
+    /// <paramref name="align"/> (0 left, 0.5 centre, 1 right).
+    /// </summary>
+    public void Draw(float spanX, float spanWidth, float align, float top, float size, Color color, Color shadow, bool bold)
+    {
+        float lineStep = size * LineSpacing;
+        fixed (int* cps = _codepoints)
+        {
+            for (int i = 0; i < _lineCount; i++)
+            {
+                if (_lineLength[i] == 0)
+                    continue;
+                var pos = new Vector2(MathF.Round(spanX + (spanWidth - _lineWidth[i]) * align), MathF.Round(top + i * lineStep));
+                int* line = cps + _lineStart[i];
+                if (shadow.A > 0)
+                    Raylib.DrawTextCodepoints(_font, line, _lineLength[i], pos + new Vector2(2, 2), size, 0, shadow);
+                Raylib.DrawTextCodepoints(_font, line, _lineLength[i], pos, size, 0, color);
+                if (bold)
+                    Raylib.DrawTextCodepoints(_font, line, _lineLength[i], pos + new Vector2(1, 0), size, 0, color);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_ownsFont)
+            Raylib.UnloadFont(_font);
+    }
+
+    private int ToCodepoints(ReadOnlySpan<char> text)
+    {
+        if (_codepoints.Length < text.Length)
+            Array.Resize(ref _codepoints, Math.Max(text.Length, _codepoints.Length * 2));
+        int n = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            int cp = c;
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+                cp = char.ConvertToUtf32(c, text[++i]);
+            else if (char.IsSurrogate(c))
+                cp = '?';
+            else if (c == '\r')
+                continue;
+            _codepoints[n++] = cp;
+        }
+        return n;
+    }
+
+    private void AddLine(int start, int length, float width)
+    {
+        if (_lineCount == _lineStart.Length)
+        {
+            Array.Resize(ref _lineStart, _lineCount * 2);
+            Array.Resize(ref _lineLength, _lineCount * 2);
+            Array.Resize(ref _lineWidth, _lineCount * 2);
+        }
+        _lineStart[_lineCount] = start;
+        _lineLength[_lineCount] = length;
+        _lineWidth[_lineCount] = width;
+        _lineCount++;
+    }
+
+    private float Advance(int cp) => (uint)cp < (uint)_latinAdvance.Length ? _latinAdvance[cp] : GlyphAdvance(cp);
+
+    // The same advance raylib's text drawing steps by, so measured and drawn widths agree.
+    private float GlyphAdvance(int cp)
+    {
+        int index = Raylib.GetGlyphIndex(_font, cp);
+        var glyph = _font.Glyphs[index];
+        return glyph.AdvanceX != 0 ? glyph.AdvanceX : _font.Recs[index].Width;
+    }
+
+    private static int[] WantedCodepoints()
+    {
+        // Latin-1 for names and prices, plus the typographic marks texts are likely to carry.
+        int[] extra = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x00D7];
+        var list = new List<int>(224);
+        for (int cp = 32; cp < 127; cp++)
+            list.Add(cp);
+        for (int cp = 160; cp < 256; cp++)
+            list.Add(cp);
+        foreach (var cp in extra)
+            if (!list.Contains(cp))
+                list.Add(cp);
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,112 @@
+using Raylib_cs;
+using Zembrook.Platform.Core;
+
+namespace Zembrook.Desktop.Window;
+
+/// <summary>
+/// The game's one window and its GL context. Escape never closes it (the game uses Escape for its
+/// own back action); F11 toggles borderless fullscreen through <see cref="PollWindowKeys"/>.
+/// Only one can exist per process: raylib keeps a single global window.
+/// </summary>
+public sealed class DesktopWindow : IScreen, IDisposable
+{
+    private readonly GameLog _log;
+    private bool _hadFocus;
+    private bool _open;
+
+    /// <summary>Opens the window; throws when no display can be reached.</summary>
+    /// <param name="uncapped">No vsync and no frame-rate limit (for measuring).</param>
+    public DesktopWindow(int width, int height, string title, bool uncapped, GameLog log)
+    {
+        _log = log;
+        // raylib's own start-up chatter goes to stdout; keep only its warnings and errors.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!uncapped)
+            flags |= ConfigFlags.VSyncHint;
+        if (Multisample)
+            flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened: no display is reachable.");
+        _open = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        Uncapped = uncapped;
+        SetTargetFrameRate(uncapped ? 0 : 60);
+        log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open{(uncapped ? ", uncapped" : "")}.");
+    }
+
+    /// <summary>
+    /// Ask for 4x multisampling when the next window opens. Off by default: under a software GL
+    /// it costs more than the whole rest of a frame.
+    /// </summary>
+    public static bool Multisample { get; set; }
+
+    public bool Uncapped { get; }
+
+    public int Width => Raylib.GetScreenWidth();
+
+    public int Height => Raylib.GetScreenHeight();
+
+    /// <summary>The close button (or the window manager) asked to close.</summary>
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    /// <summary>
+    /// Not minimized and focused. A window that has never had the focus counts as active: a
+    /// virtual X server without a window manager never gives it, and the game must still run there.
+    /// </summary>
+    public bool IsActive
+    {
+        get
+        {
+            if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden())
+                return false;
+            if (Raylib.IsWindowFocused())
+            {
+                _hadFocus = true;
+                return true;
+            }
+            return !_hadFocus;
+        }
+    }
+
+    /// <summary>Seconds the last frame took, as raylib measured it.</summary>
+    public float FrameTime => Raylib.GetFrameTime();
+
+    /// <summary>Between borderless fullscreen and the window.</summary>
+    public void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        _log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Fullscreen on." : "Fullscreen off.");
+    }
+
+    /// <summary>Handles the window's own keys (F11); call once a frame, after the frame was drawn or polled.</summary>
+    public void PollWindowKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            ToggleFullscreen();
+    }
+
+    /// <summary>Frames per second to hold to; 0 or less: as fast as possible.</summary>
+    public void SetTargetFrameRate(int fps) => Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+
+    /// <summary>
+    /// While inactive the engine is not stepped, so nothing ends a frame and polls events: sleep a
+    /// little and poll them here, so the window notices when it comes back or is closed.
+    /// </summary>
+    public void WaitInactive()
+    {
+        Thread.Sleep(30);
+        Raylib.PollInputEvents();
+    }
+
+    public void Dispose()
+    {
+        if (!_open)
+            return;
+        _open = false;
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Raylib_cs;
+using Xunit.Abstractions;
+using Zembrook.Desktop.Rendering;
+using Zembrook.Desktop.Window;
+using Zembrook.Platform;
+using Zembrook.Platform.Core;
+using Zembrook.Platform.Rendering;
+using Zembrook.Platform.Scenes;
+using Zembrook.Platform.Ui;
+using Camera = Zembrook.Platform.Rendering.Camera;
+using Material = Zembrook.Platform.Rendering.Material;
+
+namespace Zembrook.Tests.Desktop;
+
+/// <summary>
+/// Draws real frames in a window. raylib keeps one global window per process, so every window
+/// check lives in this one test. Without an X display it says so and passes.
+/// </summary>
+public sealed class WindowSmokeTests(ITestOutputHelper output)
+{
+    private const int Width = 640;
+    private const int Height = 360;
+
+    [Fact]
+    public void Window_ShowsTheGamesRightOnTheRight_AndUiFromTheBottomLeft()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            output.WriteLine("Skipped: no X display (DISPLAY is not set). Run under xvfb-run to draw real frames.");
+            return;
+        }
+
+        var log = new GameLog();
+        string shot = Path.Combine(Path.GetTempPath(), $"zembrook-smoke-{Guid.NewGuid():N}.png");
+        try
+        {
+            using (var window = new DesktopWindow(Width, Height, "Zembrook smoke test", true, log))
+            using (var renderer = new RaylibRenderer(log))
+            {
+                Assert.True(window.IsActive, "a window that never had the focus (no window manager) counts as active");
+                var engine = new Engine(new EngineOptions { Renderer = renderer, Screen = window, Log = log });
+                engine.Scenes.Register(new SceneDefinition("Test", BuildScene));
+                engine.Scenes.LoadScene("Test");
+                for (int i = 0; i < 3; i++)
+                    engine.Step(1f / 60f);
+                renderer.RequestScreenshot(shot);
+                engine.Step(1f / 60f);
+                Assert.Equal(4, renderer.FramesDrawn);
+                Assert.Equal(2, renderer.LastMeshCount);
+            }
+
+            Assert.True(File.Exists(shot), "the requested frame was saved");
+            Assert.Equal(0, log.Count("could not be"));
+            var image = Raylib.LoadImage(shot);
+            try
+            {
+                Assert.Equal(Width, image.Width);
+                Assert.Equal(Height, image.Height);
+                var left = CountColours(image, 0, Width / 2);
+                var right = CountColours(image, Width / 2, Width);
+                output.WriteLine($"left half: {left.Red} red, {left.Blue} blue; right half: {right.Red} red, {right.Blue} blue");
+                // Each cube covers about a thousand clearly coloured pixels at this size.
+                Assert.True(right.Red > 300, $"the red cube at +x shows on the right ({right.Red} red pixels there)");
+                Assert.True(left.Blue > 300, $"the mirrored blue cube at -x shows on the left with its faces ({left.Blue} blue pixels there)");
+                Assert.True(left.Red < 50 && right.Blue < 50, "neither cube shows on the wrong side");
+
+                var corner = Raylib.GetImageColor(image, 4, Height - 5);
+                Assert.True(corner.G > 200 && corner.R < 60 && corner.B < 60, $"the UI square anchored bottom-left is drawn at the bottom-left (found {corner.R},{corner.G},{corner.B})");
+                int textPixels = 0;
+                for (int y = 0; y < 60; y++)
+                    for (int x = Width / 2 - 150; x < Width / 2 + 150; x++)
+                        if (Raylib.GetImageColor(image, x, y) is { R: > 230, G: > 230, B: > 230 })
+                            textPixels++;
+                Assert.True(textPixels > 100, $"the white label shows at the top centre in the bundled font ({textPixels} white pixels)");
+                var sky = Raylib.GetImageColor(image, 3, 3);
+                Assert.True(sky.B > sky.R && sky.B > 200, $"the sky shows above the scene (found {sky.R},{sky.G},{sky.B})");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    private static void BuildScene(SceneBuilder b)
+    {
+        var cube = Cube();
+
+        b.Add("Camera").AddComponent<Camera>();
+
+        var red = b.Add("Red");
+        red.Transform.Position = new Vector3(3, 0, 10);
+        var r = red.AddComponent<MeshRenderer>();
+        r.Mesh = cube;
+        r.Material = new Material("Red", new ColorRgba(255, 0, 0));
+
+        // Mirrored by its scale, the way mirrored road pieces are: its winding turns round.
+        var blue = b.Add("Blue");
+        blue.Transform.Position = new Vector3(-3, 0, 10);
+        blue.Transform.LocalScale = new Vector3(-1, 1, 1);
+        var bl = blue.AddComponent<MeshRenderer>();
+        bl.Mesh = cube;
+        bl.Material = new Material("Blue", new ColorRgba(0, 0, 255));
+
+        var canvas = b.Add("Canvas");
+        canvas.AddComponent<Canvas>();
+        var square = canvas.AddChild("Square");
+        square.AddComponent<RectElement>().At(0, 0, 0, 0, 24, 24, 0, 0);
+        square.AddComponent<UiImage>().Color = new ColorRgba(0, 255, 0);
+        var label = canvas.AddChild("Label");
+        label.AddComponent<RectElement>().At(0.5f, 1, 0, -10, 300, 40, 0.5f, 1);
+        label.AddComponent<UiText>().Text = "SMOKE 123";
+    }
+
+    private static (int Red, int Blue) CountColours(Image image, int x0, int x1)
+    {
+        int red = 0, blue = 0;
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                if (c.R > 120 && c.G < 60 && c.B < 60)
+                    red++;
+                else if (c.B > 120 && c.R < 60 && c.G < 60)
+                    blue++;
+            }
+        }
+        return (red, blue);
+    }
+
+    // A unit cube, one colour, a flat normal per face, wound counter-clockwise about its normals.
+    private static MeshData Cube()
+    {
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var indices = new List<ushort>();
+        Vector3[] faces = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        foreach (var n in faces)
+        {
+            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.Cross(Vector3.UnitY, n);
+            var v = Vector3.Cross(n, u);
+            var first = (ushort)vertices.Count;
+            vertices.Add((n - u - v) * 0.5f);
+            vertices.Add((n + u - v) * 0.5f);
+            vertices.Add((n + u + v) * 0.5f);
+            vertices.Add((n - u + v) * 0.5f);
+            for (int i = 0; i < 4; i++)
+                normals.Add(n);
+            indices.AddRange([first, (ushort)(first + 1), (ushort)(first + 2), first, (ushort)(first + 2), (ushort)(first + 3)]);
+        }
+        int count = vertices.Count;
+        return new MeshData("Cube", vertices.ToArray(), normals.ToArray(),
+            Enumerable.Repeat(ColorRgba.White, count).ToArray(), new Vector2[count], indices.ToArray());
+    }
+}
