@@ -1,0 +1,67 @@
+using Zembrook.Desktop.Audio;
+using Zembrook.Desktop.Input;
+using Zembrook.Desktop.Rendering;
+using Zembrook.Desktop.Window;
+using Zembrook.Platform;
+using Zembrook.Platform.Audio;
+using Zembrook.Platform.Core;
+using Zembrook.Platform.Input;
+using Zembrook.Platform.Rendering;
+
+namespace Zembrook.Desktop.Hosting;
+
+/// <summary>The raylib window with its renderer, audio and device input.</summary>
+internal sealed class RaylibWindowHost : IWindowHost
+{
+    private readonly DesktopWindow _window;
+    private readonly RaylibRenderer _renderer;
+    private readonly IAudioBackend _audio;
+    private readonly DesktopInputSource _input = new();
+
+    public RaylibWindowHost(int width, int height, bool uncapped, GameLog log)
+    {
+        _window = new DesktopWindow(width, height, Zembrook.Game.ZembrookGame.Title, uncapped, log);
+        _renderer = new RaylibRenderer(log);
+        _audio = RaylibAudio.Create(log);
+    }
+
+    public IScreen Screen => _window;
+
+    public IFrameRenderer Renderer => _renderer;
+
+    public IAudioBackend Audio => _audio;
+
+    public IInputSource Input => _input;
+
+    public bool ShouldClose => _window.ShouldClose;
+
+    public bool IsActive => _window.IsActive;
+
+    public float FrameTime => _window.FrameTime;
+
+    // Software GL does most of its pixel work at the buffer swap, which the frame figure includes.
+    public double LastDrawMilliseconds => _renderer.LastFrameMilliseconds;
+
+    public void AfterFrame()
+    {
+        _window.PollWindowKeys();
+        if (_audio is RaylibAudio real)
+            real.Update();
+    }
+
+    public void WaitInactive() => _window.WaitInactive();
+
+    public void SaveScreenshot(Engine engine, string path)
+    {
+        if (!_renderer.SaveScreenshotNow(engine, path))
+            engine.Log.Warning($"The screenshot could not be saved at {path}.");
+    }
+
+    public void Dispose()
+    {
+        if (_audio is IDisposable d)
+            d.Dispose();
+        _renderer.Dispose();
+        _window.Dispose();
+    }
+}
