@@ -19,6 +19,10 @@ public sealed class DesktopWindow : IScreen, IDisposable
     public DesktopWindow(int width, int height, string title, bool uncapped, GameLog log)
     {
         _log = log;
+        // Without a display raylib's start-up crashes the process rather than failing, so look first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("The window could not be opened: no display is reachable (DISPLAY is not set).");
         // raylib's own start-up chatter goes to stdout; keep only its warnings and errors.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
