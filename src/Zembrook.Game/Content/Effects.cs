@@ -17,15 +17,15 @@ public static class Effects
         o.AddComponent(new ParticleSystem
         {
             Emitting = false,
-            RateOverTime = 38f,
-            StartLifetime = 1.1f,
-            StartSpeed = 1.6f,
-            StartSize = 0.7f,
-            EndSize = 2.6f,
+            RateOverTime = 60f,
+            StartLifetime = 1.3f,
+            StartSpeed = 1.8f,
+            StartSize = 1.1f,
+            EndSize = 3.6f,
             Direction = new Vector3(0, 0.6f, -0.4f),
             Spread = 0.7f,
             Acceleration = new Vector3(0, 0.5f, 0),
-            MaxParticles = 64,
+            MaxParticles = 96,
             StartColor = ColorRgba.White,
         });
         return o;
