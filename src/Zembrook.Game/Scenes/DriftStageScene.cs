@@ -95,10 +95,6 @@ public static class DriftStageScene
         var manager = new GameManager { cam = cam, coinPrefab = content.CoinPopup, crashEffect = Effects.Crash };
         var hud = b.Add(UiFactory.Canvas("HUD"));
 
-        // Coin balance, top left: where the coin pop-ups fly to.
-        UiFactory.Image(hud, "CoinIcon", UiFactory.At(0.1f, 0.85f, 0, 0, 46, 46), ColorRgba.White, 0, GameContent.CoinTexture);
-        var cash = UiFactory.Text(hud, "Cash", UiFactory.At(0.1f, 0.85f, 32, 0, 260, 50, 0, 0.5f), "0", 36, TextAnchor.MiddleLeft, UiFactory.Gold);
-        cash.Owner.AddComponent<CashUpdater>();
 
         var gameWindow = UiFactory.Panel(hud, "GameWindow");
         UiFactory.Text(gameWindow, "DriftCaption", UiFactory.At(0.5f, 1f, 0, -22, 300, 30), "DRIFT", 22, color: UiFactory.Caption);
@@ -124,6 +120,11 @@ public static class DriftStageScene
         UiFactory.Button(panel, "Stages", UiFactory.At(0.5f, 0f, -82, 52, 150, 54), "STAGES", new ColorRgba(60, 120, 230), manager.ExitToThemes);
         UiFactory.Button(panel, "Menu", UiFactory.At(0.5f, 0f, 82, 52, 150, 54), "MENU", new ColorRgba(90, 96, 116), manager.ExitToMainMenu);
         manager.gameOverWindow = over;
+
+        // Coin balance, top left: where the coin pop-ups fly to, and drawn over the game-over window.
+        UiFactory.Image(hud, "CoinIcon", UiFactory.At(0.1f, 0.85f, 0, 0, 46, 46), ColorRgba.White, 0, GameContent.CoinTexture);
+        var cash = UiFactory.Text(hud, "Cash", UiFactory.At(0.1f, 0.85f, 32, 0, 260, 50, 0, 0.5f), "0", 36, TextAnchor.MiddleLeft, UiFactory.Gold);
+        cash.Owner.AddComponent<CashUpdater>();
 
         // The lesson's two hints, centre screen below the car.
         var holdHint = Hint(hud, "HoldHint", "HOLD", "to drift");
