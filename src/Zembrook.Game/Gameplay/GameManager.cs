@@ -53,7 +53,7 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>Most coins in flight at once: one a frame for a 0.25 s flight in slow motion.</summary>
-    private const int CoinPoolSize = 48;
+    private const int CoinPoolSize = 64;
 
     private void PrewarmCoins()
     {

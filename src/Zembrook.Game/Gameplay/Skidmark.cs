@@ -27,7 +27,7 @@ public sealed class Skidmark : Behaviour
     public float minDist = 0.5f;
     public Vector4 startColor = Vector4.One;
     public Vector4 endColor = Vector4.One;
-    public List<Section> sections = new();
+    public List<Section> sections = new(MaxPoints);
 
     private readonly Stack<Section> _spare = new();
     private MeshData? _mesh;

@@ -25,7 +25,8 @@ public sealed class TweenRunner
     }
 
     private readonly Engine _engine;
-    private Tween[] _tweens = new Tween[32];
+    // Room for a screenful of coin pop-ups in flight, so a run rarely grows it.
+    private Tween[] _tweens = new Tween[128];
     private int _count;
 
     internal TweenRunner(Engine engine) => _engine = engine;
