@@ -101,6 +101,25 @@ public sealed class CarControllerTests
         Assert.Equal(36f, Car.currentSpeed);
     }
 
+    [Theory]
+    [InlineData(0.6f, false)]
+    [InlineData(-0.6f, false)]
+    [InlineData(2.8f, true)]
+    [InlineData(-2.2f, true)]
+    public void ReleaseFarFromTheCornersCentre_HitsAWall(float early, bool crashes)
+    {
+        using var h = Stage(1);
+        DriveToCorner(h, 8);
+        h.Input.Hold();
+        var car = Car;
+        h.Until(() => car.crashed || Vector3.Dot(car.currentRowStartPos - car.Transform.Position, car.currDirection) <= early, 2000, "release point");
+        h.Input.Release();
+        int corners = GameManager.instance!.corners;
+        h.Until(() => car.crashed || GameManager.instance!.corners > corners, 600, "corner left or crash");
+        h.Run(30);
+        Assert.Equal(crashes, car.crashed);
+    }
+
     [Fact]
     public void FrontWheelDrive_SwingsLessThanNinetyDegrees()
     {
