@@ -51,10 +51,10 @@ public static class DriftStageScene
         var cam = cameraObject.AddComponent(new ChaseCamera
         {
             target = car.Transform,
-            forwardOffset = 7f,
+            forwardOffset = 2.5f,
             height = 14f,
-            distance = 9f,
-            angleX = 47f,
+            distance = 9.5f,
+            angleX = 52f,
             lerpPos = true,
         });
 
@@ -97,8 +97,11 @@ public static class DriftStageScene
 
 
         var gameWindow = UiFactory.Panel(hud, "GameWindow");
+        // Soft dark plates keep the numbers readable on every stage, snow included.
+        UiFactory.Image(gameWindow, "DriftPlate", UiFactory.At(0.5f, 1f, 0, -62, 230, 112), UiFactory.Plate, 0.3f);
         UiFactory.Text(gameWindow, "DriftCaption", UiFactory.At(0.5f, 1f, 0, -22, 300, 30), "DRIFT", 22, color: UiFactory.Caption);
         manager.driftScoreText = UiFactory.Text(gameWindow, "DriftScore", UiFactory.At(0.5f, 1f, 0, -78, 500, 84), "0", 80);
+        UiFactory.Image(gameWindow, "CornersPlate", UiFactory.At(1f, 1f, -24, -50, 190, 88, 1, 0.5f), UiFactory.Plate, 0.3f);
         UiFactory.Text(gameWindow, "CornersCaption", UiFactory.At(1f, 1f, -40, -22, 260, 30, 1, 0.5f), "CORNERS", 22, TextAnchor.MiddleRight, UiFactory.Caption);
         manager.cornersPassedText = UiFactory.Text(gameWindow, "Corners", UiFactory.At(1f, 1f, -40, -66, 260, 60, 1, 0.5f), "0", 56, TextAnchor.MiddleRight);
         manager.gameWindow = gameWindow;
@@ -122,6 +125,7 @@ public static class DriftStageScene
         manager.gameOverWindow = over;
 
         // Coin balance, top left: where the coin pop-ups fly to, and drawn over the game-over window.
+        UiFactory.Image(hud, "CashPlate", UiFactory.At(0.1f, 0.85f, -34, 0, 190, 64, 0, 0.5f), UiFactory.Plate, 0.5f);
         UiFactory.Image(hud, "CoinIcon", UiFactory.At(0.1f, 0.85f, 0, 0, 46, 46), ColorRgba.White, 0, GameContent.CoinTexture);
         var cash = UiFactory.Text(hud, "Cash", UiFactory.At(0.1f, 0.85f, 32, 0, 260, 50, 0, 0.5f), "0", 36, TextAnchor.MiddleLeft, UiFactory.Gold);
         cash.Owner.AddComponent<CashUpdater>();

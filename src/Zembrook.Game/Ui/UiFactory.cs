@@ -12,6 +12,7 @@ public static class UiFactory
     public static readonly ColorRgba Gold = new(255, 200, 50);
     public static readonly ColorRgba Accent = new(255, 140, 40);
     public static readonly ColorRgba Caption = new(220, 228, 245, 230);
+    public static readonly ColorRgba Plate = new(14, 18, 32, 120);
 
     public static SceneObject Canvas(string name, int order = 0)
     {
