@@ -167,7 +167,8 @@ public sealed class PreferenceStore
         {
             reason = PreferenceFile.Parse(PreferenceFile.ReadLimited(_path), _entries);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // An escaped half of a surrogate pair ("\uD800") gets past the JSON parser and throws only when read.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             reason = e.Message;
         }
