@@ -23,7 +23,7 @@ public sealed class PreferenceStoreKillTests : IDisposable
 
         for (int round = 0; round < Kills; round++)
         {
-            int printed = RunAndKill(path, delayMs: random.Next(0, 40), $"seed {seed}, round {round}");
+            int printed = StoreWriterProcess.RunAndKill(path, random.Next(0, 40) * 1000, $"seed {seed}, round {round}");
             // About half the kills land mid-write and leave a temp file behind; loading must ignore it.
             var log = new GameLog();
             var store = new PreferenceStore(path, log);
@@ -38,66 +38,5 @@ public sealed class PreferenceStoreKillTests : IDisposable
             Assert.InRange(generation, Math.Max(printed, lastLoaded + 1), printed + 1);
             lastLoaded = generation;
         }
-    }
-
-    /// <summary>Starts the writer, kills it a while after its first flush; returns the last generation it reported.</summary>
-    private static int RunAndKill(string path, int delayMs, string where)
-    {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Zembrook.StoreKillChild.dll"));
-        start.ArgumentList.Add(path);
-
-        int printed = 0;
-        var errors = new StringBuilder();
-        using var writing = new ManualResetEventSlim();
-        using var child = new Process { StartInfo = start };
-        child.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data != null && int.TryParse(e.Data, out int generation))
-            {
-                Volatile.Write(ref printed, generation);
-                writing.Set();
-            }
-        };
-        child.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data != null)
-                lock (errors)
-                    errors.AppendLine(e.Data);
-        };
-        child.Start();
-        child.BeginOutputReadLine();
-        child.BeginErrorReadLine();
-        try
-        {
-            bool started = writing.Wait(TimeSpan.FromSeconds(30));
-            if (started)
-                Thread.Sleep(delayMs);
-            Assert.True(started && !child.HasExited, $"{where}: writer did not keep running. {errors}");
-        }
-        finally
-        {
-            child.Kill();
-            child.WaitForExit(); // also drains the redirected output
-        }
-        lock (errors)
-            Assert.True(errors.Length == 0, $"{where}: {errors}");
-        return Volatile.Read(ref printed);
-    }
-
-    private static string DotnetHost()
-    {
-        string? fromCli = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromCli) && File.Exists(fromCli))
-            return fromCli;
-        string? self = Environment.ProcessPath;
-        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet")
-            return self;
-        return "dotnet";
     }
 }
