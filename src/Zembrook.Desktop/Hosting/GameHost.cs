@@ -146,6 +146,8 @@ internal sealed class GameHost
                 frameTimes.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
             window?.AfterFrame();
             frames++;
+            if (frames == 1 && window != null)
+                LogTimeToFirstFrame(log);
             if (frames == WarmUpFrames)
                 allocAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
             if (engine.QuitRequested)
@@ -168,6 +170,13 @@ internal sealed class GameHost
             _stdout.WriteLine(SummaryJson(engine, frames, allocPerFrame, stopwatch.Elapsed.TotalSeconds, frameTimes));
         }
         return 0;
+    }
+
+    private static void LogTimeToFirstFrame(GameLog log)
+    {
+        using var self = Process.GetCurrentProcess();
+        var since = DateTime.Now - self.StartTime;
+        log.Info($"First frame drawn {since.TotalMilliseconds:F0} ms after the process started.");
     }
 
     private static void WriteOrNull(Utf8JsonWriter json, string name, double? value)
