@@ -104,6 +104,8 @@ internal sealed class GameHost
 
         if (_options.Autopilot)
             Zembrook.Game.Gameplay.Autopilot.input = scripted;
+        if (window == null && _options.Screenshot != null)
+            _stderr.WriteLine("zembrook: --screenshot needs a window; there is none with --headless, so no picture is saved.");
         string scene = replay?.Scene ?? _options.Scene ?? engine.Scenes.Build[0].Name;
         if (!engine.Scenes.HasScene(scene))
         {
