@@ -146,10 +146,10 @@ internal sealed class GameHost
             engine.Step(dt);
             if (frames >= WarmUpFrames)
                 frameTimes.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+            if (frames == 0 && window != null)
+                LogTimeToFirstFrame(log);
             window?.AfterFrame();
             frames++;
-            if (frames == 1 && window != null)
-                LogTimeToFirstFrame(log);
             if (frames == WarmUpFrames)
                 allocAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
             if (engine.QuitRequested)

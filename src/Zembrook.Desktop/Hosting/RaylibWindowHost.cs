@@ -15,14 +15,14 @@ internal sealed class RaylibWindowHost : IWindowHost
 {
     private readonly DesktopWindow _window;
     private readonly RaylibRenderer _renderer;
-    private readonly IAudioBackend _audio;
+    private readonly DeferredAudio _audio;
     private readonly DesktopInputSource _input = new();
 
     public RaylibWindowHost(int width, int height, bool uncapped, GameLog log)
     {
         _window = new DesktopWindow(width, height, Zembrook.Game.ZembrookGame.Title, uncapped, log);
         _renderer = new RaylibRenderer(log);
-        _audio = RaylibAudio.Create(log);
+        _audio = new DeferredAudio(log);
     }
 
     public IScreen Screen => _window;
@@ -45,8 +45,9 @@ internal sealed class RaylibWindowHost : IWindowHost
     public void AfterFrame()
     {
         _window.PollWindowKeys();
-        if (_audio is RaylibAudio real)
-            real.Update();
+        // The first frame is on screen by now; the sound card may take its time.
+        _audio.Open();
+        _audio.Update();
     }
 
     public void WaitInactive() => _window.WaitInactive();
@@ -59,8 +60,7 @@ internal sealed class RaylibWindowHost : IWindowHost
 
     public void Dispose()
     {
-        if (_audio is IDisposable d)
-            d.Dispose();
+        _audio.Dispose();
         _renderer.Dispose();
         _window.Dispose();
     }
