@@ -30,6 +30,7 @@ public sealed class DesktopInputSource : IInputSource
         (Key.Right, KeyboardKey.Right),
         (Key.Up, KeyboardKey.Up),
         (Key.Down, KeyboardKey.Down),
+        (Key.Tab, KeyboardKey.Tab),
     ];
 
     private readonly int[] _lastIds = new int[InputState.MaxTouches];

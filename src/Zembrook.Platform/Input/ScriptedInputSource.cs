@@ -38,6 +38,12 @@ public sealed class ScriptedInputSource : IInputSource
         _releaseQueued = true;
     }
 
+    /// <summary>Puts the UI pointer's button down at <see cref="PointerPosition"/> (from the next frame on).</summary>
+    public void PressPointer() => Hold();
+
+    /// <summary>Lifts the UI pointer's button (in the next frame).</summary>
+    public void ReleasePointer() => Release();
+
     /// <summary>Sets the button to a state, pressing or releasing as needed.</summary>
     public void SetHeld(bool held)
     {

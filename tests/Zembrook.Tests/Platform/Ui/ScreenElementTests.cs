@@ -34,14 +34,14 @@ public class ScreenElementTests
     private static void Press(TestEngine t, Vector2 at)
     {
         t.Input.PointerPosition = at;
-        t.Input.Hold();
+        t.Input.PressPointer();
         t.Step();
     }
 
     private static void Release(TestEngine t, Vector2 at)
     {
         t.Input.PointerPosition = at;
-        t.Input.Release();
+        t.Input.ReleasePointer();
         t.Step();
     }
 

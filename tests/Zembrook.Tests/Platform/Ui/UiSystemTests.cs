@@ -48,7 +48,7 @@ public class UiSystemTests
         public void Press(Vector2 at)
         {
             T.Input.PointerPosition = at;
-            T.Input.Hold();
+            T.Input.PressPointer();
             T.Step();
         }
 
@@ -60,7 +60,7 @@ public class UiSystemTests
 
         public void Release()
         {
-            T.Input.Release();
+            T.Input.ReleasePointer();
             T.Step();
         }
 
