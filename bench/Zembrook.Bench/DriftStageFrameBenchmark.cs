@@ -27,8 +27,13 @@ public class DriftStageFrameBenchmark
     {
         _dataDir = BenchData.NewFolder("stage");
         var input = new ScriptedInputSource();
-        _engine = ZembrookGame.CreateEngine(new EngineOptions { Seed = 1, DataDirectory = _dataDir, InputSource = input });
-        Autopilot.input = input; // after CreateEngine, which clears the game's statics
+        _engine = ZembrookGame.CreateEngine(new EngineOptions
+        {
+            Seed = 1,
+            DataDirectory = _dataDir,
+            InputSource = input,
+            GameSettings = new GameRunSettings { Autopilot = input },
+        });
         _engine.Scenes.LoadScene(Scene);
         for (int i = 0; i < WarmUpFrames; i++)
             Step();

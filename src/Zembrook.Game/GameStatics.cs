@@ -14,6 +14,5 @@ public static class GameStatics
         CarController.direction = 0;
         Gameplay.Monitor.direction = 0;
         TapHelper.holdFlag = 0;
-        Autopilot.input = null;
     }
 }

@@ -11,13 +11,15 @@ public static class ZembrookGame
 {
     public const string Title = "Zembrook";
 
-    /// <summary>The scene a run starts in when none is named.</summary>
-    public static string DefaultScene => DriftStageScene.SceneName(1);
-
+    /// <summary>
+    /// A new engine with the game's content and scenes. The run's switches go in
+    /// <see cref="EngineOptions.GameSettings"/> as a <see cref="GameRunSettings"/> (none: a player's run).
+    /// </summary>
     public static Engine CreateEngine(EngineOptions options)
     {
         GameStatics.Reset();
         var engine = new Engine(options);
+        GameRunSettings.Of(engine); // settings of another type fail here, not at the first scene load
         CarRoster.Register(engine.Resources);
         Effects.Register(engine.Resources);
         foreach (var theme in StageThemes.All)

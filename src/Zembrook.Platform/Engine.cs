@@ -35,8 +35,10 @@ public sealed partial class Engine
         Renderer = options.Renderer;
         Audio = options.Audio ?? new SilentAudio();
         Services = options.Services ?? new PlatformServices();
-        Prefs = options.Prefs ?? new PreferenceStore(
-            Path.Combine(options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "zembrook-nowhere"), PreferenceFileName), Log);
+        Prefs = options.Prefs ?? (options.DataDirectory is { } dataDirectory
+            ? new PreferenceStore(Path.Combine(dataDirectory, PreferenceFileName), Log)
+            : PreferenceStore.InMemory(Log));
+        GameSettings = options.GameSettings;
         Resources = options.Resources ?? new ResourceRegistry();
         Scenes = new SceneManager(this);
         Sequences = new SequenceRunner(this);
@@ -72,6 +74,9 @@ public sealed partial class Engine
 
     public ResourceRegistry Resources { get; }
 
+    /// <summary>The game's settings for this run, as given in <see cref="EngineOptions.GameSettings"/>.</summary>
+    public object? GameSettings { get; }
+
     public SceneManager Scenes { get; }
 
     public SequenceRunner Sequences { get; }
@@ -90,7 +95,7 @@ public sealed partial class Engine
     /// <summary>Root objects of the live world, in the order they became live.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
-    /// <summary>The wanted frame rate (-1: as fast as the platform's default).</summary>
+    /// <summary>The wanted frame rate; 0 or less: the platform's default. A window follows it as it changes.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
     internal BehaviourRegistry Behaviours { get; } = new();

@@ -14,7 +14,10 @@ public sealed class EngineOptions
     /// <summary>Seed of every random draw.</summary>
     public ulong Seed { get; init; } = 1;
 
-    /// <summary>Folder of the preference store (ignored when <see cref="Prefs"/> is given).</summary>
+    /// <summary>
+    /// Folder of the preference store (ignored when <see cref="Prefs"/> is given). Without one the
+    /// store lives in memory only and nothing is written.
+    /// </summary>
     public string? DataDirectory { get; init; }
 
     public PreferenceStore? Prefs { get; init; }
@@ -32,4 +35,10 @@ public sealed class EngineOptions
     public PlatformServices? Services { get; init; }
 
     public ResourceRegistry? Resources { get; init; }
+
+    /// <summary>
+    /// The game's own settings for this run, opaque to the engine: the game reads them back from
+    /// <see cref="Engine.GameSettings"/> (scene builders through their engine).
+    /// </summary>
+    public object? GameSettings { get; init; }
 }

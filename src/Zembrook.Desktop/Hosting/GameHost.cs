@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using System.Text;
-using System.Text.Json;
 using Zembrook.Game;
 using Zembrook.Platform;
 using Zembrook.Platform.Core;
@@ -11,9 +8,6 @@ namespace Zembrook.Desktop.Hosting;
 /// <summary>Runs the game to its end with the options given, headless or in a window.</summary>
 internal sealed class GameHost
 {
-    /// <summary>Frames after which steady-state figures are measured.</summary>
-    public const int WarmUpFrames = 600;
-
     private readonly RunOptions _options;
     private readonly TextWriter _stdout;
     private readonly TextWriter _stderr;
@@ -69,28 +63,21 @@ internal sealed class GameHost
 
     private int RunEngine(GameLog log, IWindowHost? window)
     {
-        Replay? replay = null;
-        if (_options.ReplayFile is { } replayPath)
-        {
-            replay = LoadReplay(replayPath, log);
-            if (replay == null)
-                return 2;
-        }
-        var scripted = new ScriptedInputSource { Inner = window?.Input };
-        IInputSource input = scripted;
-        ReplayInput? replayInput = null;
-        if (replay != null)
-            input = replayInput = new ReplayInput(replay);
-
-        using var recordWriter = OpenRecord();
-        if (_options.Record != null && recordWriter == null)
+        RunPlayback? playback = null;
+        if (_options.ReplayFile is { } replayPath && (playback = RunPlayback.Load(replayPath, log, _stderr)) == null)
             return 2;
-        RecordingInput? recording = null;
-        if (recordWriter != null)
-            input = recording = new RecordingInput(input, recordWriter);
+        using var recorder = _options.Record is { } recordPath ? RunRecorder.Open(recordPath, _stderr) : null;
+        if (_options.Record != null && recorder == null)
+            return 2;
 
-        ulong seed = replay?.Seed ?? _options.Seed;
-        int? carNumber = replay != null ? replay.Car : _options.Car;
+        // The autopilot presses on top of the device input, as a second pair of hands would.
+        var scripted = new ScriptedInputSource { Inner = window?.Input };
+        IInputSource input = playback?.Input ?? scripted;
+        if (recorder != null)
+            input = recorder.Record(input);
+
+        ulong seed = playback?.Replay.Seed ?? _options.Seed;
+        int? carNumber = playback != null ? playback.Replay.Car : _options.Car;
         var engine = ZembrookGame.CreateEngine(new EngineOptions
         {
             Seed = seed,
@@ -100,13 +87,12 @@ internal sealed class GameHost
             Screen = window?.Screen,
             Renderer = window?.Renderer,
             Audio = window?.Audio,
+            GameSettings = new GameRunSettings { Autopilot = _options.Autopilot ? scripted : null },
         });
 
-        if (_options.Autopilot)
-            Zembrook.Game.Gameplay.Autopilot.input = scripted;
         if (window == null && _options.Screenshot != null)
             _stderr.WriteLine("zembrook: --screenshot needs a window; there is none with --headless, so no picture is saved.");
-        string scene = replay?.Scene ?? _options.Scene ?? engine.Scenes.Build[0].Name;
+        string scene = playback?.Replay.Scene ?? _options.Scene ?? engine.Scenes.Build[0].Name;
         if (!engine.Scenes.HasScene(scene))
         {
             _stderr.WriteLine($"zembrook: --scene: there is no scene named '{scene}'; the scenes are {string.Join(", ", SceneNames(engine))}.");
@@ -118,14 +104,24 @@ internal sealed class GameHost
             return 2;
         }
         engine.Scenes.LoadScene(scene);
-        if (recordWriter != null)
-            new Replay { Scene = scene, Car = carNumber, Seed = seed }.WriteHeader(recordWriter);
+        recorder?.WriteHeader(scene, carNumber, seed);
 
+        var measurement = new RunMeasurement(window != null ? log : null);
+        Loop(engine, window, playback, recorder, measurement);
+
+        if (window != null && _options.Screenshot != null)
+            window.SaveScreenshot(engine, Path.GetFullPath(_options.Screenshot));
+        engine.Prefs.Flush();
+        if (_options.Summary)
+            _stdout.WriteLine(RunSummary.Json(engine, measurement));
+        return 0;
+    }
+
+    /// <summary>Steps the engine until the window closes, the game quits, the replay ends or a limit of the options is reached.</summary>
+    private void Loop(Engine engine, IWindowHost? window, RunPlayback? playback, RunRecorder? recorder, RunMeasurement measurement)
+    {
         float fixedDt = _options.FixedDt ?? (window == null ? 1f / 60f : 0f);
-        long frames = 0;
-        long allocAtWarmUp = 0;
-        var frameTimes = new FrameTimeHistogram();
-        var stopwatch = Stopwatch.StartNew();
+        measurement.Start();
         while (true)
         {
             if (window != null)
@@ -138,127 +134,29 @@ internal sealed class GameHost
                     continue;
                 }
             }
-            if (replayInput != null && !replayInput.HasMore)
+            if (playback != null && !playback.HasMore)
                 break;
-            float dt = replayInput != null ? replayInput.NextSeconds : fixedDt > 0 ? fixedDt : window!.FrameTime;
-            recording?.BeginFrame(dt);
-            long frameStart = Stopwatch.GetTimestamp();
+            float dt = playback != null ? playback.NextSeconds : fixedDt > 0 ? fixedDt : window!.FrameTime;
+            recorder?.BeginFrame(dt);
+            measurement.BeginStep();
             engine.Step(dt);
-            if (frames >= WarmUpFrames)
-                frameTimes.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
-            if (frames == 0 && window != null)
-                LogTimeToFirstFrame(log);
-            window?.AfterFrame();
-            frames++;
-            if (frames == WarmUpFrames)
-                allocAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
-            if (engine.QuitRequested)
-                break;
-            if (_options.Frames is { } max && frames >= max)
-                break;
-            if (_options.UntilCorners is { } corners && (RunReport.LiveCorners >= corners || RunReport.LiveRunEnded))
+            measurement.EndStep();
+            window?.AfterFrame(engine);
+            measurement.EndFrame();
+            if (LimitReached(engine, measurement.Frames))
                 break;
         }
-        long allocEnd = GC.GetAllocatedBytesForCurrentThread();
-        stopwatch.Stop();
-
-        if (window != null && _options.Screenshot != null)
-            window.SaveScreenshot(engine, Path.GetFullPath(_options.Screenshot));
-        engine.Prefs.Flush();
-
-        if (_options.Summary)
-        {
-            double? allocPerFrame = frames > WarmUpFrames ? (allocEnd - allocAtWarmUp) / (double)(frames - WarmUpFrames) : null;
-            _stdout.WriteLine(SummaryJson(engine, frames, allocPerFrame, stopwatch.Elapsed.TotalSeconds, frameTimes));
-        }
-        return 0;
+        measurement.Stop();
     }
 
-    private static void LogTimeToFirstFrame(GameLog log)
-    {
-        using var self = Process.GetCurrentProcess();
-        var since = DateTime.Now - self.StartTime;
-        log.Info($"First frame drawn {since.TotalMilliseconds:F0} ms after the process started.");
-    }
-
-    private static void WriteOrNull(Utf8JsonWriter json, string name, double? value)
-    {
-        if (value is { } v)
-            json.WriteNumber(name, Math.Round(v, 3));
-        else
-            json.WriteNull(name);
-    }
-
-    private Replay? LoadReplay(string path, GameLog log)
-    {
-        try
-        {
-            using var reader = new StreamReader(path);
-            var replay = Replay.Parse(reader, out var problem);
-            if (problem != null && replay.Frames.Count == 0)
-            {
-                _stderr.WriteLine($"zembrook: --replay: '{path}' is {problem}.");
-                return null;
-            }
-            if (problem != null)
-                log.Warning($"Replay {path}: {problem}.");
-            return replay;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _stderr.WriteLine($"zembrook: --replay: cannot read '{path}': {e.Message}");
-            return null;
-        }
-    }
-
-    private StreamWriter? OpenRecord()
-    {
-        if (_options.Record is not { } path)
-            return null;
-        try
-        {
-            return new StreamWriter(path, append: false) { NewLine = "\n" };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            _stderr.WriteLine($"zembrook: --record: cannot write '{path}': {e.Message}");
-            return null;
-        }
-    }
+    private bool LimitReached(Engine engine, long frames) =>
+        engine.QuitRequested
+        || (_options.Frames is { } max && frames >= max)
+        || (_options.UntilCorners is { } corners && (RunReport.LiveCorners >= corners || RunReport.LiveRunEnded));
 
     private static IEnumerable<string> SceneNames(Engine engine)
     {
         foreach (var s in engine.Scenes.Build)
             yield return s.Name;
-    }
-
-    private static string SummaryJson(Engine engine, long frames, double? allocPerFrame, double wallSeconds, FrameTimeHistogram frameTimes)
-    {
-        var report = RunReport.Read(engine);
-        using var stream = new MemoryStream();
-        using (var json = new Utf8JsonWriter(stream))
-        {
-            json.WriteStartObject();
-            json.WriteString("scene", report.Scene);
-            json.WriteNumber("frames", frames);
-            json.WriteNumber("gameSeconds", Math.Round(engine.Time.TimeAsDouble, 4));
-            json.WriteNumber("corners", report.Corners);
-            json.WriteNumber("driftScore", report.DriftScore);
-            json.WriteBoolean("crashed", report.Crashed);
-            json.WriteNumber("bestScore", report.BestScore);
-            json.WriteNumber("totalCoins", report.TotalCoins);
-            json.WriteNumber("tileInstances", report.TileInstances);
-            if (allocPerFrame is { } a)
-                json.WriteNumber("allocatedBytesPerFrame", Math.Round(a, 3));
-            else
-                json.WriteNull("allocatedBytesPerFrame");
-            json.WriteNumber("wallSeconds", Math.Round(wallSeconds, 3));
-            WriteOrNull(json, "frameMsMedian", frameTimes.Percentile(0.5));
-            WriteOrNull(json, "frameMsP99", frameTimes.Percentile(0.99));
-            using (var self = Process.GetCurrentProcess())
-                json.WriteNumber("peakWorkingSetMB", Math.Round(self.PeakWorkingSet64 / (1024.0 * 1024.0), 1));
-            json.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(stream.ToArray());
     }
 }

@@ -25,11 +25,8 @@ internal interface IWindowHost : IDisposable
     /// <summary>Real time of the last frame, seconds.</summary>
     float FrameTime { get; }
 
-    /// <summary>Milliseconds of the last Draw.</summary>
-    double LastDrawMilliseconds { get; }
-
-    /// <summary>Once after every stepped frame: window keys (F11), looping sounds.</summary>
-    void AfterFrame();
+    /// <summary>Once after every stepped frame: the engine's frame-rate target, window keys (F11), looping sounds.</summary>
+    void AfterFrame(Engine engine);
 
     /// <summary>Keeps the window responsive while the game is not stepped.</summary>
     void WaitInactive();

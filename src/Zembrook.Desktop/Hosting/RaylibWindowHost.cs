@@ -39,11 +39,9 @@ internal sealed class RaylibWindowHost : IWindowHost
 
     public float FrameTime => _window.FrameTime;
 
-    // Software GL does most of its pixel work at the buffer swap, which the frame figure includes.
-    public double LastDrawMilliseconds => _renderer.LastFrameMilliseconds;
-
-    public void AfterFrame()
+    public void AfterFrame(Engine engine)
     {
+        _window.FollowTargetFrameRate(engine.TargetFrameRate);
         _window.PollWindowKeys();
         // The first frame is on screen by now; the sound card may take its time.
         _audio.Open();

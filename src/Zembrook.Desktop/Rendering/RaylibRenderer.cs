@@ -26,7 +26,6 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly List<GpuMesh> _meshes = new();
     private readonly List<GpuTexture> _textures = new();
     private string? _screenshotPath;
-    private Engine? _lastEngine;
     private bool _disposed;
 
     public RaylibRenderer(GameLog log)
@@ -74,13 +73,9 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         return File.Exists(path);
     }
 
-    /// <summary>As <see cref="SaveScreenshotNow(Engine, string)"/>, with the engine drawn last; false when none was.</summary>
-    public bool SaveScreenshotNow(string path) => _lastEngine != null && SaveScreenshotNow(_lastEngine, path);
-
     public void Draw(Engine engine)
     {
         long start = Stopwatch.GetTimestamp();
-        _lastEngine = engine;
         var settings = engine.Scenes.ActiveScene?.Render ?? _defaultSettings;
 
         Raylib.BeginDrawing();

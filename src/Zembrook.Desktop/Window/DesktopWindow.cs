@@ -11,6 +11,7 @@ namespace Zembrook.Desktop.Window;
 public sealed class DesktopWindow : IScreen, IDisposable
 {
     private readonly GameLog _log;
+    private readonly FrameRateFollower _frameRate;
     private bool _hadFocus;
     private bool _open;
 
@@ -28,8 +29,6 @@ public sealed class DesktopWindow : IScreen, IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (!uncapped)
             flags |= ConfigFlags.VSyncHint;
-        if (Multisample)
-            flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
@@ -38,15 +37,10 @@ public sealed class DesktopWindow : IScreen, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         Uncapped = uncapped;
-        SetTargetFrameRate(uncapped ? 0 : 60);
+        _frameRate = new FrameRateFollower(uncapped, Raylib.SetTargetFPS);
+        _frameRate.Follow(0);
         log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open{(uncapped ? ", uncapped" : "")}.");
     }
-
-    /// <summary>
-    /// Ask for 4x multisampling when the next window opens. Off by default: under a software GL
-    /// it costs more than the whole rest of a frame.
-    /// </summary>
-    public static bool Multisample { get; set; }
 
     public bool Uncapped { get; }
 
@@ -93,8 +87,11 @@ public sealed class DesktopWindow : IScreen, IDisposable
             ToggleFullscreen();
     }
 
-    /// <summary>Frames per second to hold to; 0 or less: as fast as possible.</summary>
-    public void SetTargetFrameRate(int fps) => Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+    /// <summary>
+    /// Holds to the game's wanted frame rate (0 or less: the default 60); call once a frame, it only
+    /// reaches raylib when the rate changes. An uncapped window ignores it.
+    /// </summary>
+    public void FollowTargetFrameRate(int wanted) => _frameRate.Follow(wanted);
 
     /// <summary>
     /// While inactive the engine is not stepped, so nothing ends a frame and polls events: sleep a

@@ -11,8 +11,8 @@ namespace Zembrook.Game.Gameplay;
 /// </summary>
 public sealed class Autopilot : Behaviour
 {
-    /// <summary>Where the autopilot presses; set by the program for a run with the autopilot, else none.</summary>
-    public static ScriptedInputSource? input;
+    /// <summary>Where the autopilot presses: the run's scripted input. Without one it does nothing.</summary>
+    public ScriptedInputSource? input;
 
     public CarController? car;
 

@@ -43,8 +43,8 @@ public static class DriftStageScene
         var car = b.Add(BuildCar(content));
         var screech = car.AddComponent(new Platform.Audio.AudioSource { Clip = Sounds.Screech, Loop = true, Volume = 0.5f });
         var controller = car.AddComponent(new CarController { track = track, screech = screech });
-        if (Autopilot.input != null)
-            car.AddComponent(new Autopilot { car = controller });
+        if (GameRunSettings.Of(b.Engine).Autopilot is { } pad)
+            car.AddComponent(new Autopilot { car = controller, input = pad });
 
         var cameraObject = b.Add("Main Camera");
         cameraObject.AddComponent(new Camera { FieldOfView = 50f, FarClip = 320f });

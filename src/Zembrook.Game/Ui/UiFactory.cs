@@ -57,6 +57,4 @@ public static class UiFactory
 
     public static RectElement At(float ax, float ay, float x, float y, float w, float h, float px = 0.5f, float py = 0.5f) =>
         new RectElement().At(ax, ay, x, y, w, h, px, py);
-
-    public static Vector2 V(float x, float y) => new(x, y);
 }

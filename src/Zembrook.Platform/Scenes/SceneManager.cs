@@ -66,8 +66,6 @@ public sealed class SceneManager
     /// <summary>Asks for the loaded scene again.</summary>
     public bool ReloadActiveScene() => ActiveScene != null && LoadScene(ActiveScene.Name);
 
-    internal bool HasPendingLoad => _pending != null;
-
     /// <summary>Applies a pending load: the old scene's objects go (but those that survive loads), the new one is built.</summary>
     internal void ApplyPendingLoad()
     {

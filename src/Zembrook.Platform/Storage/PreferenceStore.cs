@@ -5,7 +5,7 @@ using Zembrook.Platform.Core;
 namespace Zembrook.Platform.Storage;
 
 /// <summary>
-/// Persistent key/value preferences kept in one JSON file. Keys are case-sensitive; every entry
+/// Persistent key/value preferences kept in one JSON file, or in memory only (<see cref="InMemory"/>). Keys are case-sensitive; every entry
 /// remembers whether it was stored as an int, a float or a string, and reading it as another type
 /// gives the reader's default. Set* only change memory; <see cref="Flush"/> (called once a frame)
 /// writes when something changed. Not thread-safe: use it from the game thread.
@@ -25,9 +25,10 @@ public sealed class PreferenceStore
     private const int FlushCallsBetweenRetries = 60;
 
     private readonly Dictionary<string, PreferenceValue> _entries = new(StringComparer.Ordinal);
-    private readonly string _path;
-    private readonly string _tempPath;
-    private readonly string _folder;
+    // All three null for a store kept in memory.
+    private readonly string? _path;
+    private readonly string? _tempPath;
+    private readonly string? _folder;
     private readonly GameLog _log;
     private readonly Func<DateTime> _clock;
     private bool _writesDisabled;
@@ -50,7 +51,20 @@ public sealed class PreferenceStore
         Load();
     }
 
-    /// <summary>True when some change has not been written to the file yet.</summary>
+    private PreferenceStore(GameLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        _log = log;
+        _clock = () => DateTime.UtcNow;
+    }
+
+    /// <summary>A store without a file: its values last as long as it does, and nothing is read or written anywhere.</summary>
+    public static PreferenceStore InMemory(GameLog log) => new(log);
+
+    /// <summary>The full path of the file the store is kept in; null for a store in memory.</summary>
+    public string? FilePath => _path;
+
+    /// <summary>True when some change has not been written to the file yet (never for a store in memory).</summary>
     public bool IsDirty { get; private set; }
 
     public int GetInt(string key) => GetInt(key, 0);
@@ -87,7 +101,7 @@ public sealed class PreferenceStore
         if (_entries.Count == 0)
             return;
         _entries.Clear();
-        IsDirty = true;
+        MarkChanged();
     }
 
     /// <summary>
@@ -118,11 +132,15 @@ public sealed class PreferenceStore
         if (_entries.TryGetValue(key, out var old) && old.SameAs(value))
             return;
         _entries[key] = value;
-        IsDirty = true;
+        MarkChanged();
     }
+
+    private void MarkChanged() => IsDirty = _path != null;
 
     private void Write()
     {
+        if (_path == null || _tempPath == null || _folder == null)
+            return;
         try
         {
             Directory.CreateDirectory(_folder);
@@ -158,6 +176,8 @@ public sealed class PreferenceStore
     private void Load()
     {
         // A temp file is what an interrupted write leaves behind; the main file is still whole.
+        if (_path == null || _tempPath == null)
+            return;
         TryDeleteFile(_tempPath);
         if (!File.Exists(_path))
             return;
@@ -181,6 +201,8 @@ public sealed class PreferenceStore
 
     private void MoveAside(string reason)
     {
+        if (_path == null)
+            return;
         string stamp = _clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = $"{_path}.damaged-{stamp}";
         try

@@ -10,11 +10,17 @@ internal sealed class StageHarness : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    private StageHarness(ulong seed, string? dataDir)
+    private StageHarness(ulong seed, string? dataDir, bool autopilot = false)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "zembrook-test-" + Guid.NewGuid().ToString("N"));
         Input = new ScriptedInputSource();
-        Engine = ZembrookGame.CreateEngine(new EngineOptions { Seed = seed, DataDirectory = DataDir, InputSource = Input });
+        Engine = ZembrookGame.CreateEngine(new EngineOptions
+        {
+            Seed = seed,
+            DataDirectory = DataDir,
+            InputSource = Input,
+            GameSettings = new GameRunSettings { Autopilot = autopilot ? Input : null },
+        });
     }
 
     public Engine Engine { get; private set; }
@@ -23,10 +29,10 @@ internal sealed class StageHarness : IDisposable
 
     public string DataDir { get; }
 
-    /// <summary>A game scene of the build, loaded and stepped through its first frame.</summary>
-    public static StageHarness Load(string scene, ulong seed = 1, string? dataDir = null)
+    /// <summary>A game scene of the build, loaded and stepped through its first frame; with the autopilot, it presses <see cref="Input"/>.</summary>
+    public static StageHarness Load(string scene, ulong seed = 1, string? dataDir = null, bool autopilot = false)
     {
-        var h = new StageHarness(seed, dataDir);
+        var h = new StageHarness(seed, dataDir, autopilot);
         h.Engine.Scenes.LoadScene(scene);
         h.Run(1);
         return h;

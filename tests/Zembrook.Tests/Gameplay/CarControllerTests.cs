@@ -277,10 +277,7 @@ public sealed class CarControllerTests
     [Fact]
     public void Autopilot_DrivesThroughCorners_WithoutTouchingTheCar()
     {
-        using var h = StageHarness.Load("DriftStage_5");
-        Autopilot.input = h.Input;
-        GameManager.instance!.Restart();
-        h.Run(2);
+        using var h = StageHarness.Load("DriftStage_5", autopilot: true);
         h.Until(() => GameManager.instance!.corners >= 30 || GameManager.instance.IsGameOver, 20000, "30 corners");
         Assert.False(GameManager.instance!.IsGameOver);
         Assert.Equal(-2, TapHelper.holdFlag);

@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+using Zembrook.Game;
+using Zembrook.Platform;
+
+namespace Zembrook.Desktop.Hosting;
+
+/// <summary>The one line of JSON that --summary prints at the end of a run: the run's results, then the machine's figures.</summary>
+internal static class RunSummary
+{
+    public static string Json(Engine engine, RunMeasurement measurement)
+    {
+        var report = RunReport.Read(engine);
+        using var stream = new MemoryStream();
+        using (var json = new Utf8JsonWriter(stream))
+        {
+            json.WriteStartObject();
+            json.WriteString("scene", report.Scene);
+            json.WriteNumber("frames", measurement.Frames);
+            json.WriteNumber("gameSeconds", Math.Round(engine.Time.TimeAsDouble, 4));
+            json.WriteNumber("corners", report.Corners);
+            json.WriteNumber("driftScore", report.DriftScore);
+            json.WriteBoolean("crashed", report.Crashed);
+            json.WriteNumber("bestScore", report.BestScore);
+            json.WriteNumber("totalCoins", report.TotalCoins);
+            json.WriteNumber("tileInstances", report.TileInstances);
+            WriteOrNull(json, "allocatedBytesPerFrame", measurement.AllocatedBytesPerFrame);
+            json.WriteNumber("wallSeconds", Math.Round(measurement.WallSeconds, 3));
+            WriteOrNull(json, "frameMsMedian", measurement.FrameMsMedian);
+            WriteOrNull(json, "frameMsP99", measurement.FrameMsP99);
+            using (var self = Process.GetCurrentProcess())
+                json.WriteNumber("peakWorkingSetMB", Math.Round(self.PeakWorkingSet64 / (1024.0 * 1024.0), 1));
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    private static void WriteOrNull(Utf8JsonWriter json, string name, double? value)
+    {
+        if (value is { } v)
+            json.WriteNumber(name, Math.Round(v, 3));
+        else
+            json.WriteNull(name);
+    }
+}

@@ -1,0 +1,29 @@
+using Zembrook.Platform;
+using Zembrook.Platform.Input;
+
+namespace Zembrook.Game;
+
+/// <summary>
+/// What one run of the game was started with. The program hands it to the engine as
+/// <see cref="EngineOptions.GameSettings"/>; scene builders read it back with
+/// <c>GameRunSettings.Of(builder.Engine)</c>. Every run switch a scene needs lives here, one engine's
+/// worth at a time, never in class-wide fields.
+/// </summary>
+public sealed record GameRunSettings
+{
+    /// <summary>A player's run: no autopilot.</summary>
+    public static GameRunSettings Default { get; } = new();
+
+    /// <summary>The input the autopilot presses for the car; null when the player drives.</summary>
+    public ScriptedInputSource? Autopilot { get; init; }
+
+    /// <summary>The engine's game settings; <see cref="Default"/> when it was given none.</summary>
+    /// <exception cref="InvalidOperationException">The engine's settings are of another type.</exception>
+    public static GameRunSettings Of(Engine engine) => engine.GameSettings switch
+    {
+        null => Default,
+        GameRunSettings settings => settings,
+        var other => throw new InvalidOperationException(
+            $"The engine's game settings are a {other.GetType().Name}, not the game's {nameof(GameRunSettings)}."),
+    };
+}
