@@ -15,5 +15,7 @@ public static class GameStatics
         Gameplay.Monitor.direction = 0;
         TapHelper.holdFlag = 0;
         Autopilot.input = null;
+        Ui.LiveScript.isCreated = false;
+        Ui.LiveObject.isCreated = false;
     }
 }
