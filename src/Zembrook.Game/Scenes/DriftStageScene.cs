@@ -68,11 +68,13 @@ public static class DriftStageScene
         BuildRunManager(b, content, cam);
     }
 
-    /// <summary>The testing pause's "3", "2", "1", "GO", centre screen over everything; the car hides its panel.</summary>
+    /// <summary>The testing pause's "3", "2", "1", "GO", centre screen over everything.</summary>
     private static UiText Countdown(SceneBuilder b)
     {
         var canvas = b.Add(UiFactory.Canvas("CountdownCanvas", 5));
         var panel = UiFactory.Panel(canvas, "CountdownPanel");
+        // Hidden from the start: the Quick car has no pause and never touches it.
+        panel.SetActive(false);
         UiFactory.Image(panel, "CountdownPlate", UiFactory.At(0.5f, 0.5f, 0, 0, 260, 200), UiFactory.Plate, 0.3f);
         return UiFactory.Text(panel, "CountdownLabel", UiFactory.At(0.5f, 0.5f, 0, 0, 260, 180), "3", 150, color: UiFactory.Gold);
     }

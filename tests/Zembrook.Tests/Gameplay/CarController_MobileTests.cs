@@ -38,6 +38,7 @@ public sealed class CarController_MobileTests
         using var h = Stage();
         var car = Car(h);
         Assert.Null(CarController.agent);
+        Assert.False(h.Object("CountdownPanel").ActiveSelf);
         Assert.NotNull(car.car);
         Assert.Equal(new Vector3(0, 0, 1), car.currDirection);
         Assert.Equal(VecMath.LookRotation(new Vector3(0, 0, 1), Vector3.UnitY), car.targetFLRotation);
