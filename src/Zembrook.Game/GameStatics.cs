@@ -14,5 +14,7 @@ public static class GameStatics
         CarController.direction = 0;
         Gameplay.Monitor.direction = 0;
         TapHelper.holdFlag = 0;
+        Ui.LiveScript.isCreated = false;
+        Ui.LiveObject.isCreated = false;
     }
 }

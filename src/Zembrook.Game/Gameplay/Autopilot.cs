@@ -14,7 +14,7 @@ public sealed class Autopilot : Behaviour
     /// <summary>Where the autopilot presses: the run's scripted input. Without one it does nothing.</summary>
     public ScriptedInputSource? input;
 
-    public CarController? car;
+    public IDriftCar? car;
 
     /// <summary>How long before the corner to press, in seconds of game time at the cruising speed.</summary>
     public float leadTime = 0.28f;

@@ -113,6 +113,7 @@ public sealed partial class CarController : Behaviour
 
     protected override void Update()
     {
+        PauseHandling();
         if (crashed || pauseFlag != 0)
             return;
 

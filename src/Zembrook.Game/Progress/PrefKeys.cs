@@ -41,6 +41,9 @@ public static class PrefKeys
     /// <summary>int, absent 0: 1 to 4 pick a car skin variant; nothing writes it.</summary>
     public const string GameType = "gameType";
 
+    /// <summary>int, explicit default 1: the car's handling, 1 Classic, 2 Quick.</summary>
+    public const string HandlingMode = "handlingMode";
+
     /// <summary>The folder of car definitions in the resources.</summary>
     public const string CarsDataFolder = "CarsData/";
 

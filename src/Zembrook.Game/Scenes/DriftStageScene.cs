@@ -42,7 +42,7 @@ public static class DriftStageScene
 
         var car = b.Add(BuildCar(content));
         var screech = car.AddComponent(new Platform.Audio.AudioSource { Clip = Sounds.Screech, Loop = true, Volume = 0.5f });
-        var controller = car.AddComponent(new CarController { track = track, screech = screech });
+        var controller = CarHandling.AddController(car, CarHandling.Saved(b.Engine.Prefs), track, screech, Countdown(b));
         if (GameRunSettings.Of(b.Engine).Autopilot is { } pad)
             car.AddComponent(new Autopilot { car = controller, input = pad });
 
@@ -66,6 +66,17 @@ public static class DriftStageScene
         ground.AddComponent(new GroundFollower { target = cameraObject.Transform });
 
         BuildRunManager(b, content, cam);
+    }
+
+    /// <summary>The testing pause's "3", "2", "1", "GO", centre screen over everything.</summary>
+    private static UiText Countdown(SceneBuilder b)
+    {
+        var canvas = b.Add(UiFactory.Canvas("CountdownCanvas", 5));
+        var panel = UiFactory.Panel(canvas, "CountdownPanel");
+        // Hidden from the start: the Quick car has no pause and never touches it.
+        panel.SetActive(false);
+        UiFactory.Image(panel, "CountdownPlate", UiFactory.At(0.5f, 0.5f, 0, 0, 260, 200), UiFactory.Plate, 0.3f);
+        return UiFactory.Text(panel, "CountdownLabel", UiFactory.At(0.5f, 0.5f, 0, 0, 260, 180), "3", 150, color: UiFactory.Gold);
     }
 
     /// <summary>The car object: invisible itself; the controller builds the chosen body on its first frame.</summary>
@@ -101,6 +112,7 @@ public static class DriftStageScene
         UiFactory.Image(gameWindow, "DriftPlate", UiFactory.At(0.5f, 1f, 0, -62, 230, 112), UiFactory.Plate, 0.3f);
         UiFactory.Text(gameWindow, "DriftCaption", UiFactory.At(0.5f, 1f, 0, -22, 300, 30), "DRIFT", 22, color: UiFactory.Caption);
         manager.driftScoreText = UiFactory.Text(gameWindow, "DriftScore", UiFactory.At(0.5f, 1f, 0, -78, 500, 84), "0", 80);
+        TextPulse.On(manager.driftScoreText);
         UiFactory.Image(gameWindow, "CornersPlate", UiFactory.At(1f, 1f, -24, -50, 190, 88, 1, 0.5f), UiFactory.Plate, 0.3f);
         UiFactory.Text(gameWindow, "CornersCaption", UiFactory.At(1f, 1f, -40, -22, 260, 30, 1, 0.5f), "CORNERS", 22, TextAnchor.MiddleRight, UiFactory.Caption);
         manager.cornersPassedText = UiFactory.Text(gameWindow, "Corners", UiFactory.At(1f, 1f, -40, -66, 260, 60, 1, 0.5f), "0", 56, TextAnchor.MiddleRight);
@@ -129,6 +141,7 @@ public static class DriftStageScene
         UiFactory.Image(hud, "CoinIcon", UiFactory.At(0.1f, 0.85f, 0, 0, 46, 46), ColorRgba.White, 0, GameContent.CoinTexture);
         var cash = UiFactory.Text(hud, "Cash", UiFactory.At(0.1f, 0.85f, 32, 0, 260, 50, 0, 0.5f), "0", 36, TextAnchor.MiddleLeft, UiFactory.Gold);
         cash.Owner.AddComponent<CashUpdater>();
+        TextPulse.On(cash);
 
         // The lesson's two hints, centre screen below the car.
         var holdHint = Hint(hud, "HoldHint", "HOLD", "to drift");

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Zembrook.Platform.Mathematics;
+
+namespace Zembrook.Game.Gameplay;
+
+/// <summary>Drift geometry that does not depend on how a car is handled.</summary>
+public static class CarMotion
+{
+    /// <summary>
+    /// Pulls a car running along <paramref name="direction"/> onto the centre line through
+    /// <paramref name="rowStart"/>: the sideways offset shrinks each frame by a share of itself
+    /// between 1 and 2 times the frame time, faster at higher speed.
+    /// </summary>
+    public static Vector3 GuideToMiddle(Vector3 p, Vector3 direction, Vector3 rowStart, float speed, float topSpeed, float dt)
+    {
+        Vector3 target;
+        float d;
+        if (MathF.Abs(direction.X) > MathF.Abs(direction.Z))
+        {
+            target = new Vector3(p.X, p.Y, rowStart.Z);
+            d = MathF.Abs(p.Z - rowStart.Z);
+        }
+        else
+        {
+            target = new Vector3(rowStart.X, p.Y, p.Z);
+            d = MathF.Abs(p.X - rowStart.X);
+        }
+        return VecMath.MoveTowards(p, target, (speed / topSpeed + 1) * d * dt);
+    }
+
+    /// <summary>
+    /// The body's rotation in a drift: past the exit direction for rear and all-wheel drive, short
+    /// of it for front-wheel drive, by the car's steering angle.
+    /// </summary>
+    public static Quaternion DriftBodyRotation(CarInfo? info, Vector3 current, Vector3 next)
+    {
+        float k = (info?.drivetrain == Drivetrain.FrontWheel ? 1f : 0f) - (info?.steerAngle ?? 30f) / 60f;
+        return VecMath.LookRotation(next + k * current, Vector3.UnitY);
+    }
+}
