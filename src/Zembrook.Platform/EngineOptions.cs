@@ -32,4 +32,7 @@ public sealed class EngineOptions
     public PlatformServices? Services { get; init; }
 
     public ResourceRegistry? Resources { get; init; }
+
+    /// <summary>Measures text for layout (the window's font); unset: <see cref="Ui.HeadlessTextMeasurer"/>.</summary>
+    public Ui.ITextMeasurer? TextMeasurer { get; init; }
 }

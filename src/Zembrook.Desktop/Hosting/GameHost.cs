@@ -99,6 +99,7 @@ internal sealed class GameHost
             InputSource = input,
             Screen = window?.Screen,
             Renderer = window?.Renderer,
+            TextMeasurer = window?.TextMeasurer,
             Audio = window?.Audio,
         });
 
