@@ -139,12 +139,14 @@ public sealed partial class UiSystem
         }
     }
 
-    // The nearest control whose centre lies ahead in the direction, straight ahead counting more than aside.
+    // The nearest control whose centre lies past the focused one's edge in that direction, straight
+    // ahead counting more than aside.
     private void MoveFocus(int dx, int dy)
     {
         if (_focused == null || !_focused.TryGetFocusRect(out var from))
             return;
         var centre = from.Center;
+        float edge = (dx != 0 ? from.Width : from.Height) / 2f;
         IFocusable? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < _focusables.Count; i++)
@@ -154,7 +156,7 @@ public sealed partial class UiSystem
                 continue;
             var d = rect.Center - centre;
             float ahead = d.X * dx + d.Y * dy;
-            if (ahead < 0.5f)
+            if (ahead <= edge)
                 continue;
             float aside = MathF.Abs(dx != 0 ? d.Y : d.X);
             float score = ahead + 2f * aside;
