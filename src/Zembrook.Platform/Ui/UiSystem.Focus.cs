@@ -18,8 +18,8 @@ public sealed partial class UiSystem
     public IReadOnlyList<IFocusable> Focusables => _focusables;
 
     /// <summary>
-    /// The control the screen focuses first: whenever nothing has the focus (and no modal panel is
-    /// open) it takes it at the next input sample, if it can. Forgotten when a scene loads, as the
+    /// The control the screen focuses first: whenever nothing has the focus it takes it at the next
+    /// input sample, if it can (an open modal panel's own first focus comes before it). Forgotten when a scene loads, as the
     /// focus is.
     /// </summary>
     public IFocusable? FirstFocus
@@ -81,8 +81,7 @@ public sealed partial class UiSystem
             SetFocus(null);
         if (_focused == null)
         {
-            var modal = TopModal;
-            var first = modal != null ? modal.FirstFocus : _firstFocus;
+            var first = TopModal?.FirstFocus ?? _firstFocus;
             if (first != null && CanTakeFocus(first))
                 SetFocus(first);
         }
