@@ -44,7 +44,7 @@ public sealed partial class Engine
         Sequences = new SequenceRunner(this);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenRunner(this);
-        Ui = new UiSystem(this);
+        Ui = new UiSystem(this, options.TextMeasurer);
         Particles = new ParticleWorld(this);
     }
 
@@ -103,17 +103,18 @@ public sealed partial class Engine
     /// <summary>
     /// Runs one frame, in this order (the clock moves on first, so everything below, a scene load's
     /// creation steps included, belongs to this frame):
-    /// 1. a scene load asked for in the previous frame; 2. the input sample (and pointer notices to UI);
-    /// 3. first-frame steps; 4. the physics step (contact and trigger notices); 5. frame updates;
-    /// 6. timed sequences; 7. tweens; 8. late updates, then particles; 9. drawing (window only);
-    /// 10. objects destroyed during the frame leave; 11. changed preferences are written.
+    /// 1. a scene load asked for in the previous frame; 2. the input sample (and pointer and focus
+    /// notices to UI); 3. first-frame steps; 4. the physics step (contact and trigger notices);
+    /// 5. frame updates; 6. timed sequences; 7. tweens; 8. late updates, then particles, then the UI
+    /// layout (rectangles and draw order); 9. drawing (window only); 10. objects destroyed during
+    /// the frame leave; 11. changed preferences are written.
     /// </summary>
     public void Step(float unscaledSeconds)
     {
         Time.Advance(unscaledSeconds);
         Scenes.ApplyPendingLoad();
         _inputSource.Sample(Input);
-        Ui.ProcessPointer(Input);
+        Ui.ProcessInput(Input);
         Behaviours.RunStarts();
         Physics.Step(Time.DeltaTime);
         Behaviours.RunUpdates();
@@ -121,6 +122,7 @@ public sealed partial class Engine
         Tweens.Advance(Time.DeltaTime);
         Behaviours.RunLateUpdates();
         Particles.Advance(Time.DeltaTime);
+        Ui.LayOut();
         Renderer?.Draw(this);
         DestroyPending();
         Prefs.Flush();

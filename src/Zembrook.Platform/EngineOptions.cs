@@ -41,4 +41,7 @@ public sealed class EngineOptions
     /// <see cref="Engine.GameSettings"/> (scene builders through their engine).
     /// </summary>
     public object? GameSettings { get; init; }
+
+    /// <summary>Measures text for layout (the window's font); unset: <see cref="Ui.HeadlessTextMeasurer"/>.</summary>
+    public Ui.ITextMeasurer? TextMeasurer { get; init; }
 }

@@ -86,6 +86,7 @@ internal sealed class GameHost
             InputSource = input,
             Screen = window?.Screen,
             Renderer = window?.Renderer,
+            TextMeasurer = window?.TextMeasurer,
             Audio = window?.Audio,
             GameSettings = new GameRunSettings { Autopilot = _options.Autopilot ? scripted : null },
         });

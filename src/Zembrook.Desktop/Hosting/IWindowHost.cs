@@ -13,6 +13,9 @@ internal interface IWindowHost : IDisposable
 
     IFrameRenderer Renderer { get; }
 
+    /// <summary>Measures text with the font the renderer draws with.</summary>
+    Platform.Ui.ITextMeasurer TextMeasurer { get; }
+
     IAudioBackend Audio { get; }
 
     IInputSource Input { get; }

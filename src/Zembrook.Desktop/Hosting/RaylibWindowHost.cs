@@ -29,6 +29,8 @@ internal sealed class RaylibWindowHost : IWindowHost
 
     public IFrameRenderer Renderer => _renderer;
 
+    public Platform.Ui.ITextMeasurer TextMeasurer => _renderer.TextMeasurer;
+
     public IAudioBackend Audio => _audio;
 
     public IInputSource Input => _input;

@@ -31,6 +31,7 @@ public sealed class DesktopInputSource : IInputSource
         (Key.Up, KeyboardKey.Up),
         (Key.Down, KeyboardKey.Down),
         (Key.Tab, KeyboardKey.Tab),
+        (Key.Shift, KeyboardKey.LeftShift),
     ];
 
     private readonly int[] _lastIds = new int[InputState.MaxTouches];

@@ -10,50 +10,34 @@ namespace Zembrook.Desktop.Rendering;
 public sealed unsafe partial class RaylibRenderer
 {
     private const float LegacyDefaultFontSize = 24;
+    private const float FocusRingGap = 3f;
+    private const float FocusRingWidth = 3f;
+    private const float FocusRingRadius = 10f;
+    private static readonly Color FocusRingColor = new(255, 214, 10, 255);
+    private static readonly Color FocusRingShade = new(16, 18, 28, 220);
 
     // The engine counts pixels from the bottom-left corner, y up; raylib from the top-left, y down.
     private float _screenHeight;
 
+    /// <summary>Measures text with the font the UI is drawn with.</summary>
+    public ITextMeasurer TextMeasurer => _text;
+
+    // Canvas elements in the UI pass's draw order, at the rectangles its layout cached.
     private void DrawCanvases(Platform.Engine engine)
     {
         _screenHeight = Raylib.GetScreenHeight();
-        var canvases = engine.Ui.Canvases;
-        for (int i = 0; i < canvases.Count; i++)
+        var order = engine.Ui.DrawOrder;
+        for (int i = 0; i < order.Count; i++)
         {
-            var owner = canvases[i].Owner;
-            if (!owner.IsDestroyed && owner.ActiveInHierarchy)
-                DrawUiTree(owner, true);
-        }
-    }
-
-    private void DrawUiTree(SceneObject obj, bool isCanvasRoot)
-    {
-        if (!obj.ActiveSelf || obj.IsDestroyed)
-            return;
-        var comps = obj.Components;
-        RectElement? rect = null;
-        UiButton? button = null;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            switch (comps[i])
-            {
-                case RectElement r:
-                    rect ??= r;
-                    break;
-                case UiButton b:
-                    button ??= b;
-                    break;
-                // A canvas further down draws on its own, in its own order.
-                case Canvas when !isCanvasRoot:
-                    return;
-            }
-        }
-        if (rect != null)
-        {
+            var rect = order[i];
+            var comps = rect.Owner.Components;
+            UiButton? button = null;
+            for (int c = 0; c < comps.Count && button == null; c++)
+                button = comps[c] as UiButton;
             var screenRect = rect.GetScreenRect();
-            for (int i = 0; i < comps.Count; i++)
+            for (int c = 0; c < comps.Count; c++)
             {
-                switch (comps[i])
+                switch (comps[c])
                 {
                     case UiImage image:
                         DrawImage(image, screenRect, rect.Pivot, button);
@@ -70,9 +54,6 @@ public sealed unsafe partial class RaylibRenderer
                 }
             }
         }
-        var t = obj.Transform;
-        for (int c = 0; c < t.ChildCount; c++)
-            DrawUiTree(t.GetChild(c).Owner, false);
     }
 
     private void DrawImage(UiImage image, ScreenRect rect, Vector2 pivot, UiButton? button)
@@ -145,30 +126,38 @@ public sealed unsafe partial class RaylibRenderer
             Raylib.DrawRectangleRec(box, Multiply(ToColor(slider.FillColor), tint));
     }
 
-    private void DrawLegacyElements()
+    // Legacy elements in the UI pass's order (by depth, over every canvas), then the focus ring on top.
+    private void DrawLegacyElements(Platform.Engine engine)
     {
         _screenHeight = Raylib.GetScreenHeight();
-        // Legacy elements stack by their z: higher z in front; equal z keep tree order.
-        for (int i = 1; i < _legacy.Count; i++)
+        var order = engine.Ui.LegacyDrawOrder;
+        for (int i = 0; i < order.Count; i++)
         {
-            var item = _legacy[i];
-            float z = item.Transform.Position.Z;
-            int j = i - 1;
-            while (j >= 0 && _legacy[j].Transform.Position.Z > z)
-            {
-                _legacy[j + 1] = _legacy[j];
-                j--;
-            }
-            _legacy[j + 1] = item;
-        }
-        for (int i = 0; i < _legacy.Count; i++)
-        {
-            if (_legacy[i] is ScreenTexture tex)
+            if (order[i] is ScreenTexture { Texture: not null } tex)
                 DrawScreenTexture(tex);
-            else if (_legacy[i] is ScreenText text)
+            else if (order[i] is ScreenText text && text.Buffer.Length > 0)
                 DrawScreenText(text);
         }
+        DrawFocusRing(engine);
     }
+
+    // Two rounded outlines around the focused control: a bright one inside a dark one, so the ring
+    // reads on dark and light backgrounds alike.
+    private void DrawFocusRing(Platform.Engine engine)
+    {
+        var focused = engine.Ui.Focused;
+        if (focused == null || !focused.TryGetFocusRect(out var rect) || rect.Width <= 0 || rect.Height <= 0)
+            return;
+        var inner = Inflate(ToScreen(rect), FocusRingGap);
+        var outer = Inflate(inner, FocusRingWidth);
+        Raylib.DrawRectangleRoundedLinesEx(outer, Roundness(outer, FocusRingRadius + FocusRingWidth), 8, 2f, FocusRingShade);
+        Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(inner, FocusRingRadius), 8, FocusRingWidth, FocusRingColor);
+    }
+
+    private static Rectangle Inflate(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    // raylib's roundness is twice the corner radius over the shorter side.
+    private static float Roundness(Rectangle r, float radius) => MathF.Min(1f, 2f * radius / MathF.Max(1f, MathF.Min(r.Width, r.Height)));
 
     private void DrawScreenTexture(ScreenTexture element)
     {

@@ -92,7 +92,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
             LastMeshCount = 0;
         }
         DrawCanvases(engine);
-        DrawLegacyElements();
+        DrawLegacyElements(engine);
         ClearFrameLists();
 
         if (_screenshotPath is { } shot)

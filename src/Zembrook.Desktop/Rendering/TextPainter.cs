@@ -1,14 +1,15 @@
 using System.Numerics;
 using Raylib_cs;
 using Zembrook.Platform.Core;
+using Zembrook.Platform.Ui;
 
 namespace Zembrook.Desktop.Rendering;
 
 /// <summary>
 /// Lays out and draws text with the bundled font. Characters go to reused codepoint and line
-/// arrays, so a label drawn every frame allocates nothing.
+/// arrays, so a label drawn every frame allocates nothing. It is the window's text measurer too.
 /// </summary>
-internal sealed unsafe class TextPainter : IDisposable
+internal sealed unsafe class TextPainter : ITextMeasurer, IDisposable
 {
     public const string FontFile = "OpenSans-ExtraBold.ttf";
 
@@ -16,7 +17,7 @@ internal sealed unsafe class TextPainter : IDisposable
     private const int AtlasSize = 96;
 
     /// <summary>Distance between baselines, as a share of the font size.</summary>
-    private const float LineSpacing = 1.15f;
+    private const float LineSpacing = HeadlessTextMeasurer.LineSpacing;
 
     private readonly Font _font;
     private readonly bool _ownsFont;
@@ -66,6 +67,36 @@ internal sealed unsafe class TextPainter : IDisposable
                 w = MathF.Max(w, _lineWidth[i]);
             return w;
         }
+    }
+
+    /// <inheritdoc />
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
+    {
+        if (text.IsEmpty)
+            return Vector2.Zero;
+        float widest = 0, line = 0;
+        int lines = 1;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            int cp = c;
+            if (c == '\n')
+            {
+                widest = MathF.Max(widest, line);
+                line = 0;
+                lines++;
+                continue;
+            }
+            if (c == '\r')
+                continue;
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+                cp = char.ConvertToUtf32(c, text[++i]);
+            else if (char.IsSurrogate(c))
+                cp = '?';
+            line += Advance(cp);
+        }
+        widest = MathF.Max(widest, line);
+        return new Vector2(widest * fontSize / _font.BaseSize, fontSize + (lines - 1) * fontSize * LineSpacing);
     }
 
     /// <summary>

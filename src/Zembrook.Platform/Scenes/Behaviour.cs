@@ -21,7 +21,9 @@ namespace Zembrook.Platform.Scenes;
 /// <item><see cref="LateUpdate"/>: every frame, after timed sequences and tweens.</item>
 /// <item><see cref="OnDestroy"/>: when the object leaves, at the end of the frame it was destroyed in.</item>
 /// </list>
-/// Pointer notices (<see cref="OnPointerDown"/> ...) come with the input sample, before first frames.
+/// Pointer notices (<see cref="OnPointerEnter"/>, <see cref="OnPointerDown"/> ...) come with the
+/// input sample, before first frames. A behaviour that implements <see cref="Ui.IFocusable"/> can
+/// take the keyboard focus.
 /// Per-frame work is opt-in: a behaviour that overrides no update hook costs nothing per frame.
 /// </summary>
 public abstract class Behaviour : Component
@@ -73,8 +75,14 @@ public abstract class Behaviour : Component
     /// <summary>The pointer went down and came up over this object.</summary>
     protected virtual void OnPointerClick() { }
 
-    /// <summary>The pointer left this object's element while pressed on it.</summary>
+    /// <summary>The pointer left this object's element while pressed on it (the press will not click).</summary>
     protected virtual void OnPointerExit() { }
+
+    /// <summary>The pointer came over this object's element (it is the topmost one under the pointer), pressed or not.</summary>
+    protected virtual void OnPointerEnter() { }
+
+    /// <summary>The pointer went off this object's element, or another element now lies over it, pressed or not.</summary>
+    protected virtual void OnPointerLeave() { }
 
     /// <summary>Starts a timed sequence owned by this behaviour; it runs to its first wait at once.</summary>
     public Sequence StartSequence(IEnumerator<Wait> routine) => Engine.Sequences.Start(this, routine);
@@ -95,10 +103,22 @@ public abstract class Behaviour : Component
     internal void CallPointerUp() => OnPointerUp();
     internal void CallPointerClick() => OnPointerClick();
     internal void CallPointerExit() => OnPointerExit();
+    internal void CallPointerEnter() => OnPointerEnter();
+    internal void CallPointerLeave() => OnPointerLeave();
 
-    internal override void OnAttached(Engine engine) => engine.Behaviours.Add(this);
+    internal override void OnAttached(Engine engine)
+    {
+        engine.Behaviours.Add(this);
+        if (this is Ui.IFocusable focusable)
+            engine.Ui.AddFocusable(focusable);
+    }
 
-    internal override void OnDetached(Engine engine) => engine.Behaviours.Remove(this);
+    internal override void OnDetached(Engine engine)
+    {
+        engine.Behaviours.Remove(this);
+        if (this is Ui.IFocusable focusable)
+            engine.Ui.RemoveFocusable(focusable);
+    }
 }
 
 /// <summary>Which per-frame hooks a behaviour type overrides, worked out once per type.</summary>
@@ -129,7 +149,8 @@ internal static class BehaviourHookTable
             || Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerExit"))
             hooks |= BehaviourHooks.Physics;
         if (Overrides(type, "OnPointerDown") || Overrides(type, "OnPointerUp")
-            || Overrides(type, "OnPointerClick") || Overrides(type, "OnPointerExit"))
+            || Overrides(type, "OnPointerClick") || Overrides(type, "OnPointerExit")
+            || Overrides(type, "OnPointerEnter") || Overrides(type, "OnPointerLeave"))
             hooks |= BehaviourHooks.Pointer;
         return hooks;
     }

@@ -45,54 +45,91 @@ public sealed class RectElement : Component
         return this;
     }
 
-    /// <summary>The element's rectangle on the screen this frame, scale included.</summary>
+    // The last layout: the pivot on the screen, the size before scaling, the scale it is drawn at,
+    // the rectangle, and the number of the layout pass that made them (-1: none yet).
+    private Vector2 _pivot;
+    private Vector2 _size;
+    private Vector2 _scale = Vector2.One;
+    private ScreenRect _rect;
+    private int _pass = -1;
+
+    /// <summary>
+    /// The element's rectangle on the screen, scale included, as the frame's UI layout left it (see
+    /// <see cref="UiSystem"/>): changes made since show after the next layout. It only reads: an
+    /// element no layout has placed yet (just built, just shown, or outside any canvas) is worked
+    /// out from its parent's rectangle on first asking, without moving its transform.
+    /// </summary>
     public ScreenRect GetScreenRect()
     {
-        Layout(out var pivotPos, out var size, out var scale);
-        size *= scale;
-        return new ScreenRect(pivotPos.X - Pivot.X * size.X, pivotPos.Y - Pivot.Y * size.Y, size.X, size.Y);
+        EnsureLaidOut();
+        return _rect;
     }
 
-    // The pivot on the screen, the size before scaling and the scale it is drawn at. Anchors and
-    // offsets are laid out in the parent's unscaled rectangle and then scaled with it, so a scaled
-    // popup scales its children once and keeps them in place.
-    private void Layout(out Vector2 pivotPos, out Vector2 size, out Vector2 scale)
+    /// <summary>The bottom-left corner of the unscaled rectangle children lay out in.</summary>
+    internal Vector2 FrameMin => _pivot - Pivot * _size * _scale;
+
+    internal Vector2 FrameSize => _size;
+
+    internal Vector2 FrameScale => _scale;
+
+    internal void EnsureLaidOut()
     {
-        Vector2 parentMin, parentSize, parentScale;
+        var ui = Owner.Engine?.Ui;
+        if (ui != null && _pass == ui.LayoutPass)
+            return;
         var parent = ParentElement();
         if (parent != null)
         {
-            parent.Layout(out var parentPivot, out parentSize, out parentScale);
-            parentMin = parentPivot - parent.Pivot * parentSize * parentScale;
+            parent.EnsureLaidOut();
+            LayOut(parent.FrameMin, parent.FrameSize, parent.FrameScale, ui?.LayoutPass ?? -1, false);
         }
         else
         {
-            var screen = Owner.Engine?.Screen;
-            parentMin = Vector2.Zero;
-            parentSize = new Vector2(screen?.Width ?? 1280, screen?.Height ?? 720);
-            parentScale = Vector2.One;
+            LayOut(Vector2.Zero, UiSystem.ScreenSize(Owner.Engine), Vector2.One, ui?.LayoutPass ?? -1, false);
         }
+    }
 
-        size = (AnchorMax - AnchorMin) * parentSize + SizeDelta;
+    /// <summary>
+    /// Places the element in its parent's unscaled rectangle (bottom-left corner, size) drawn at a
+    /// scale. Anchors and offsets are laid out in that rectangle and then scaled with it, so a scaled
+    /// popup scales its children once and keeps them in place. The layout pass also moves an
+    /// anchored element's transform to its pivot (<paramref name="place"/>), so objects under it
+    /// and code reading its position see where it is drawn.
+    /// </summary>
+    internal void LayOut(Vector2 parentMin, Vector2 parentSize, Vector2 parentScale, int pass, bool place)
+    {
+        var size = (AnchorMax - AnchorMin) * parentSize + SizeDelta;
+        Vector2 pivot;
         if (Anchored)
         {
-            pivotPos = parentMin + (Vector2.Lerp(AnchorMin, AnchorMax, Pivot) * parentSize + AnchoredPosition) * parentScale;
+            pivot = parentMin + (Vector2.Lerp(AnchorMin, AnchorMax, Pivot) * parentSize + AnchoredPosition) * parentScale;
             var pos = Transform.Position;
-            if (pos.X != pivotPos.X || pos.Y != pivotPos.Y)
-                Transform.Position = new Vector3(pivotPos, pos.Z);
+            if (place && (pos.X != pivot.X || pos.Y != pivot.Y))
+                Transform.Position = new Vector3(pivot, pos.Z);
         }
         else
         {
             var p = Transform.Position;
-            pivotPos = new Vector2(p.X, p.Y);
+            pivot = new Vector2(p.X, p.Y);
         }
         var s = Transform.LossyScale;
-        scale = new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
+        var scale = new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
+        var scaled = size * scale;
+        _pivot = pivot;
+        _size = size;
+        _scale = scale;
+        _rect = new ScreenRect(pivot.X - Pivot.X * scaled.X, pivot.Y - Pivot.Y * scaled.Y, scaled.X, scaled.Y);
+        _pass = pass;
     }
 
-    private RectElement? ParentElement()
+    internal override void OnAttached(Engine engine) => engine.Ui.MarkChanged();
+
+    private RectElement? ParentElement() => Above(Transform);
+
+    /// <summary>The nearest element above a transform in the tree, or null.</summary>
+    internal static RectElement? Above(Transform transform)
     {
-        for (var t = Transform.Parent; t != null; t = t.Parent)
+        for (var t = transform.Parent; t != null; t = t.Parent)
         {
             var r = t.Owner.GetComponent<RectElement>();
             if (r != null)

@@ -37,8 +37,10 @@ public sealed class ScreenText : Component
     public Vector2 GetScreenPoint()
     {
         var p = Transform.Position;
-        var screen = Owner.Engine?.Screen;
-        float w = screen?.Width ?? 1280, h = screen?.Height ?? 720;
-        return new Vector2(p.X * w, p.Y * h) + PixelOffset;
+        return new Vector2(p.X, p.Y) * UiSystem.ScreenSize(Owner.Engine) + PixelOffset;
     }
+
+    internal override void OnAttached(Engine engine) => engine.Ui.AddLegacy(this);
+
+    internal override void OnDetached(Engine engine) => engine.Ui.RemoveLegacy(this);
 }

@@ -23,12 +23,11 @@ public sealed class ScreenTexture : Component
     public ScreenRect GetScreenRect()
     {
         var p = Transform.Position;
-        var screen = Owner.Engine?.Screen;
-        float w = screen?.Width ?? 1280, h = screen?.Height ?? 720;
-        return new ScreenRect(p.X * w + PixelInset.X, p.Y * h + PixelInset.Y, PixelInset.Width, PixelInset.Height);
+        var screen = UiSystem.ScreenSize(Owner.Engine);
+        return new ScreenRect(p.X * screen.X + PixelInset.X, p.Y * screen.Y + PixelInset.Y, PixelInset.Width, PixelInset.Height);
     }
 
-    internal override void OnAttached(Engine engine) => engine.Ui.AddTarget(this);
+    internal override void OnAttached(Engine engine) => engine.Ui.AddLegacy(this);
 
-    internal override void OnDetached(Engine engine) => engine.Ui.RemoveTarget(this);
+    internal override void OnDetached(Engine engine) => engine.Ui.RemoveLegacy(this);
 }

@@ -14,7 +14,7 @@ public abstract class UiGraphic : Component
     public RectElement Rect => Owner.GetComponent<RectElement>()
         ?? throw new InvalidOperationException($"'{Owner.Name}' has a {GetType().Name} but no RectElement.");
 
-    internal override void OnAttached(Engine engine) => engine.Ui.AddTarget(this);
+    internal override void OnAttached(Engine engine) => engine.Ui.MarkChanged();
 
-    internal override void OnDetached(Engine engine) => engine.Ui.RemoveTarget(this);
+    internal override void OnDetached(Engine engine) => engine.Ui.Forget(this);
 }

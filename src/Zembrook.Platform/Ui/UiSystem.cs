@@ -5,31 +5,148 @@ using Zembrook.Platform.Scenes;
 namespace Zembrook.Platform.Ui;
 
 /// <summary>
-/// The canvases and the pointer's path through UI elements: after each input sample it finds the
-/// topmost element that takes pointer input under the pointer and tells the behaviours on that
-/// element's object of presses, leaves and clicks.
+/// The one UI pass of a frame. Each frame, after late updates and before drawing, the layout walks
+/// each canvas tree once (canvases by <see cref="Canvas.SortOrder"/>, equal orders in the order they
+/// came in), caches every element's screen rectangle and lists what is drawn, back to front: the
+/// canvas elements in tree order, then the legacy screen elements by depth (z), on top. The
+/// renderer draws that list and hit testing walks it front to back, so a click goes to what is
+/// drawn on top.
+/// <para>
+/// Pointer and keys are handled after each input sample: pointer enter and leave (hover), press,
+/// leave-while-pressed, release and click notices go to the behaviours on the element's object;
+/// then the keyboard focus moves or presses (see <see cref="Focus"/>). Pointer input is sampled at
+/// the start of a frame, before this frame's layout: in a frame where the pointer goes down or up,
+/// or elements came or went since the last layout (a scene just loaded, a screen built or opened
+/// between frames), the layout runs once more before hit testing, so a just-built screen takes
+/// clicks on its first frame. Otherwise hover is hit against the last layout, which is what the
+/// player sees.
+/// </para>
+/// <para>
+/// While a <see cref="ModalPanel"/> is open, only the elements under the top one take the pointer
+/// and the focus, and the pointer counts as over the UI wherever it is.
+/// </para>
 /// </summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
+    private readonly Engine _engine;
     private readonly List<Canvas> _canvases = new();
-    private readonly List<Component> _targets = new();
+    private readonly List<ModalPanel> _modals = new();
     private Component? _pressed;
+    private Component? _hovered;
     private bool _exited;
 
-    internal UiSystem(Engine engine)
+    internal UiSystem(Engine engine, ITextMeasurer? textMeasurer)
     {
         _engine = engine;
+        TextMeasurer = textMeasurer ?? HeadlessTextMeasurer.Instance;
         engine.Input.OverUiProbe = IsPointerOverUi;
     }
 
-    private readonly Engine _engine;
+    /// <summary>Measures text as it will be drawn (the window's font in a window run).</summary>
+    public ITextMeasurer TextMeasurer { get; }
 
-    private bool IsPointerOverUi() => HitTest(_engine.Input.PointerPosition) != null;
-
+    /// <summary>Canvases in draw order.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
     /// <summary>The element the pointer went down on, until it comes up.</summary>
     public Component? PressedElement => _pressed;
+
+    /// <summary>The element under the pointer as of the last input sample (null: none).</summary>
+    public Component? HoveredElement => _hovered;
+
+    /// <summary>The open modal panel drawn on top, or null when none is open.</summary>
+    public ModalPanel? TopModal
+    {
+        get
+        {
+            ModalPanel? top = null;
+            int best = int.MinValue;
+            for (int i = 0; i < _modals.Count; i++)
+            {
+                var m = _modals[i];
+                if (!m.IsOpen)
+                    continue;
+                // Opened since the last layout: on top of those already open.
+                int key = m.LayoutPass == LayoutPass ? m.DrawIndex : int.MaxValue;
+                if (key >= best)
+                {
+                    best = key;
+                    top = m;
+                }
+            }
+            return top;
+        }
+    }
+
+    /// <summary>
+    /// True when a modal panel is open and the object is neither on it nor under it, so it must not
+    /// take the pointer or the focus. For game code that does its own hit testing.
+    /// </summary>
+    public bool IsBlockedByModal(SceneObject obj) => IsBlocked(obj, TopModal);
+
+    /// <summary>The topmost element taking pointer input at a pixel point (modal panels honoured), or null.</summary>
+    public Component? HitTest(Vector2 point)
+    {
+        var modal = TopModal;
+        for (int i = _legacyOrder.Count - 1; i >= 0; i--)
+        {
+            if (_legacyOrder[i] is ScreenTexture s && s.Enabled && IsLive(s.Owner) && !IsBlocked(s.Owner, modal)
+                && s.GetScreenRect().Contains(point))
+                return s;
+        }
+        for (int i = _drawOrder.Count - 1; i >= 0; i--)
+        {
+            var rect = _drawOrder[i];
+            var obj = rect.Owner;
+            if (!IsLive(obj) || IsBlocked(obj, modal))
+                continue;
+            var graphic = RaycastGraphic(obj);
+            if (graphic != null && rect.GetScreenRect().Contains(point))
+                return graphic;
+        }
+        return null;
+    }
+
+    /// <summary>The rectangle of the <see cref="RectElement"/> or else the <see cref="ScreenTexture"/> on an object.</summary>
+    public static bool TryGetElementRect(SceneObject obj, out ScreenRect rect)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is RectElement r)
+            {
+                rect = r.GetScreenRect();
+                return true;
+            }
+        }
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is ScreenTexture s)
+            {
+                rect = s.GetScreenRect();
+                return true;
+            }
+        }
+        rect = default;
+        return false;
+    }
+
+    /// <summary>What a click on an object does: click notices to its behaviours, then its button's action.</summary>
+    internal static void Click(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+            return;
+        Notify(obj, PointerEvent.Click);
+        var button = obj.GetComponent<UiButton>();
+        if (button is { Interactable: true })
+            button.OnClick?.Invoke();
+    }
+
+    internal static Vector2 ScreenSize(Engine? engine)
+    {
+        var screen = engine?.Screen;
+        return screen != null ? new Vector2(screen.Width, screen.Height) : new Vector2(1280, 720);
+    }
 
     internal void AddCanvas(Canvas c)
     {
@@ -37,39 +154,58 @@ public sealed class UiSystem
         // Stable by order: canvases of equal order keep the order they came in.
         for (int i = _canvases.Count - 1; i > 0 && _canvases[i - 1].SortOrder > _canvases[i].SortOrder; i--)
             (_canvases[i - 1], _canvases[i]) = (_canvases[i], _canvases[i - 1]);
+        _changed = true;
     }
 
-    internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
-
-    internal void AddTarget(Component c) => _targets.Add(c);
-
-    internal void RemoveTarget(Component c)
+    internal void RemoveCanvas(Canvas c)
     {
-        _targets.Remove(c);
+        _canvases.Remove(c);
+        _changed = true;
+    }
+
+    internal void AddModal(ModalPanel m)
+    {
+        _modals.Add(m);
+        _changed = true;
+    }
+
+    internal void RemoveModal(ModalPanel m) => _modals.Remove(m);
+
+    /// <summary>An element came: lay out again before the next hit test.</summary>
+    internal void MarkChanged() => _changed = true;
+
+    /// <summary>An element that takes the pointer left.</summary>
+    internal void Forget(Component c)
+    {
         if (_pressed == c)
             _pressed = null;
+        if (_hovered == c)
+            _hovered = null;
+        _changed = true;
     }
 
-    /// <summary>The topmost element taking pointer input at a pixel point, or null.</summary>
-    public Component? HitTest(Vector2 point)
+    internal void ProcessInput(InputState input)
     {
-        // Later elements draw over earlier ones.
-        for (int i = _targets.Count - 1; i >= 0; i--)
+        // A press or release is hit against what stands now: the same rectangles as drawn, unless
+        // something changed since the last layout (a scene load, code run between frames).
+        if (_changed || input.PointerPressed || input.PointerReleased)
+            LayOut();
+        ProcessPointer(input);
+        ProcessKeys(input);
+    }
+
+    private void ProcessPointer(InputState input)
+    {
+        var hit = HitTest(input.PointerPosition);
+        if (hit != _hovered)
         {
-            var t = _targets[i];
-            if (IsHit(t, point))
-                return t;
+            var left = _hovered;
+            _hovered = hit;
+            if (left != null && !left.Owner.IsDestroyed)
+                Notify(left.Owner, PointerEvent.Leave);
+            if (hit != null)
+                Notify(hit.Owner, PointerEvent.Enter);
         }
-        return null;
-    }
-
-    internal void ProcessPointer(InputState input)
-    {
-        var point = input.PointerPosition;
-        // Elements are only looked for when the pointer does something to them.
-        if (!input.PointerPressed && !input.PointerReleased && _pressed == null)
-            return;
-        var hit = HitTest(point);
 
         if (input.PointerPressed && hit != null)
         {
@@ -78,7 +214,7 @@ public sealed class UiSystem
             SetButtonPressed(hit, true);
             Notify(hit.Owner, PointerEvent.Down);
         }
-        else if (_pressed != null && input.PointerHeld && !_exited && !IsHit(_pressed, point))
+        else if (_pressed != null && input.PointerHeld && !_exited && hit != _pressed)
         {
             _exited = true;
             SetButtonPressed(_pressed, false);
@@ -91,30 +227,33 @@ public sealed class UiSystem
             _pressed = null;
             SetButtonPressed(pressed, false);
             Notify(pressed.Owner, PointerEvent.Up);
-            if (hit == pressed && !pressed.Owner.IsDestroyed)
-            {
-                Notify(pressed.Owner, PointerEvent.Click);
-                var button = pressed.Owner.GetComponent<UiButton>();
-                if (button is { Interactable: true })
-                    button.OnClick?.Invoke();
-            }
+            if (hit == pressed)
+                Click(pressed.Owner);
         }
     }
 
-    private static bool IsHit(Component t, Vector2 point)
+    private bool IsPointerOverUi() => TopModal != null || HitTest(_engine.Input.PointerPosition) != null;
+
+    private static bool IsLive(SceneObject obj) => !obj.IsDestroyed && obj.ActiveInHierarchy;
+
+    private static bool IsBlocked(SceneObject obj, ModalPanel? modal)
     {
-        if (t.Owner.IsDestroyed || !t.Owner.ActiveInHierarchy)
+        if (modal == null)
             return false;
-        switch (t)
-        {
-            case UiGraphic g when g.RaycastTarget:
-                var rect = g.Owner.GetComponent<RectElement>();
-                return rect != null && rect.GetScreenRect().Contains(point);
-            case ScreenTexture s when s.Enabled:
-                return s.GetScreenRect().Contains(point);
-            default:
+        for (var t = obj.Transform; t != null; t = t.Parent)
+            if (t.Owner == modal.Owner)
                 return false;
-        }
+        return true;
+    }
+
+    // The graphic drawn last on the object among those that take the pointer.
+    private static UiGraphic? RaycastGraphic(SceneObject obj)
+    {
+        var comps = obj.Components;
+        for (int i = comps.Count - 1; i >= 0; i--)
+            if (comps[i] is UiGraphic { RaycastTarget: true } g)
+                return g;
+        return null;
     }
 
     private static void SetButtonPressed(Component target, bool pressed)
@@ -130,6 +269,8 @@ public sealed class UiSystem
         Up,
         Click,
         Exit,
+        Enter,
+        Leave,
     }
 
     private static void Notify(SceneObject obj, PointerEvent e)
@@ -144,7 +285,9 @@ public sealed class UiSystem
                 case PointerEvent.Down: b.CallPointerDown(); break;
                 case PointerEvent.Up: b.CallPointerUp(); break;
                 case PointerEvent.Click: b.CallPointerClick(); break;
-                default: b.CallPointerExit(); break;
+                case PointerEvent.Exit: b.CallPointerExit(); break;
+                case PointerEvent.Enter: b.CallPointerEnter(); break;
+                default: b.CallPointerLeave(); break;
             }
         }
     }

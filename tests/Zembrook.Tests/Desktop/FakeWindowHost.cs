@@ -39,6 +39,8 @@ internal sealed class FakeWindowHost : IWindowHost, IFrameRenderer
 
     public bool Disposed { get; private set; }
 
+    public Zembrook.Platform.Ui.ITextMeasurer TextMeasurer => Zembrook.Platform.Ui.HeadlessTextMeasurer.Instance;
+
     public IScreen Screen { get; } = new FixedScreen(1280, 720);
 
     public IFrameRenderer Renderer => this;

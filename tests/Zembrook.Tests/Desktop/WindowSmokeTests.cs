@@ -48,6 +48,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
                 engine.Step(1f / 60f);
                 Assert.Equal(4, renderer.FramesDrawn);
                 Assert.Equal(2, renderer.LastMeshCount);
+                AssertHeadlessTextWidthsMatchTheWindowFont(renderer.TextMeasurer);
             }
 
             Assert.True(File.Exists(shot), "the requested frame was saved");
@@ -157,5 +158,20 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         int count = vertices.Count;
         return new MeshData("Cube", vertices.ToArray(), normals.ToArray(),
             Enumerable.Repeat(ColorRgba.White, count).ToArray(), new Vector2[count], indices.ToArray());
+    }
+
+    // Layout without a window must size text as the window draws it.
+    private static void AssertHeadlessTextWidthsMatchTheWindowFont(ITextMeasurer window)
+    {
+        foreach (var text in Platform.Ui.HeadlessTextMeasurerTests.Samples)
+        {
+            foreach (float size in new[] { 18f, 32f, 64f })
+            {
+                var expected = window.Measure(text, size);
+                var actual = HeadlessTextMeasurer.Instance.Measure(text, size);
+                Assert.True(MathF.Abs(actual.X - expected.X) <= 0.03f * expected.X, $"'{text}' at {size}: headless {actual.X}, window {expected.X}");
+                Assert.Equal(expected.Y, actual.Y, 3);
+            }
+        }
     }
 }

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Zembrook.Platform.Scenes;
+using Zembrook.Platform.Input;
 using Zembrook.Platform.Tweening;
+using Zembrook.Platform.Ui;
+using Zembrook.Tests.Platform.Ui;
 using Zembrook.Tests.Support;
 
 namespace Zembrook.Tests.Platform;
@@ -49,16 +52,40 @@ public class EngineAllocationTests
         var mover = t.Spawn("mover", ticker);
         ticker.StartSequence(ticker.Loop());
         t.Engine.Tweens.MoveTo(mover, new Vector3(0, 0, 1000), 10_000f, Ease.InOutSine);
+        // The UI pass: a few canvases in two orders, a modal panel, a legacy picture, a focused button.
+        UiButton? focused = null;
+        for (int c = 0; c < 3; c++)
+        {
+            var canvas = UiFixtures.Canvas($"canvas{c}", 2 - c);
+            for (int b = 0; b < 4; b++)
+                focused = UiFixtures.Button(canvas, $"button{c}.{b}", 100 + 220 * b, 100 + 100 * c);
+            if (c == 2)
+                canvas.AddComponent(new ModalPanel());
+            t.Engine.Spawn(canvas);
+        }
+        t.Spawn("picture", new ScreenTexture { PixelInset = new ScreenRect(0, 0, 50, 50) });
+        t.Engine.Ui.FirstFocus = focused;
+        t.Input.PointerPosition = new Vector2(150, 300);
         t.Input.Hold();
+        t.Input.PressKey(Key.Right);
         t.Run(200);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        t.Run(1000);
+        for (int i = 0; i < 1000; i++)
+        {
+            // Keep the focus moving and the pointer crossing buttons.
+            if (i % 50 == 0)
+                t.Input.PressKey(i % 100 == 0 ? Key.Left : Key.Right);
+            t.Input.PointerPosition = new Vector2(100 + i % 900, 300);
+            t.Step();
+        }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
         Assert.Equal(1200, spinners[0].Updates);
         Assert.Equal(1201, ticker.Ticks);
         Assert.True(t.Engine.Tweens.IsTweening(mover));
+        Assert.NotNull(t.Engine.Ui.Focused);
+        Assert.Equal(12, t.Engine.Ui.DrawOrder.Count - 3);
     }
 }

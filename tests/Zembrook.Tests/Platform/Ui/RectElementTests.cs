@@ -44,6 +44,7 @@ public class RectElementTests
     {
         using var t = new TestEngine();
         var panel = new SceneObject("panel");
+        panel.AddComponent(new Canvas());
         var panelRect = panel.AddComponent(new RectElement().At(0.5f, 0.5f, 0, 0, 400, 200));
         // A plain object between them does not break the chain.
         var group = panel.AddChild("group");
@@ -55,7 +56,11 @@ public class RectElementTests
         Near(new ScreenRect(440, 260, 400, 200), panelRect.GetScreenRect());
         Near(new ScreenRect(445, 435, 50, 20), badgeRect.GetScreenRect());
         Near(new ScreenRect(447, 437, 46, 16), fill.GetScreenRect());
+        // Asking only reads; the frame's layout moves anchored transforms to their pivots.
+        Assert.Equal(Vector3.Zero, badge.Transform.Position);
+        t.Step();
         Assert.Equal(new Vector3(445, 455, 0), badge.Transform.Position);
+        Near(new ScreenRect(447, 437, 46, 16), fill.GetScreenRect());
     }
 
     [Fact]
@@ -70,11 +75,13 @@ public class RectElementTests
 
         // Half size, as a popup is halfway through growing in.
         popup.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        t.Step();
         Near(new ScreenRect(540, 310, 200, 100), backdrop.GetScreenRect());
         Near(new ScreenRect(545, 395, 25, 10), close.GetScreenRect());
 
         // Not grown at all: everything sits on the popup's pivot.
         popup.Transform.LocalScale = new Vector3(0, 0, 1);
+        t.Step();
         Near(new ScreenRect(640, 360, 0, 0), backdrop.GetScreenRect());
         Near(new ScreenRect(640, 360, 0, 0), close.GetScreenRect());
     }
@@ -91,5 +98,26 @@ public class RectElementTests
         t.Engine.Tweens.MoveTo(obj, new Vector3(128, 612, 0), 0.25f);
         t.Run(4);
         Near(new ScreenRect(108, 592, 40, 40), coin.GetScreenRect());
+    }
+
+    [Fact]
+    public void RectanglesAreTheLastLayoutsUntilTheNextFrame()
+    {
+        using var t = new TestEngine();
+        var canvas = new SceneObject("canvas");
+        canvas.AddComponent(new Canvas());
+        canvas.AddComponent(new RectElement().Fill());
+        var rect = canvas.AddChild("button").AddComponent(new RectElement().At(0, 0, 0, 0, 100, 50, 0, 0));
+        t.Engine.Spawn(canvas);
+        t.Step();
+        var before = rect.Transform.Position;
+
+        rect.AnchoredPosition = new Vector2(300, 200);
+        Near(new ScreenRect(0, 0, 100, 50), rect.GetScreenRect());
+        Assert.Equal(before, rect.Transform.Position);
+
+        t.Step();
+        Near(new ScreenRect(300, 200, 100, 50), rect.GetScreenRect());
+        Assert.Equal(new Vector3(300, 200, 0), rect.Transform.Position);
     }
 }

@@ -144,4 +144,152 @@ public class UiSystemTests
         Assert.Empty(f.Log.Events);
         Assert.Same(f.Image, f.T.Engine.Ui.HitTest(new Vector2(560, 360)));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ClickGoesToWhatIsDrawnOnTop(bool highOrderFirst)
+    {
+        using var t = new TestEngine();
+        var clicks = new List<string>();
+        var low = UiFixtures.Canvas("low", 0);
+        var high = UiFixtures.Canvas("high", 10);
+        UiFixtures.Button(low, "under", 100, 100, clicks);
+        UiFixtures.Button(high, "over", 150, 100, clicks);
+        t.Engine.Spawn(highOrderFirst ? high : low);
+        t.Engine.Spawn(highOrderFirst ? low : high);
+
+        UiFixtures.Click(t, new Vector2(200, 140));
+        UiFixtures.Click(t, new Vector2(120, 140));
+
+        Assert.Equal(["over", "under"], clicks);
+        // Drawing goes by the same list, back to front.
+        Assert.Equal(["low", "under", "high", "over"], t.Engine.Ui.DrawOrder.Select(r => r.Owner.Name));
+    }
+
+    [Fact]
+    public void LegacyPicturesDrawAndTakeThePointerOverEveryCanvasByDepth()
+    {
+        using var t = new TestEngine();
+        var canvas = UiFixtures.Canvas("canvas", 100);
+        var button = UiFixtures.Button(canvas, "button", 0, 0, width: 1280, height: 720);
+        t.Engine.Spawn(canvas);
+        ScreenTexture Picture(string name, float z)
+        {
+            var p = new ScreenTexture { PixelInset = new ScreenRect(-50, -50, 100, 100) };
+            t.Spawn(name, p).Transform.Position = new Vector3(0.5f, 0.5f, z);
+            return p;
+        }
+        var front = Picture("front", 2);
+        var back = Picture("back", 1);
+        t.Step();
+
+        Assert.Equal(["back", "front"], t.Engine.Ui.LegacyDrawOrder.Select(c => c.Owner.Name));
+        Assert.Same(front, t.Engine.Ui.HitTest(new Vector2(640, 360)));
+        front.Enabled = false;
+        Assert.Same(back, t.Engine.Ui.HitTest(new Vector2(640, 360)));
+        Assert.Same(button.Owner.GetComponent<UiImage>(), t.Engine.Ui.HitTest(new Vector2(100, 100)));
+    }
+
+    [Fact]
+    public void AScreenBuiltByASceneLoadTakesAClickOnItsFirstFrame()
+    {
+        using var t = new TestEngine();
+        var clicks = new List<string>();
+        t.AddScene("Menu", s =>
+        {
+            var canvas = s.Add(UiFixtures.Canvas("canvas"));
+            UiFixtures.Button(canvas, "play", 100, 100, clicks);
+        });
+        t.Engine.Scenes.LoadScene("Menu");
+
+        UiFixtures.Click(t, new Vector2(150, 150));
+
+        Assert.Equal(["play"], clicks);
+    }
+
+    private sealed class HoverLog : Behaviour
+    {
+        public List<string> Events { get; } = new();
+
+        protected override void OnPointerEnter() => Events.Add(Owner.Name + ".Enter");
+
+        protected override void OnPointerLeave() => Events.Add(Owner.Name + ".Leave");
+    }
+
+    [Fact]
+    public void PointerEnterAndLeaveFollowTheTopmostElementUnderThePointer()
+    {
+        using var t = new TestEngine();
+        var canvas = UiFixtures.Canvas("canvas");
+        var a = UiFixtures.Button(canvas, "a", 100, 100);
+        var b = UiFixtures.Button(canvas, "b", 250, 100);
+        var log = new HoverLog();
+        var logB = new HoverLog();
+        a.Owner.AddComponent(log);
+        b.Owner.AddComponent(logB);
+        t.Engine.Spawn(canvas);
+
+        void MoveTo(float x, float y)
+        {
+            t.Input.PointerPosition = new Vector2(x, y);
+            t.Step();
+        }
+        MoveTo(150, 150);
+        MoveTo(160, 150);
+        // Overlap: b is drawn over a.
+        MoveTo(280, 150);
+        MoveTo(600, 600);
+        MoveTo(150, 150);
+        a.Owner.SetActive(false);
+        MoveTo(150, 150);
+
+        Assert.Equal(["a.Enter", "a.Leave", "a.Enter"], log.Events);
+        Assert.Equal(["b.Enter", "b.Leave"], logB.Events);
+        Assert.Null(t.Engine.Ui.HoveredElement);
+    }
+
+    [Fact]
+    public void AnOpenModalPanelTakesThePointerAndTheTopOneWins()
+    {
+        using var t = new TestEngine();
+        var clicks = new List<string>();
+        var canvas = UiFixtures.Canvas("canvas");
+        var behind = UiFixtures.Button(canvas, "behind", 100, 100, clicks);
+        var pause = new SceneObject("pause", canvas);
+        pause.AddComponent(new RectElement().At(0, 0, 400, 0, 400, 400, 0, 0));
+        var pauseModal = pause.AddComponent(new ModalPanel());
+        var resume = UiFixtures.Button(pause, "resume", 0, 0, clicks);
+        // A second modal on a canvas drawn above, opened later.
+        var alertCanvas = UiFixtures.Canvas("alertCanvas", 5);
+        var alert = new SceneObject("alert", alertCanvas);
+        alert.AddComponent(new RectElement().At(0, 0, 900, 0, 300, 300, 0, 0));
+        var alertModal = alert.AddComponent(new ModalPanel());
+        var ok = UiFixtures.Button(alert, "ok", 0, 0, clicks);
+        alert.SetActive(false);
+        t.Engine.Spawn(canvas);
+        t.Engine.Spawn(alertCanvas);
+        t.Step();
+
+        Assert.Same(pauseModal, t.Engine.Ui.TopModal);
+        Assert.True(t.Engine.Ui.IsBlockedByModal(behind.Owner));
+        Assert.False(t.Engine.Ui.IsBlockedByModal(resume.Owner));
+        t.Input.PointerPosition = new Vector2(1000, 600);
+        t.Step();
+        Assert.True(t.Engine.Input.PointerOverUi);
+        UiFixtures.Click(t, new Vector2(150, 150));
+        UiFixtures.Click(t, new Vector2(450, 50));
+
+        alert.SetActive(true);
+        Assert.Same(alertModal, t.Engine.Ui.TopModal);
+        UiFixtures.Click(t, new Vector2(450, 50));
+        UiFixtures.Click(t, new Vector2(950, 50));
+
+        alert.SetActive(false);
+        pause.SetActive(false);
+        Assert.Null(t.Engine.Ui.TopModal);
+        UiFixtures.Click(t, new Vector2(150, 150));
+
+        Assert.Equal(["resume", "ok", "behind"], clicks);
+    }
 }

@@ -1,0 +1,171 @@
+using Zembrook.Platform.Input;
+using Zembrook.Platform.Scenes;
+
+namespace Zembrook.Platform.Ui;
+
+public sealed partial class UiSystem
+{
+    private readonly List<IFocusable> _focusables = new();
+    private IFocusable? _focused;
+    private IFocusable? _firstFocus;
+    private int _focusedLoad;
+    private int _firstFocusLoad;
+
+    /// <summary>The control with the keyboard focus, or null.</summary>
+    public IFocusable? Focused => _focused;
+
+    /// <summary>The controls that can be focused, in Tab order (the order they became live).</summary>
+    public IReadOnlyList<IFocusable> Focusables => _focusables;
+
+    /// <summary>
+    /// The control the screen focuses first: whenever nothing has the focus it takes it at the next
+    /// input sample, if it can (an open modal panel's own first focus comes before it). Forgotten when a scene loads, as the
+    /// focus is.
+    /// </summary>
+    public IFocusable? FirstFocus
+    {
+        get => _firstFocus;
+        set
+        {
+            _firstFocus = value;
+            _firstFocusLoad = _engine.Scenes.LoadCount;
+        }
+    }
+
+    /// <summary>
+    /// Gives the keyboard focus to a control, or takes it away (null; while <see cref="FirstFocus"/>
+    /// names a control, that one takes it again at the next input sample). Returns false, changing
+    /// nothing, when the control cannot take the focus now.
+    /// </summary>
+    public bool Focus(IFocusable? control)
+    {
+        if (control != null && !CanTakeFocus(control))
+            return false;
+        SetFocus(control);
+        return true;
+    }
+
+    /// <summary>
+    /// Whether a control can take the focus now: live and active (a behaviour also enabled), willing
+    /// (<see cref="IFocusable.CanFocus"/>), with a rectangle, and not blocked by a modal panel.
+    /// </summary>
+    public bool CanTakeFocus(IFocusable control)
+    {
+        var obj = control.Owner;
+        if (obj == null || obj.Engine != _engine || !IsLive(obj))
+            return false;
+        if (control is Behaviour b && !b.IsActiveAndEnabled)
+            return false;
+        return control.CanFocus && !IsBlockedByModal(obj) && control.TryGetFocusRect(out _);
+    }
+
+    internal void AddFocusable(IFocusable f) => _focusables.Add(f);
+
+    internal void RemoveFocusable(IFocusable f)
+    {
+        _focusables.Remove(f);
+        if (ReferenceEquals(_focused, f))
+            _focused = null;
+        if (ReferenceEquals(_firstFocus, f))
+            _firstFocus = null;
+    }
+
+    // Keys act on the focused control only: with nothing focused, arrows, Enter and Space do nothing
+    // here (the drift stage reads Space itself). Tab focuses the first control.
+    private void ProcessKeys(InputState input)
+    {
+        int load = _engine.Scenes.LoadCount;
+        if (_firstFocus != null && _firstFocusLoad != load)
+            _firstFocus = null;
+        if (_focused != null && (_focusedLoad != load || !CanTakeFocus(_focused)))
+            SetFocus(null);
+        if (_focused == null)
+        {
+            var first = TopModal?.FirstFocus ?? _firstFocus;
+            if (first != null && CanTakeFocus(first))
+                SetFocus(first);
+        }
+
+        if (input.KeyPressed(Key.Tab))
+        {
+            StepFocus(input.KeyHeld(Key.Shift) || input.KeyPressed(Key.Shift) ? -1 : 1);
+            return;
+        }
+        if (_focused == null)
+            return;
+        if (input.KeyPressed(Key.Left))
+            MoveFocus(-1, 0);
+        else if (input.KeyPressed(Key.Right))
+            MoveFocus(1, 0);
+        else if (input.KeyPressed(Key.Up))
+            MoveFocus(0, 1);
+        else if (input.KeyPressed(Key.Down))
+            MoveFocus(0, -1);
+        else if (input.KeyPressed(Key.Enter) || input.KeyPressed(Key.Space))
+            _focused.Activate();
+    }
+
+    private void SetFocus(IFocusable? control)
+    {
+        _focusedLoad = _engine.Scenes.LoadCount;
+        if (ReferenceEquals(control, _focused))
+            return;
+        var lost = _focused;
+        _focused = control;
+        if (lost != null && !lost.Owner.IsDestroyed)
+            lost.OnFocusChanged(false);
+        control?.OnFocusChanged(true);
+    }
+
+    // Tab order with wrap-around; from nothing, Tab starts at the screen's first focus.
+    private void StepFocus(int step)
+    {
+        if (_focused == null && _firstFocus != null && CanTakeFocus(_firstFocus))
+        {
+            SetFocus(_firstFocus);
+            return;
+        }
+        int n = _focusables.Count;
+        int start = _focused != null ? _focusables.IndexOf(_focused) : step > 0 ? -1 : n;
+        for (int k = 1; k <= n; k++)
+        {
+            var candidate = _focusables[((start + step * k) % n + n) % n];
+            if (CanTakeFocus(candidate))
+            {
+                SetFocus(candidate);
+                return;
+            }
+        }
+    }
+
+    // The nearest control whose centre lies past the focused one's edge in that direction, straight
+    // ahead counting more than aside.
+    private void MoveFocus(int dx, int dy)
+    {
+        if (_focused == null || !_focused.TryGetFocusRect(out var from))
+            return;
+        var centre = from.Center;
+        float edge = (dx != 0 ? from.Width : from.Height) / 2f;
+        IFocusable? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < _focusables.Count; i++)
+        {
+            var f = _focusables[i];
+            if (ReferenceEquals(f, _focused) || !CanTakeFocus(f) || !f.TryGetFocusRect(out var rect))
+                continue;
+            var d = rect.Center - centre;
+            float ahead = d.X * dx + d.Y * dy;
+            if (ahead <= edge)
+                continue;
+            float aside = MathF.Abs(dx != 0 ? d.Y : d.X);
+            float score = ahead + 2f * aside;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = f;
+            }
+        }
+        if (best != null)
+            SetFocus(best);
+    }
+}
