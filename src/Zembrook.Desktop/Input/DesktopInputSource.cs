@@ -6,7 +6,7 @@ using Touch = Zembrook.Platform.Input.Touch;
 namespace Zembrook.Desktop.Input;
 
 /// <summary>
-/// Reads the window's mouse, touches, keyboard and gamepads into the engine's input state. The
+/// Reads the window's mouse, touches, keyboard and gamepads into the engine's input input. The
 /// drift action and the UI pointer's button are worked out by a <see cref="ButtonRouter"/>: Space
 /// and a gamepad drive the drift action only, never the pointer. Positions are flipped to the
 /// engine's y-up pixels. F11 is reported as a key; the window itself toggles fullscreen on it
@@ -47,13 +47,13 @@ public sealed class DesktopInputSource : IInputSource
     private readonly ButtonRouter _router = new();
     private int _lastTouchCount;
 
-    public void Sample(InputWriter state)
+    public void Sample(InputWriter input)
     {
-        state.BeginFrame();
+        input.BeginFrame();
         float height = Raylib.GetScreenHeight();
         DrainKeyQueue();
 
-        int touches = SampleTouches(state, height);
+        int touches = SampleTouches(input, height);
         // A press shorter than a frame is down and up again before the sample sees it held. raylib
         // queues key presses, so a quick Space tap still counts; a mouse click or a gamepad press
         // that short is lost inside raylib (it keeps only each button's last state).
@@ -65,20 +65,20 @@ public sealed class DesktopInputSource : IInputSource
             SpaceDown: Raylib.IsKeyDown(KeyboardKey.Space),
             SpaceTapped: _tapped[SpaceIndex],
             GamepadDown: padDown,
-            GamepadTapped: padTapped), state);
+            GamepadTapped: padTapped), input);
 
         var mouse = Raylib.GetMousePosition();
         var pointer = touches > 0 ? _positions[0] : new Vector2(mouse.X, height - mouse.Y);
-        state.PointerPosition = pointer;
-        state.MouseX = Raylib.GetMouseDelta().X;
+        input.PointerPosition = pointer;
+        input.MouseX = Raylib.GetMouseDelta().X;
 
         for (int i = 0; i < KeyMap.Length; i++)
         {
             var rk = KeyMap[i].Raylib;
-            state.SetKey(KeyMap[i].Key, Raylib.IsKeyDown(rk), _tapped[i] || Raylib.IsKeyPressed(rk));
+            input.SetKey(KeyMap[i].Key, Raylib.IsKeyDown(rk), _tapped[i] || Raylib.IsKeyPressed(rk));
         }
         if (Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyDown(KeyboardKey.KpEnter))
-            state.SetKey(Key.Enter, true, Raylib.IsKeyPressed(KeyboardKey.KpEnter));
+            input.SetKey(Key.Enter, true, Raylib.IsKeyPressed(KeyboardKey.KpEnter));
     }
 
     private static void ReadGamepads(out bool down, out bool tapped)
@@ -110,7 +110,7 @@ public sealed class DesktopInputSource : IInputSource
     }
 
     // Fingers keep their id from frame to frame; one that is gone is reported once as ended.
-    private int SampleTouches(InputWriter state, float height)
+    private int SampleTouches(InputWriter input, float height)
     {
         int count = Math.Min(Raylib.GetTouchPointCount(), InputState.MaxTouches);
         for (int i = 0; i < count; i++)
@@ -124,11 +124,11 @@ public sealed class DesktopInputSource : IInputSource
             int last = IndexOf(_lastIds, _lastTouchCount, _ids[i]);
             var delta = last >= 0 ? _positions[i] - _lastPositions[last] : Vector2.Zero;
             var phase = last < 0 ? TouchPhase.Began : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
-            state.AddTouch(new Touch(_ids[i], _positions[i], delta, phase));
+            input.AddTouch(new Touch(_ids[i], _positions[i], delta, phase));
         }
         for (int i = 0; i < _lastTouchCount; i++)
             if (IndexOf(_ids, count, _lastIds[i]) < 0)
-                state.AddTouch(new Touch(_lastIds[i], _lastPositions[i], Vector2.Zero, TouchPhase.Ended));
+                input.AddTouch(new Touch(_lastIds[i], _lastPositions[i], Vector2.Zero, TouchPhase.Ended));
         Array.Copy(_ids, _lastIds, count);
         Array.Copy(_positions, _lastPositions, count);
         _lastTouchCount = count;
