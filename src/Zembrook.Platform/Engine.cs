@@ -25,6 +25,7 @@ public sealed partial class Engine
     private readonly List<SceneObject> _toDestroy = new();
     private readonly List<Behaviour> _awakeBuffer = new();
     private readonly IInputSource _inputSource;
+    private readonly InputWriter _inputWriter;
 
     public Engine(EngineOptions options)
     {
@@ -32,6 +33,7 @@ public sealed partial class Engine
         Random = new GameRandom(options.Seed);
         Screen = options.Screen ?? new FixedScreen(1280, 720);
         _inputSource = options.InputSource ?? new ScriptedInputSource();
+        _inputWriter = new InputWriter(Input);
         Renderer = options.Renderer;
         Audio = options.Audio ?? new SilentAudio();
         Services = options.Services ?? new PlatformServices();
@@ -113,7 +115,7 @@ public sealed partial class Engine
     {
         Time.Advance(unscaledSeconds);
         Scenes.ApplyPendingLoad();
-        _inputSource.Sample(Input);
+        _inputSource.Sample(_inputWriter);
         Ui.ProcessInput(Input);
         Behaviours.RunStarts();
         Physics.Step(Time.DeltaTime);

@@ -13,31 +13,41 @@ internal sealed class RecordingInput(IInputSource inner, TextWriter writer) : II
     /// <summary>The host tells the frame's unscaled time before it steps.</summary>
     public void BeginFrame(float seconds) => _pendingSeconds = seconds;
 
-    public void Sample(InputState state)
+    public void Sample(InputWriter input)
     {
-        inner.Sample(state);
+        inner.Sample(input);
+        var state = input.State;
         writer.Write("f ");
         writer.WriteLine(Replay.Float(_pendingSeconds));
-        // The line written last says whether the button is down after the frame.
-        if (state.PointerPressed && state.PointerReleased && state.PointerHeld)
-        {
-            writer.WriteLine("up");
-            writer.WriteLine("down");
-        }
-        else
-        {
-            if (state.PointerPressed)
-                writer.WriteLine("down");
-            if (state.PointerReleased)
-                writer.WriteLine("up");
-        }
+        WriteButton("", state.DriftHeld, state.DriftPressed, state.DriftReleased);
+        WriteButton("pointer ", state.PointerHeld, state.PointerPressed, state.PointerReleased);
         if (state.PointerPosition != _lastPosition)
         {
             _lastPosition = state.PointerPosition;
             writer.WriteLine("pos " + Replay.Float(state.PointerPosition.X) + " " + Replay.Float(state.PointerPosition.Y));
         }
+        if (state.MouseX != 0)
+            writer.WriteLine("mx " + Replay.Float(state.MouseX));
         foreach (var key in AllKeys)
             if (state.KeyPressed(key))
                 writer.WriteLine("key " + key.ToString());
+    }
+
+    // The line written last says whether the button is down after the frame.
+    private void WriteButton(string prefix, bool held, bool pressed, bool released)
+    {
+        bool upFirst = pressed && released && held;
+        if (upFirst)
+            Line(prefix, "up");
+        if (pressed)
+            Line(prefix, "down");
+        if (released && !upFirst)
+            Line(prefix, "up");
+    }
+
+    private void Line(string prefix, string word)
+    {
+        writer.Write(prefix);
+        writer.WriteLine(word);
     }
 }

@@ -5,11 +5,18 @@ namespace Zembrook.Desktop.Hosting;
 
 /// <summary>
 /// A recorded run: its scene, car and seed, then one line per frame ("f" and the frame's unscaled
-/// seconds) followed by the input changes sampled in that frame ("down", "up", "pos X Y", "key NAME").
+/// seconds) followed by what the devices did in that frame: "down" and "up" for the drift action,
+/// "pointer down" and "pointer up" for the UI pointer's button, "pos X Y", "mx DX" and "key NAME".
 /// </summary>
 public sealed class Replay
 {
-    public const string Magic = "zembrook-replay 1";
+    private const string MagicWord = "zembrook-replay";
+
+    /// <summary>The format this build writes and reads.</summary>
+    public const int Version = 2;
+
+    /// <summary>The first line of every replay this build writes.</summary>
+    public const string Magic = "zembrook-replay 2";
 
     public string Scene { get; set; } = "";
 
@@ -26,11 +33,9 @@ public sealed class Replay
         problem = null;
         var replay = new Replay();
         string? line = reader.ReadLine();
-        if (line?.Trim() != Magic)
-        {
-            problem = "not a Zembrook replay (its first line must be \"" + Magic + "\")";
+        problem = CheckMagic(line?.Trim());
+        if (problem != null)
             return replay;
-        }
         int number = 1;
         ReplayFrame? frame = null;
         while ((line = reader.ReadLine()) != null)
@@ -45,9 +50,12 @@ public sealed class Replay
                 "car" when parts.Length == 2 => parts[1] == "-" || TryInt(parts[1], v => replay.Car = v),
                 "seed" when parts.Length == 2 => ulong.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var s) && Set(() => replay.Seed = s),
                 "f" when parts.Length == 2 => TryFloat(parts[1], dt => replay.Frames.Add(frame = new ReplayFrame(dt))),
-                "down" when frame != null => Set(() => frame.Down = frame.HeldAfter = true),
-                "up" when frame != null => Set(() => { frame.Up = true; frame.HeldAfter = false; }),
-                "pos" when frame != null && parts.Length == 3 => TryFloat(parts[1], x => TryFloat(parts[2], y => frame.Position = new Vector2(x, y))),
+                "down" when frame != null && parts.Length == 1 => Set(frame.Drift.Press),
+                "up" when frame != null && parts.Length == 1 => Set(frame.Drift.Lift),
+                "pointer" when frame != null && parts.Length == 2 && parts[1] == "down" => Set(frame.Pointer.Press),
+                "pointer" when frame != null && parts.Length == 2 && parts[1] == "up" => Set(frame.Pointer.Lift),
+                "pos" when frame != null && parts.Length == 3 => TrySigned(parts[1], x => TrySigned(parts[2], y => frame.Position = new Vector2(x, y))),
+                "mx" when frame != null && parts.Length == 2 => TrySigned(parts[1], dx => frame.MouseX = dx),
                 "key" when frame != null && parts.Length == 2 => Enum.TryParse<Platform.Input.Key>(parts[1], out var k) && Set(() => frame.Keys.Add(k)),
                 _ => false,
             };
@@ -59,6 +67,20 @@ public sealed class Replay
             }
         }
         return replay;
+    }
+
+    // One clear word for a file of another version: its lines mean other things, so none of it plays.
+    private static string? CheckMagic(string? first)
+    {
+        if (first == Magic)
+            return null;
+        if (first != null && first.StartsWith(MagicWord + " ", StringComparison.Ordinal)
+            && int.TryParse(first.AsSpan(MagicWord.Length + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int version))
+        {
+            string age = version < Version ? "an older" : "a newer";
+            return $"a replay recorded by {age} version of Zembrook (\"{first}\"); this version plays \"{Magic}\" files only";
+        }
+        return "not a Zembrook replay (its first line must be \"" + Magic + "\")";
     }
 
     public void WriteHeader(TextWriter w)
@@ -85,14 +107,24 @@ public sealed class Replay
         return true;
     }
 
-    private static bool TryFloat(string s, Func<float, bool> set) =>
-        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) && v >= 0 && set(v);
+    private static bool TryFloat(string s, Action<float> set) => TryNumber(s, false, set);
 
-    private static bool TryFloat(string s, Action<float> set) => TryFloat(s, v =>
+    // Pointer positions and movement may be negative: the mouse can be dragged past the window's edge.
+    private static bool TrySigned(string s, Action<float> set) => TryNumber(s, true, set);
+
+    private static bool TrySigned(string s, Func<float, bool> set) =>
+        TryNumber(s, true, out float v) && set(v);
+
+    private static bool TryNumber(string s, bool signed, Action<float> set)
     {
+        if (!TryNumber(s, signed, out float v))
+            return false;
         set(v);
         return true;
-    });
+    }
+
+    private static bool TryNumber(string s, bool signed, out float v) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v) && (signed || v >= 0);
 
     private static string Trim(string s) => s.Length > 40 ? s[..40] + "…" : s;
 }

@@ -3,19 +3,21 @@ using Zembrook.Platform.Input;
 
 namespace Zembrook.Desktop.Hosting;
 
-/// <summary>One recorded frame: its unscaled time and what the player changed in it.</summary>
+/// <summary>One recorded frame: its unscaled time and what the devices changed in it.</summary>
 public sealed class ReplayFrame(float seconds)
 {
     public float Seconds { get; } = seconds;
 
-    public bool Down { get; set; }
+    /// <summary>The drift action.</summary>
+    public ReplayButton Drift { get; } = new();
 
-    public bool Up { get; set; }
-
-    /// <summary>Whether the button is down at the end of the frame, when the frame changed it.</summary>
-    public bool HeldAfter { get; set; }
+    /// <summary>The UI pointer's button.</summary>
+    public ReplayButton Pointer { get; } = new();
 
     public Vector2? Position { get; set; }
+
+    /// <summary>Horizontal pointer movement in this frame, in pixels.</summary>
+    public float MouseX { get; set; }
 
     public List<Key> Keys { get; } = new();
 }

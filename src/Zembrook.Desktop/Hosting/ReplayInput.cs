@@ -6,7 +6,8 @@ namespace Zembrook.Desktop.Hosting;
 internal sealed class ReplayInput(Replay replay) : IInputSource
 {
     private int _next;
-    private bool _held;
+    private bool _driftHeld;
+    private bool _pointerHeld;
 
     /// <summary>Frames left to play.</summary>
     public bool HasMore => _next < replay.Frames.Count;
@@ -14,23 +15,32 @@ internal sealed class ReplayInput(Replay replay) : IInputSource
     /// <summary>The unscaled time of the frame about to play.</summary>
     public float NextSeconds => replay.Frames[_next].Seconds;
 
-    public void Sample(InputState state)
+    public void Sample(InputWriter input)
     {
-        state.BeginFrame();
+        input.BeginFrame();
         if (_next >= replay.Frames.Count)
         {
-            state.PointerHeld = false;
+            input.DriftHeld = input.PointerHeld = false;
             return;
         }
         var f = replay.Frames[_next++];
-        state.PointerPressed = f.Down;
-        state.PointerReleased = f.Up;
-        if (f.Down || f.Up)
-            _held = f.HeldAfter;
-        state.PointerHeld = _held;
+        input.DriftPressed = f.Drift.Down;
+        input.DriftReleased = f.Drift.Up;
+        input.DriftHeld = Follow(ref _driftHeld, f.Drift);
+        input.PointerPressed = f.Pointer.Down;
+        input.PointerReleased = f.Pointer.Up;
+        input.PointerHeld = Follow(ref _pointerHeld, f.Pointer);
         if (f.Position is { } p)
-            state.PointerPosition = p;
+            input.PointerPosition = p;
+        input.MouseX = f.MouseX;
         foreach (var k in f.Keys)
-            state.SetKey(k, false, true);
+            input.SetKey(k, false, true);
+    }
+
+    private static bool Follow(ref bool held, ReplayButton b)
+    {
+        if (b.Changed)
+            held = b.HeldAfter;
+        return held;
     }
 }

@@ -6,15 +6,21 @@ using Touch = Zembrook.Platform.Input.Touch;
 namespace Zembrook.Desktop.Input;
 
 /// <summary>
-/// Reads the window's mouse, touch and keyboard into the engine's input state. Pointer button 0
-/// (the one drift action) is held while the left mouse button, any touch or Space is down; it is
-/// pressed and released as that combination changes. Positions are flipped to the engine's y-up
-/// pixels. F11 is reported as a key; the window itself toggles fullscreen on it
+/// Reads the window's mouse, touches, keyboard and gamepads into the engine's input input. The
+/// drift action and the UI pointer's button are worked out by a <see cref="ButtonRouter"/>: Space
+/// and a gamepad drive the drift action only, never the pointer. Positions are flipped to the
+/// engine's y-up pixels. F11 is reported as a key; the window itself toggles fullscreen on it
 /// (<see cref="Window.DesktopWindow.PollWindowKeys"/>).
 /// </summary>
 public sealed class DesktopInputSource : IInputSource
 {
     private const int SpaceIndex = 0;
+
+    /// <summary>Gamepads looked at; any of them drives the drift action.</summary>
+    private const int MaxGamepads = 4;
+
+    /// <summary>How far the right trigger must be pulled to count as down (raylib reports -1 at rest, 1 fully pulled).</summary>
+    private const float TriggerDown = 0.2f;
 
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
     [
@@ -39,39 +45,56 @@ public sealed class DesktopInputSource : IInputSource
     private readonly int[] _ids = new int[InputState.MaxTouches];
     private readonly Vector2[] _positions = new Vector2[InputState.MaxTouches];
     private readonly bool[] _tapped = new bool[KeyMap.Length];
+    private readonly ButtonRouter _router = new();
     private int _lastTouchCount;
-    private bool _wasHeld;
 
-    public void Sample(InputState state)
+    public void Sample(InputWriter input)
     {
-        state.BeginFrame();
+        input.BeginFrame();
         float height = Raylib.GetScreenHeight();
         DrainKeyQueue();
 
-        int touches = SampleTouches(state, height);
-        bool held = Raylib.IsMouseButtonDown(MouseButton.Left) || touches > 0 || Raylib.IsKeyDown(KeyboardKey.Space);
+        int touches = SampleTouches(input, height);
         // A press shorter than a frame is down and up again before the sample sees it held. raylib
-        // queues key presses, so a quick Space tap still counts; a mouse click that short is lost
-        // inside raylib (it keeps only the button's last state).
-        bool tapped = Raylib.IsMouseButtonPressed(MouseButton.Left) || _tapped[SpaceIndex];
-        bool pressed = !_wasHeld && (held || tapped);
-        state.PointerHeld = held;
-        state.PointerPressed = pressed;
-        state.PointerReleased = (_wasHeld && !held) || (pressed && !held);
-        _wasHeld = held;
+        // queues key presses, so a quick Space tap still counts; a mouse click or a gamepad press
+        // that short is lost inside raylib (it keeps only each button's last state).
+        ReadGamepads(out bool padDown, out bool padTapped);
+        _router.Apply(new DeviceButtons(
+            MouseDown: Raylib.IsMouseButtonDown(MouseButton.Left),
+            MouseTapped: Raylib.IsMouseButtonPressed(MouseButton.Left),
+            TouchDown: touches > 0,
+            SpaceDown: Raylib.IsKeyDown(KeyboardKey.Space),
+            SpaceTapped: _tapped[SpaceIndex],
+            GamepadDown: padDown,
+            GamepadTapped: padTapped), input);
 
         var mouse = Raylib.GetMousePosition();
         var pointer = touches > 0 ? _positions[0] : new Vector2(mouse.X, height - mouse.Y);
-        state.PointerPosition = pointer;
-        state.MouseX = Raylib.GetMouseDelta().X;
+        input.PointerPosition = pointer;
+        input.MouseX = Raylib.GetMouseDelta().X;
 
         for (int i = 0; i < KeyMap.Length; i++)
         {
             var rk = KeyMap[i].Raylib;
-            state.SetKey(KeyMap[i].Key, Raylib.IsKeyDown(rk), _tapped[i] || Raylib.IsKeyPressed(rk));
+            input.SetKey(KeyMap[i].Key, Raylib.IsKeyDown(rk), _tapped[i] || Raylib.IsKeyPressed(rk));
         }
         if (Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyDown(KeyboardKey.KpEnter))
-            state.SetKey(Key.Enter, true, Raylib.IsKeyPressed(KeyboardKey.KpEnter));
+            input.SetKey(Key.Enter, true, Raylib.IsKeyPressed(KeyboardKey.KpEnter));
+    }
+
+    private static void ReadGamepads(out bool down, out bool tapped)
+    {
+        down = tapped = false;
+        for (int pad = 0; pad < MaxGamepads; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad))
+                continue;
+            down |= Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown)
+                || Raylib.IsGamepadButtonDown(pad, GamepadButton.RightTrigger2)
+                || Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > TriggerDown;
+            tapped |= Raylib.IsGamepadButtonPressed(pad, GamepadButton.RightFaceDown)
+                || Raylib.IsGamepadButtonPressed(pad, GamepadButton.RightTrigger2);
+        }
     }
 
     // Every key that went down since the last poll, however briefly; unmapped keys are dropped.
@@ -88,7 +111,7 @@ public sealed class DesktopInputSource : IInputSource
     }
 
     // Fingers keep their id from frame to frame; one that is gone is reported once as ended.
-    private int SampleTouches(InputState state, float height)
+    private int SampleTouches(InputWriter input, float height)
     {
         int count = Math.Min(Raylib.GetTouchPointCount(), InputState.MaxTouches);
         for (int i = 0; i < count; i++)
@@ -102,11 +125,11 @@ public sealed class DesktopInputSource : IInputSource
             int last = IndexOf(_lastIds, _lastTouchCount, _ids[i]);
             var delta = last >= 0 ? _positions[i] - _lastPositions[last] : Vector2.Zero;
             var phase = last < 0 ? TouchPhase.Began : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
-            state.AddTouch(new Touch(_ids[i], _positions[i], delta, phase));
+            input.AddTouch(new Touch(_ids[i], _positions[i], delta, phase));
         }
         for (int i = 0; i < _lastTouchCount; i++)
             if (IndexOf(_ids, count, _lastIds[i]) < 0)
-                state.AddTouch(new Touch(_lastIds[i], _lastPositions[i], Vector2.Zero, TouchPhase.Ended));
+                input.AddTouch(new Touch(_lastIds[i], _lastPositions[i], Vector2.Zero, TouchPhase.Ended));
         Array.Copy(_ids, _lastIds, count);
         Array.Copy(_positions, _lastPositions, count);
         _lastTouchCount = count;

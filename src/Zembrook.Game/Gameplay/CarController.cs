@@ -127,7 +127,7 @@ public sealed partial class CarController : Behaviour
                 direction = nz * cx == -1 ? 1 : -1;
             Monitor.direction = direction;
 
-            if (Input.PointerReleased)
+            if (Input.DriftReleased)
                 EndDrift();
             DriftMotion();
             SpinWheels();
@@ -135,7 +135,7 @@ public sealed partial class CarController : Behaviour
         else
         {
             Monitor.direction = 0;
-            if (Input.PointerHeld && cornerPassed)
+            if (Input.DriftHeld && cornerPassed)
                 StartDrift();
             ForwardMotion();
             SpinWheels();

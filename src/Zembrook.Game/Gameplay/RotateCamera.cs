@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zembrook.Platform.Input;
 using Zembrook.Platform.Mathematics;
 using Zembrook.Platform.Scenes;
 
@@ -27,7 +28,7 @@ public sealed class RotateCamera : Behaviour
         var input = Input;
         if (!input.PointerHeld || input.PointerOverUi)
             return;
-        angle += input.GetAxis("Mouse X") * speed;
+        angle += input.GetAxis(InputAxis.MouseX) * speed;
         Orbit(trans ?? Transform, Vector3.Zero, angle);
         angle = 0;
     }

@@ -28,7 +28,7 @@ public sealed class TapHelper : Behaviour
     {
         if (holdFlag == 1)
         {
-            if (Input.PointerPressed)
+            if (Input.DriftPressed)
             {
                 holdHelp?.Owner.SetActive(false);
                 holdFlag = 2;
@@ -42,7 +42,7 @@ public sealed class TapHelper : Behaviour
         }
         if (holdFlag == -1)
         {
-            if (Input.PointerReleased)
+            if (Input.DriftReleased)
             {
                 releaseHelp?.Owner.SetActive(false);
                 holdFlag = -2;

@@ -4,58 +4,98 @@ namespace Zembrook.Platform.Input;
 
 /// <summary>
 /// What the player does this frame. One instance per engine, refilled at the start of every frame
-/// by the <see cref="IInputSource"/>. Pointer button 0 is the one drift action: the left mouse
-/// button, a touch and the Space key all feed it.
+/// by the <see cref="IInputSource"/> through an <see cref="InputWriter"/>; behaviours can only read it.
+/// Two buttons are kept apart: the drift action (left mouse button, a touch, Space, a gamepad's south
+/// button or right trigger), which the car drives on, and the UI pointer's button (mouse and touches
+/// only), which screen buttons read. Space on a menu therefore never clicks what is under the mouse.
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>The most touches one frame reports; more fingers are dropped.</summary>
     public const int MaxTouches = 8;
 
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private readonly Touch[] _touches = new Touch[MaxTouches];
     private readonly bool[] _keysPressed = new bool[KeyCount];
     private readonly bool[] _keysHeld = new bool[KeyCount];
-    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
-    /// <summary>Pointer button 0 is down.</summary>
-    public bool PointerHeld { get; set; }
+    /// <summary>The drift action is down.</summary>
+    public bool DriftHeld { get; internal set; }
 
-    /// <summary>Pointer button 0 went down during this frame.</summary>
-    public bool PointerPressed { get; set; }
+    /// <summary>The drift action went down during this frame (also for a tap shorter than the frame).</summary>
+    public bool DriftPressed { get; internal set; }
 
-    /// <summary>Pointer button 0 went up during this frame.</summary>
-    public bool PointerReleased { get; set; }
+    /// <summary>The drift action went up during this frame.</summary>
+    public bool DriftReleased { get; internal set; }
+
+    /// <summary>The UI pointer's button (pointer button 0: the primary mouse button or a touch) is down.</summary>
+    public bool PointerHeld { get; internal set; }
+
+    /// <summary>The UI pointer's button went down during this frame.</summary>
+    public bool PointerPressed { get; internal set; }
+
+    /// <summary>The UI pointer's button went up during this frame.</summary>
+    public bool PointerReleased { get; internal set; }
 
     /// <summary>Pointer position in pixels, y up from the bottom of the screen.</summary>
-    public Vector2 PointerPosition { get; set; }
+    public Vector2 PointerPosition { get; internal set; }
 
-    /// <summary>Horizontal pointer movement this frame (the "Mouse X" axis), in pixels.</summary>
-    public float MouseX { get; set; }
+    /// <summary>Horizontal pointer movement this frame, in pixels (the <see cref="InputAxis.MouseX"/> axis).</summary>
+    public float MouseX { get; internal set; }
 
     /// <summary>The pointer is over a UI element that takes pointer input (worked out when asked).</summary>
     public bool PointerOverUi => OverUiProbe != null && OverUiProbe();
 
     internal Func<bool>? OverUiProbe;
 
-    public PlatformKind Platform { get; set; } = PlatformKind.Desktop;
+    /// <summary>The kind of machine the game runs on; screen buttons read touches on phones, the mouse elsewhere.</summary>
+    public PlatformKind Platform { get; internal set; } = PlatformKind.Desktop;
 
+    /// <summary>Touches reported this frame, including ones that ended in it.</summary>
     public int TouchCount { get; private set; }
 
+    /// <summary>Touch <paramref name="index"/> of this frame, in the order the device reported them.</summary>
     public Touch GetTouch(int index) =>
         (uint)index < (uint)TouchCount ? _touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
+    /// <summary>The key went down during this frame.</summary>
     public bool KeyPressed(Key key) => _keysPressed[(int)key];
 
+    /// <summary>The key is down.</summary>
     public bool KeyHeld(Key key) => _keysHeld[(int)key];
 
-    /// <summary>Named buttons: "Fire1" is the drift action.</summary>
-    public bool GetButton(string name) => name == "Fire1" && PointerHeld;
-
-    /// <summary>Named axes: "Mouse X".</summary>
-    public float GetAxis(string name) => name == "Mouse X" ? MouseX : 0f;
-
-    /// <summary>Clears the per-frame events; sources call this first in their sample.</summary>
-    public void BeginFrame()
+    /// <summary>The named button is down.</summary>
+    public bool GetButton(InputButton button) => button switch
     {
+        InputButton.Fire1 => PointerHeld,
+        _ => throw new ArgumentOutOfRangeException(nameof(button)),
+    };
+
+    /// <summary>The named button went down during this frame.</summary>
+    public bool GetButtonDown(InputButton button) => button switch
+    {
+        InputButton.Fire1 => PointerPressed,
+        _ => throw new ArgumentOutOfRangeException(nameof(button)),
+    };
+
+    /// <summary>The named button went up during this frame.</summary>
+    public bool GetButtonUp(InputButton button) => button switch
+    {
+        InputButton.Fire1 => PointerReleased,
+        _ => throw new ArgumentOutOfRangeException(nameof(button)),
+    };
+
+    /// <summary>The named axis's value this frame.</summary>
+    public float GetAxis(InputAxis axis) => axis switch
+    {
+        InputAxis.MouseX => MouseX,
+        _ => throw new ArgumentOutOfRangeException(nameof(axis)),
+    };
+
+    internal void BeginFrame()
+    {
+        DriftPressed = false;
+        DriftReleased = false;
         PointerPressed = false;
         PointerReleased = false;
         MouseX = 0;
@@ -63,13 +103,13 @@ public sealed class InputState
         Array.Clear(_keysPressed);
     }
 
-    public void SetKey(Key key, bool held, bool pressedThisFrame)
+    internal void SetKey(Key key, bool held, bool pressedThisFrame)
     {
         _keysHeld[(int)key] = held;
         _keysPressed[(int)key] |= pressedThisFrame;
     }
 
-    public void AddTouch(in Touch touch)
+    internal void AddTouch(in Touch touch)
     {
         if (TouchCount < MaxTouches)
             _touches[TouchCount++] = touch;

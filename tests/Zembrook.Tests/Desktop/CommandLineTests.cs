@@ -126,14 +126,20 @@ public sealed class CommandLineTests : IDisposable
     // Figures of the machine, not of the run.
     private static readonly string[] MeasuredFields = { "allocatedBytesPerFrame", "wallSeconds", "frameMsMedian", "frameMsP99", "peakWorkingSetMB" };
 
-    [Fact]
-    public void ReplayOfSomethingElse_IsRefused()
+    [Theory]
+    [InlineData("hello\n", "not a Zembrook replay")]
+    [InlineData("zembrook-replay 1\nscene DriftStage_1\ncar -\nseed 1\nf 0.016666668\ndown\n", "recorded by an older version")]
+    public void ReplayOfSomethingElse_IsRefused_InOneLineNamingTheFile(string content, string reason)
     {
         Directory.CreateDirectory(_dir);
-        var path = Path.Combine(_dir, "not-a-replay.txt");
-        File.WriteAllText(path, "hello\n");
+        var path = Path.Combine(_dir, "other-replay.txt");
+        File.WriteAllText(path, content);
         var (code, _, err) = Run("--replay", path);
         Assert.Equal(2, code);
-        Assert.Contains("--replay", err);
+        var line = err.TrimEnd();
+        Assert.DoesNotContain('\n', line);
+        Assert.Contains("--replay", line);
+        Assert.Contains(path, line);
+        Assert.Contains(reason, line);
     }
 }

@@ -101,6 +101,19 @@ public sealed class CarControllerTests
         Assert.Equal(36f, Car.currentSpeed);
     }
 
+    [Fact]
+    public void CarDrivesOnTheDriftAction_NotOnTheUiPointer()
+    {
+        using var h = Stage(1);
+        DriveToCorner(h, 8);
+        h.Input.PressPointer();
+        h.Run(1);
+        Assert.Equal(CarState.MoveForward, Car.state);
+        h.Input.Hold();
+        h.Run(1);
+        Assert.Equal(CarState.Drifting, Car.state);
+    }
+
     [Theory]
     [InlineData(0.6f, false)]
     [InlineData(-0.6f, false)]

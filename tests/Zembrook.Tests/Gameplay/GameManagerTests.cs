@@ -160,9 +160,9 @@ public sealed class GameManagerTests
         var retry = h.Object("Restart");
         var rect = retry.GetComponent<RectElement>()!.GetScreenRect();
         h.Input.PointerPosition = rect.Center;
-        h.Input.Hold();
+        h.Input.PressPointer();
         h.Run(1);
-        h.Input.Release();
+        h.Input.ReleasePointer();
         h.Run(2);
         Assert.Equal(2, h.Engine.Scenes.LoadCount);
     }

@@ -16,7 +16,7 @@ public sealed class FeedInput : IInputSource
     /// <summary>One touch, for the next frame only.</summary>
     public Touch? Touch { get; set; }
 
-    public void Sample(InputState state)
+    public void Sample(InputWriter state)
     {
         state.PointerHeld = Held;
         state.PointerPosition = Position;
