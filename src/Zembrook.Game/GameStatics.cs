@@ -15,5 +15,7 @@ public static class GameStatics
         Gameplay.Monitor.direction = 0;
         TapHelper.holdFlag = 0;
         Autopilot.input = null;
+        Garage.VehicleStats.agent = null;
+        Ui.SmoothFollowCopy.zCor = Ui.SmoothFollowCopy.StartDepth;
     }
 }
