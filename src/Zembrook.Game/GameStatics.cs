@@ -16,5 +16,7 @@ public static class GameStatics
         TapHelper.holdFlag = 0;
         Ui.LiveScript.isCreated = false;
         Ui.LiveObject.isCreated = false;
+        Garage.VehicleStats.agent = null;
+        Ui.SmoothFollowCopy.zCor = Ui.SmoothFollowCopy.StartDepth;
     }
 }

@@ -38,12 +38,14 @@ public static class CarRoster
     /// <summary>Registers every car definition under "CarsData/".</summary>
     public static void Register(ResourceRegistry resources)
     {
-        var material = new Material("Cars", ColorRgba.White);
+        var wheels = new Material("Wheels", ColorRgba.White, CarSkins.Tyre(1));
         foreach (var e in Entries)
         {
             var body = CarModels.BodyMesh(e.Style);
+            var glass = CarModels.GlassMesh(e.Style);
             var wheel = CarModels.WheelMesh(e.Style);
             var style = e.Style;
+            var paint = new Material("Car " + style.Name, ColorRgba.White, CarSkins.Paint(style.Paint, 1));
             var info = new CarInfo(e.Asset)
             {
                 DisplayName = e.Style.Name,
@@ -52,10 +54,23 @@ public static class CarRoster
                 grip = e.Grip,
                 acceleration = e.Acceleration,
                 steerAngle = e.Steer,
-                carBody = new Platform.Scenes.ObjectTemplate("Body " + style.Name, () => CarModels.BuildBody(style, body, material)),
-                wheelPrefab = new Platform.Scenes.ObjectTemplate("Wheel " + style.Name, () => CarModels.BuildWheel(wheel, material)),
+                carBody = new Platform.Scenes.ObjectTemplate("Body " + style.Name, () => CarModels.BuildBody(style, body, glass, paint)),
+                wheelPrefab = new Platform.Scenes.ObjectTemplate("Wheel " + style.Name, () => CarModels.BuildWheel(wheel, wheels)),
             };
             resources.Register(PrefKeys.CarsDataFolder + e.Asset, info);
         }
     }
+
+    /// <summary>Showroom number (1 to 8) of the car stored under <paramref name="assetName"/>, or 0.</summary>
+    public static int NumberOf(string assetName)
+    {
+        for (int i = 0; i < Entries.Length; i++)
+            if (Entries[i].Asset == assetName)
+                return i + 1;
+        return 0;
+    }
+
+    /// <summary>The eight paints of car <paramref name="number"/> (1 to 8): paint 1 is its factory colour.</summary>
+    public static TextureData[] PaintsFor(int number) =>
+        CarSkins.PaintsFor(Entries[Math.Clamp(number, 1, Count) - 1].Style.Paint);
 }

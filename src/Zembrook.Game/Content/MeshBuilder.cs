@@ -16,7 +16,26 @@ public sealed class MeshBuilder
     private readonly List<Vector2> _uv = new();
     private readonly List<ushort> _i = new();
 
+    private Vector2 _uvMin = Vector2.Zero, _uvSize = Vector2.One;
+
     public int VertexCount => _v.Count;
+
+    /// <summary>
+    /// Squeezes the texture coordinates of the shapes added from now on into the rectangle
+    /// <paramref name="min"/> to <paramref name="max"/> (a zero-sized one pins them to one point),
+    /// so parts of one mesh can read different parts of a texture.
+    /// </summary>
+    public MeshBuilder MapUv(Vector2 min, Vector2 max)
+    {
+        _uvMin = min;
+        _uvSize = max - min;
+        return this;
+    }
+
+    /// <summary>Shapes from now on use the whole texture again.</summary>
+    public MeshBuilder ResetUv() => MapUv(Vector2.Zero, Vector2.One);
+
+    private Vector2 Uv(float u, float v) => _uvMin + new Vector2(u, v) * _uvSize;
 
     /// <summary>A flat quad from four corners given counter-clockwise seen from its front.</summary>
     public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, ColorRgba color)
@@ -24,10 +43,10 @@ public sealed class MeshBuilder
         var n = Vector3.Cross(b - a, c - a);
         n = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY;
         int start = _v.Count;
-        Add(a, n, color, new Vector2(0, 0));
-        Add(b, n, color, new Vector2(1, 0));
-        Add(c, n, color, new Vector2(1, 1));
-        Add(d, n, color, new Vector2(0, 1));
+        Add(a, n, color, Uv(0, 0));
+        Add(b, n, color, Uv(1, 0));
+        Add(c, n, color, Uv(1, 1));
+        Add(d, n, color, Uv(0, 1));
         Tri(start, start + 1, start + 2);
         Tri(start, start + 2, start + 3);
         return this;
@@ -38,9 +57,9 @@ public sealed class MeshBuilder
         var n = Vector3.Cross(b - a, c - a);
         n = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY;
         int start = _v.Count;
-        Add(a, n, color, new Vector2(0, 0));
-        Add(b, n, color, new Vector2(1, 0));
-        Add(c, n, color, new Vector2(0.5f, 1));
+        Add(a, n, color, Uv(0, 0));
+        Add(b, n, color, Uv(1, 0));
+        Add(c, n, color, Uv(0.5f, 1));
         Tri(start, start + 1, start + 2);
         return this;
     }

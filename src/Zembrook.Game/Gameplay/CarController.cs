@@ -80,6 +80,7 @@ public sealed partial class CarController : Behaviour
         GetSkidmarks();
         GetSmoke();
         SetupWheels();
+        TuneAndDress();
 
         if (track != null)
         {
@@ -146,9 +147,9 @@ public sealed partial class CarController : Behaviour
         if (targetBodyRotation is { } body)
             t.Rotation = VecMath.RotateTowards(t.Rotation, body, carRotationSpeed * dt);
         if (FRWheel != null && targetFRRotation is { } fr)
-            FRWheel.Rotation = VecMath.RotateTowards(FRWheel.Rotation, fr, 270f * dt);
+            FRWheel.Rotation = VecMath.RotateTowards(FRWheel.Rotation, fr, 270f * driving.SteerFactor * dt);
         if (FLWheel != null && targetFLRotation is { } fl)
-            FLWheel.Rotation = VecMath.RotateTowards(FLWheel.Rotation, fl, 270f * dt);
+            FLWheel.Rotation = VecMath.RotateTowards(FLWheel.Rotation, fl, 270f * driving.SteerFactor * dt);
     }
 
     private void StartDrift()
@@ -187,7 +188,7 @@ public sealed partial class CarController : Behaviour
 
     private void ForwardMotion()
     {
-        float acceleration = carInfo?.acceleration ?? 35f, topSpeed = carInfo?.topSpeed ?? 100f;
+        float acceleration = carInfo?.acceleration ?? 35f, topSpeed = driving.TopSpeed(carInfo);
         currentSpeed = acceleration >= topSpeed ? topSpeed : acceleration;
         var t = trans ?? Transform;
         t.Translate(currDirection * currentSpeed * Time.DeltaTime);
@@ -200,7 +201,7 @@ public sealed partial class CarController : Behaviour
         float dt = Time.DeltaTime;
         (trans ?? Transform).Translate(currDirection * currentSpeed * dt);
         float grip = carInfo?.grip ?? 22f;
-        currentSpeed -= grip * dt;
+        currentSpeed -= driving.DriftSpeedLoss(carInfo) * dt;
         if (currentSpeed <= 0)
         {
             currentSpeed = 0;
@@ -228,7 +229,7 @@ public sealed partial class CarController : Behaviour
             target = new Vector3(currentRowStartPos.X, p.Y, p.Z);
             d = MathF.Abs(p.X - currentRowStartPos.X);
         }
-        float topSpeed = carInfo?.topSpeed ?? 100f;
+        float topSpeed = driving.TopSpeed(carInfo);
         t.Position = VecMath.MoveTowards(p, target, (currentSpeed / topSpeed + 1) * d * Time.DeltaTime);
     }
 

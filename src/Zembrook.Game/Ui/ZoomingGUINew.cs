@@ -1,0 +1,58 @@
+using Zembrook.Platform.Rendering;
+using Zembrook.Platform.Ui;
+
+namespace Zembrook.Game.Ui;
+
+/// <summary>
+/// Press feedback for a legacy screen button: the picture shrinks while pressed and comes back
+/// when the pointer leaves or the press ends in a click. While <see cref="flag"/> is nonzero it
+/// ignores the pointer. It takes its rest inset and texture on its first frame and again on the
+/// first frame after it was disabled, which also clears <see cref="flag"/>.
+/// </summary>
+public sealed class ZoomingGUINew : ZoomingButtonBase
+{
+    private TextureData? normalTexture;
+    public int flag;
+    private long _lastFrame = -1;
+
+    private ScreenTexture? Element => Owner.GetComponent<ScreenTexture>();
+
+    protected override void Start() => Record();
+
+    protected override void Update()
+    {
+        long frame = Time.FrameCount;
+        // A frame without an update means the button was off: take the rest again, as on enabling.
+        if (_lastFrame >= 0 && frame - _lastFrame > 1)
+            Record();
+        _lastFrame = frame;
+    }
+
+    private void Record()
+    {
+        if (Element is not { } e)
+            return;
+        normalTexture = e.Texture;
+        RecordRest(e);
+        flag = 0;
+        _lastFrame = Time.FrameCount;
+    }
+
+    protected override void OnPointerDown()
+    {
+        if (flag == 0 && Element is { } e)
+            PressShrink(e);
+    }
+
+    protected override void OnPointerExit()
+    {
+        if (flag == 0 && Element is { } e)
+            Restore(e, normalTexture);
+    }
+
+    protected override void OnPointerClick()
+    {
+        if (flag == 0 && Element is { } e)
+            Restore(e, normalTexture);
+    }
+}

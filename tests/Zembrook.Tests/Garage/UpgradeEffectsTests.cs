@@ -1,0 +1,99 @@
+using Zembrook.Game;
+using Zembrook.Game.Garage;
+using Zembrook.Game.Gameplay;
+using Zembrook.Game.Progress;
+using Zembrook.Tests.GameSupport;
+using Zembrook.Tests.Support;
+
+namespace Zembrook.Tests.Garage;
+
+[Collection(GameStaticsCollection.Name)]
+public class UpgradeEffectsTests
+{
+    [Theory]
+    [InlineData(40, 40, 50, 0)]
+    [InlineData(44, 40, 50, 0)]   // a part step counts as none
+    [InlineData(45, 40, 50, 1)]
+    [InlineData(50, 40, 50, 2)]
+    [InlineData(95, 40, 50, 2)]   // a store edited past the maximum gets the maximum only
+    [InlineData(10, 40, 50, 0)]   // below the base is no downgrade
+    public void Steps_AreWhole5PointStepsAboveTheBase_UpToTheMaximum(int value, int baseValue, int max, int steps) =>
+        Assert.Equal(steps, UpgradeEffects.Steps(value, baseValue, max));
+
+    [Fact]
+    public void BaseStats_ChangeNothing_AndEveryStepCounts()
+    {
+        var info = new CarInfo("x") { topSpeed = 70, grip = 22 };
+        var none = UpgradeEffects.For(1, VehicleStatTables.Base(1));
+        Assert.Equal(DrivingValues.None, none);
+        Assert.Equal(70f, none.TopSpeed(info));
+        Assert.Equal(22f, none.DriftSpeedLoss(info));
+
+        var full = UpgradeEffects.For(1, VehicleStatTables.Maximum(1)); // 50, 45, 30 over 40, 30, 20
+        Assert.Equal(70f + 2 * UpgradeEffects.TopSpeedPerStep, full.TopSpeed(info));
+        Assert.Equal(1f + 3 * UpgradeEffects.SteerPerStep, full.SteerFactor, 5);
+        Assert.Equal(22f * (1f - 2 * UpgradeEffects.DriftLossPerStep), full.DriftSpeedLoss(info), 4);
+        Assert.Equal(DrivingValues.None, UpgradeEffects.For(0, new CarStats(90, 90, 90)));
+    }
+
+    [Theory]
+    [InlineData("45,30,20", true, 45, 30, 20)]
+    [InlineData("-5,0,7", true, -5, 0, 7)]
+    [InlineData("45,30", false, 0, 0, 0)]
+    [InlineData("a,b,c", false, 0, 0, 0)]
+    [InlineData("", false, 0, 0, 0)]
+    [InlineData(null, false, 0, 0, 0)]
+    public void Stats_RoundTripAsText(string? text, bool ok, int s, int h, int b)
+    {
+        Assert.Equal(ok, CarStats.TryParse(text, out var stats));
+        Assert.Equal(new CarStats(s, h, b), stats);
+        if (ok)
+            Assert.Equal(text, stats.ToText());
+    }
+
+    [Fact]
+    public void SavedStats_ReadTheBaseWhenAbsent()
+    {
+        using var t = new TestEngine();
+        Assert.Equal(new CarStats(75, 60, 65), CarStats.Read(t.Engine.Prefs, 8));
+        t.Engine.Prefs.SetInt(PrefKeys.HandlingPercent(8), 70);
+        Assert.Equal(new CarStats(75, 70, 65), CarStats.Read(t.Engine.Prefs, 8));
+    }
+
+    private static StageHarness Stage(int car, CarStats? saved)
+    {
+        var h = StageHarness.Load("DriftStage_1");
+        Assert.True(ZembrookGame.SelectCar(h.Engine, car));
+        if (saved is { } s)
+        {
+            h.Engine.Prefs.SetInt(PrefKeys.SpeedPercent(car), s.Speed);
+            h.Engine.Prefs.SetInt(PrefKeys.HandlingPercent(car), s.Handling);
+            h.Engine.Prefs.SetInt(PrefKeys.BrakePercent(car), s.Brake);
+        }
+        GameManager.instance!.Restart();
+        h.Run(2);
+        return h;
+    }
+
+    [Theory]
+    [InlineData(false, 70f, 360f, 22f)]
+    [InlineData(true, 75f, 424.8f, 19.8f)]
+    public void OnTheRoad_UpgradesRaiseTopSpeedAndTurnRate_AndCutTheDriftLoss(bool upgraded, float top, float turn, float loss)
+    {
+        using var h = Stage(1, upgraded ? VehicleStatTables.Maximum(1) : null);
+        var car = CarController.agent!;
+        Assert.Equal(upgraded ? VehicleStatTables.Maximum(1) : VehicleStatTables.Base(1), car.drivenStats);
+        Assert.Equal(turn, car.carRotationSpeed, 3);
+        car.carInfo!.acceleration = 100;
+        h.Run(1);
+        Assert.Equal(top, car.currentSpeed);
+
+        TapHelper.holdFlag = -2;
+        car.cornerPassed = true;
+        h.Input.Hold();
+        h.Run(1);
+        float before = car.currentSpeed;
+        h.Run(1);
+        Assert.Equal(loss * h.Engine.Time.DeltaTime, before - car.currentSpeed, 0.0001f);
+    }
+}
