@@ -191,6 +191,8 @@ public sealed partial class PhysicsWorld
                 continue;
             if (b.Body != null && (b.Body == a.Body || b.Order < a.Order))
                 continue; // one body never meets itself; two movers are tested once, from the earlier one
+            if (!Collider.MayMeet(a, b))
+                continue;
 
             bool trigger = a.IsTrigger || b.IsTrigger;
             float tFirst, tExit;
