@@ -18,6 +18,7 @@ namespace Zembrook.Tests.Desktop;
 /// Draws real frames in a window. raylib keeps one global window per process, so every window
 /// check lives in this one test. Without an X display it is reported as skipped.
 /// </summary>
+[Collection(RaylibCollection.Name)]
 public sealed class WindowSmokeTests(ITestOutputHelper output)
 {
     private const int Width = 640;
