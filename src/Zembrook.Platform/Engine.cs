@@ -33,7 +33,7 @@ public sealed partial class Engine
         Screen = options.Screen ?? new FixedScreen(1280, 720);
         _inputSource = options.InputSource ?? new ScriptedInputSource();
         Renderer = options.Renderer;
-        Audio = options.Audio ?? new SilentAudio();
+        Audio = new AudioMixer(options.Audio ?? new SilentAudio());
         Services = options.Services ?? new PlatformServices();
         Prefs = options.Prefs ?? new PreferenceStore(
             Path.Combine(options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "zembrook-nowhere"), PreferenceFileName), Log);
@@ -64,7 +64,8 @@ public sealed partial class Engine
 
     public IFrameRenderer? Renderer { get; }
 
-    public IAudioBackend Audio { get; }
+    /// <summary>Every voice plays through it; its master volume and mute are the game's sound settings.</summary>
+    public AudioMixer Audio { get; }
 
     public PlatformServices Services { get; }
 
