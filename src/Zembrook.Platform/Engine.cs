@@ -35,7 +35,7 @@ public sealed partial class Engine
         _inputSource = options.InputSource ?? new ScriptedInputSource();
         _inputWriter = new InputWriter(Input);
         Renderer = options.Renderer;
-        Audio = options.Audio ?? new SilentAudio();
+        Audio = new AudioMixer(options.Audio ?? new SilentAudio());
         Services = options.Services ?? new PlatformServices();
         Prefs = options.Prefs ?? (options.DataDirectory is { } dataDirectory
             ? new PreferenceStore(Path.Combine(dataDirectory, PreferenceFileName), Log)
@@ -68,7 +68,8 @@ public sealed partial class Engine
 
     public IFrameRenderer? Renderer { get; }
 
-    public IAudioBackend Audio { get; }
+    /// <summary>Every voice plays through it; its master volume and mute are the game's sound settings.</summary>
+    public AudioMixer Audio { get; }
 
     public PlatformServices Services { get; }
 

@@ -5,14 +5,16 @@ using Zembrook.Platform.Core;
 namespace Zembrook.Desktop.Audio;
 
 /// <summary>
-/// Plays clips through raylib's audio device. Each clip is loaded once as a sound; every voice is
-/// an alias of it with its own volume, pitch and playback. raylib sounds do not loop, so
+/// Plays clips through raylib's audio device. Each clip is loaded once as a sound, kept here (not on
+/// the shared clip, which may outlive this device); every voice is an alias of it with its own
+/// volume, pitch and playback, or, started part way in, a sound of its own of the clip's rest.
+/// raylib sounds do not loop, so
 /// <see cref="Update"/> (once a frame) restarts looping voices that reached their end and frees
 /// finished one-shots.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
-    private readonly List<LoadedClip> _clips = new();
+    private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
     private Voice[] _voices = new Voice[32];
     private int _nextId;
     private bool _open = true;
@@ -41,13 +43,32 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         var sound = SoundOf(clip);
         if (sound.FrameCount == 0 || !_open)
             return id;
-        int slot = FreeSlot();
-        var alias = Raylib.LoadSoundAlias(sound);
-        Raylib.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
-        Raylib.SetSoundPitch(alias, MathF.Max(pitch, 0.01f));
-        Raylib.PlaySound(alias);
-        _voices[slot] = new Voice { Id = id.Id, Alias = alias, Loop = loop };
+        Start(id, Raylib.LoadSoundAlias(sound), false, volume, pitch, loop);
         return id;
+    }
+
+    public AudioVoice PlayFrom(AudioClip clip, float volume, float pitch, float offsetSeconds)
+    {
+        if (offsetSeconds <= 0f)
+            return Play(clip, volume, pitch, false);
+        var id = new AudioVoice(NextId());
+        int first = (int)MathF.Min(offsetSeconds * clip.SampleRate, clip.Samples.Length);
+        if (!_open || first >= clip.Samples.Length)
+            return id;
+        var rest = Load(clip, first);
+        if (rest.FrameCount == 0)
+            return id;
+        Start(id, rest, true, volume, pitch, false);
+        return id;
+    }
+
+    private void Start(AudioVoice id, Sound sound, bool owned, float volume, float pitch, bool loop)
+    {
+        int slot = FreeSlot();
+        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetSoundPitch(sound, MathF.Max(pitch, 0.01f));
+        Raylib.PlaySound(sound);
+        _voices[slot] = new Voice { Id = id.Id, Alias = sound, Owned = owned, Loop = loop };
     }
 
     public void Stop(AudioVoice voice)
@@ -100,8 +121,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         for (int i = 0; i < _voices.Length; i++)
             if (_voices[i].Id != 0)
                 Release(i);
-        foreach (var c in _clips)
-            Raylib.UnloadSound(c.Sound);
+        foreach (var sound in _clips.Values)
+            Raylib.UnloadSound(sound);
         _clips.Clear();
         Raylib.CloseAudioDevice();
         _open = false;
@@ -109,29 +130,31 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     private Sound SoundOf(AudioClip clip)
     {
-        if (clip.BackendData is LoadedClip loaded)
-            return loaded.Sound;
-        loaded = new LoadedClip(Load(clip));
-        clip.BackendData = loaded;
-        _clips.Add(loaded);
-        return loaded.Sound;
+        if (!_clips.TryGetValue(clip, out var sound))
+        {
+            sound = Load(clip, 0);
+            _clips.Add(clip, sound);
+        }
+        return sound;
     }
 
-    // 16-bit mono PCM at the clip's own rate.
-    private static Sound Load(AudioClip clip)
+    // 16-bit mono PCM at the clip's own rate, from sample `first` on.
+    private static Sound Load(AudioClip clip, int first)
     {
         var samples = clip.Samples;
-        if (samples.Length == 0 || clip.SampleRate <= 0)
+        int count = samples.Length - first;
+        if (count <= 0 || clip.SampleRate <= 0)
             return default;
-        var data = (short*)Raylib.MemAlloc((uint)(samples.Length * sizeof(short)));
-        for (int i = 0; i < samples.Length; i++)
+        var data = (short*)Raylib.MemAlloc((uint)(count * sizeof(short)));
+        for (int i = 0; i < count; i++)
         {
-            float s = float.IsFinite(samples[i]) ? Math.Clamp(samples[i], -1f, 1f) : 0f;
+            float s = samples[first + i];
+            s = float.IsFinite(s) ? Math.Clamp(s, -1f, 1f) : 0f;
             data[i] = (short)MathF.Round(s * short.MaxValue);
         }
         var wave = new Wave
         {
-            SampleCount = (uint)samples.Length,
+            SampleCount = (uint)count,
             SampleRate = (uint)clip.SampleRate,
             SampleSize = 16,
             Channels = 1,
@@ -173,19 +196,19 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         ref var v = ref _voices[slot];
         Raylib.StopSound(v.Alias);
-        Raylib.UnloadSoundAlias(v.Alias);
+        if (v.Owned)
+            Raylib.UnloadSound(v.Alias);
+        else
+            Raylib.UnloadSoundAlias(v.Alias);
         v = default;
     }
 
     private struct Voice
     {
         public int Id;
+        // An alias of the clip's sound, or (Owned) a sound of its own.
         public Sound Alias;
+        public bool Owned;
         public bool Loop;
-    }
-
-    private sealed class LoadedClip(Sound sound)
-    {
-        public Sound Sound { get; } = sound;
     }
 }

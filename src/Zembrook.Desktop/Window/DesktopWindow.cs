@@ -24,8 +24,8 @@ public sealed class DesktopWindow : IScreen, IDisposable
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("The window could not be opened: no display is reachable (DISPLAY is not set).");
-        // raylib's own start-up chatter goes to stdout; keep only its warnings and errors.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib's own warnings and errors go to the game's log; its start-up chatter nowhere.
+        RaylibLog.Route(log);
         var flags = ConfigFlags.ResizableWindow;
         if (!uncapped)
             flags |= ConfigFlags.VSyncHint;
@@ -83,6 +83,7 @@ public sealed class DesktopWindow : IScreen, IDisposable
     /// <summary>Handles the window's own keys (F11); call once a frame, after the frame was drawn or polled.</summary>
     public void PollWindowKeys()
     {
+        RaylibLog.Flush();
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
             ToggleFullscreen();
     }

@@ -121,8 +121,10 @@ public sealed class GameManager : Behaviour
             newBestText?.SetActive(true);
         }
         highscoreText?.SetNumber(corners);
-        int coins = (int)driftScore;
-        prefs.SetInt(PrefKeys.TotalCoins, prefs.GetInt(PrefKeys.TotalCoins, 0) + coins);
+        int coins = driftScore >= int.MaxValue ? int.MaxValue : (int)driftScore;
+        // A balance near the 32-bit limit stops at the largest value rather than wrapping negative.
+        long total = (long)prefs.GetInt(PrefKeys.TotalCoins, 0) + coins;
+        prefs.SetInt(PrefKeys.TotalCoins, (int)Math.Min(total, int.MaxValue));
         coinsText?.SetNumber(coins);
         if (CashUpdater.agent != null)
             CashUpdater.agent.updateCashLabel();

@@ -13,6 +13,8 @@ namespace Zembrook.Game.Scenes;
 /// <summary>A drift stage: the endless road, the car at its start, the chase camera, the run manager and its panels.</summary>
 public static class DriftStageScene
 {
+    private const string CarTag = "Player";
+
     public static string SceneName(int stage) => "DriftStage_" + stage;
 
     public static SceneDefinition Definition(StageTheme theme) =>
@@ -60,7 +62,7 @@ public static class DriftStageScene
 
         var hold = b.Add(LessonMark("Hold"));
         var release = b.Add(LessonMark("Release"));
-        road.AddComponent(new LessonPlacer { track = track, hold = hold, release = release });
+        road.AddComponent(new LessonPlacer { track = track, hold = hold, release = release, carShape = car.GetComponent<BoxCollider>() });
 
         var ground = b.Add(GroundFactory.Build(theme, content.Ground));
         ground.AddComponent(new GroundFollower { target = cameraObject.Transform });
@@ -82,7 +84,7 @@ public static class DriftStageScene
     /// <summary>The car object: invisible itself; the controller builds the chosen body on its first frame.</summary>
     private static SceneObject BuildCar(GameContent content)
     {
-        var car = new SceneObject("Car") { Tag = "Player" };
+        var car = new SceneObject("Car") { Tag = CarTag };
         car.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         car.AddComponent(new BoxCollider { Center = new Vector3(0, 0.7f, 0), Size = new Vector3(1.7f, 1.0f, 3.6f) });
         var shadow = new SceneObject("Shadow");
@@ -93,11 +95,14 @@ public static class DriftStageScene
         return car;
     }
 
-    /// <summary>An invisible bar across the road whose touch starts a hint of the lesson.</summary>
+    /// <summary>
+    /// An invisible bar across the road whose touch starts a hint of the lesson. Only the car meets
+    /// it: loose wheels and debris fly through.
+    /// </summary>
     private static SceneObject LessonMark(string tag)
     {
         var mark = new SceneObject(tag) { Tag = tag };
-        mark.AddComponent(new BoxCollider { Center = new Vector3(0, 1, 0), Size = new Vector3(TileFactory.TileSize, 2, 0.5f) });
+        mark.AddComponent(new BoxCollider { Center = new Vector3(0, 1, 0), Size = new Vector3(TileFactory.TileSize, 2, 0.5f), OnlyWithTag = CarTag });
         return mark;
     }
 

@@ -7,6 +7,13 @@ public interface IAudioBackend
 
     AudioVoice Play(AudioClip clip, float volume, float pitch, bool loop);
 
+    /// <summary>
+    /// Plays a clip once, starting <paramref name="offsetSeconds"/> into it (the clip's own time).
+    /// A backend that cannot start part way plays it only from the start and skips it otherwise.
+    /// </summary>
+    AudioVoice PlayFrom(AudioClip clip, float volume, float pitch, float offsetSeconds) =>
+        offsetSeconds <= 0f ? Play(clip, volume, pitch, false) : default;
+
     void Stop(AudioVoice voice);
 
     bool IsPlaying(AudioVoice voice);

@@ -28,6 +28,18 @@ public abstract class Collider : Component
 
     public bool IsTrigger { get; set; }
 
+    /// <summary>
+    /// When set, this collider meets only colliders whose object, or whose rigid body's object,
+    /// carries this tag: to everything else it is not there (no push, no bounce, no notice).
+    /// </summary>
+    public string? OnlyWithTag { get; set; }
+
+    /// <summary>Whether the two may meet at all: each one's tag filter admits the other.</summary>
+    internal static bool MayMeet(Collider a, Collider b) => a.Admits(b) && b.Admits(a);
+
+    private bool Admits(Collider other) =>
+        OnlyWithTag == null || other.Owner.Tag == OnlyWithTag || other.Body?.Owner.Tag == OnlyWithTag;
+
     /// <summary>The rigid body on this object or the nearest ancestor, if any.</summary>
     public Rigidbody? AttachedRigidbody
     {

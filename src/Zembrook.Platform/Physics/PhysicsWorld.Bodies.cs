@@ -200,7 +200,7 @@ public sealed partial class PhysicsWorld
             for (int j = 0; j < _candidates.Count; j++)
             {
                 var o = _candidates[j];
-                if (!OrientedBox.Overlap(c.Box, o.Box, out var normal, out var depth))
+                if (!Collider.MayMeet(c, o) || !OrientedBox.Overlap(c.Box, o.Box, out var normal, out var depth))
                     continue;
                 var point = OrientedBox.ContactPoint(c.Box, o.Box);
                 if (!FindTouch(c, o, out _, out _, out _))

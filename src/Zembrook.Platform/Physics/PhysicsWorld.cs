@@ -13,6 +13,7 @@ namespace Zembrook.Platform.Physics;
 /// <item>trigger pairs: <c>OnTriggerEnter</c>, and <c>OnTriggerExit</c> once the overlap ends, in the same
 /// step when a trigger is crossed within one frame.</item>
 /// </list>
+/// A collider with a tag filter (<see cref="Collider.OnlyWithTag"/>) meets only objects of that tag.
 /// Both sides hear of it: the moving collider's body object and its own object, and the other
 /// collider's object and its body object. Within one moving collider notices come in the order
 /// they happened along its sweep, ties in registration order. A collider whose object goes
@@ -191,6 +192,8 @@ public sealed partial class PhysicsWorld
                 continue;
             if (b.Body != null && (b.Body == a.Body || b.Order < a.Order))
                 continue; // one body never meets itself; two movers are tested once, from the earlier one
+            if (!Collider.MayMeet(a, b))
+                continue;
 
             bool trigger = a.IsTrigger || b.IsTrigger;
             float tFirst, tExit;

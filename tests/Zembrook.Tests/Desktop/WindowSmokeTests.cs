@@ -8,6 +8,7 @@ using Zembrook.Platform.Core;
 using Zembrook.Platform.Rendering;
 using Zembrook.Platform.Scenes;
 using Zembrook.Platform.Ui;
+using Zembrook.Tests.Support;
 using Camera = Zembrook.Platform.Rendering.Camera;
 using Material = Zembrook.Platform.Rendering.Material;
 
@@ -15,22 +16,17 @@ namespace Zembrook.Tests.Desktop;
 
 /// <summary>
 /// Draws real frames in a window. raylib keeps one global window per process, so every window
-/// check lives in this one test. Without an X display it says so and passes.
+/// check lives in this one test. Without an X display it is reported as skipped.
 /// </summary>
+[Collection(RaylibCollection.Name)]
 public sealed class WindowSmokeTests(ITestOutputHelper output)
 {
     private const int Width = 640;
     private const int Height = 360;
 
-    [Fact]
+    [NeedsDisplayFact]
     public void Window_ShowsTheGamesRightOnTheRight_AndUiFromTheBottomLeft()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("Skipped: no X display (DISPLAY is not set). Run under xvfb-run to draw real frames.");
-            return;
-        }
-
         var log = new GameLog();
         string shot = Path.Combine(Path.GetTempPath(), $"zembrook-smoke-{Guid.NewGuid():N}.png");
         try

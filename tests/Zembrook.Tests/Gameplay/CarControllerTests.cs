@@ -183,12 +183,11 @@ public sealed class CarControllerTests
         // Hold far too long: the car stops and earns nothing more.
         Car.carInfo.topSpeed = 1000;
         h.Until(() => Car.currentSpeed == 0 || Car.crashed, 2000, "car stands");
-        if (!Car.crashed)
-        {
-            float stalled = gm.driftScore;
-            h.Run(10);
-            Assert.Equal(stalled, gm.driftScore);
-        }
+        Assert.False(Car.crashed, "the car hit a wall before it came to a stand");
+        float stalled = gm.driftScore;
+        h.Run(10);
+        Assert.Equal(stalled, gm.driftScore);
+        Assert.Equal(0f, Car.currentSpeed);
     }
 
     [Fact]

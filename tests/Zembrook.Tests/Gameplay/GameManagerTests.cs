@@ -79,6 +79,10 @@ public sealed class GameManagerTests
         { 5, 5, 99.9f, 10, false, 5, 109 },
         { 5, 6, 0.4f, 0, true, 6, 0 },
         { 0, 0, 12.5f, 3, false, 0, 15 },
+        // A balance near the 32-bit limit stops at the largest value instead of wrapping negative.
+        { 0, 0, 99.9f, int.MaxValue - 40, false, 0, int.MaxValue },
+        { 0, 0, 5f, int.MaxValue, false, 0, int.MaxValue },
+        { 0, 0, 1e12f, 10, false, 0, int.MaxValue },
     };
 
     [Theory]
