@@ -125,6 +125,7 @@ internal sealed class GameHost
         long frames = 0;
         long allocAtWarmUp = 0;
         var frameTimes = new FrameTimeHistogram();
+        var sceneChanges = _options.SceneChangeEvery is { } every ? new SceneChangeProbe(every) : null;
         var stopwatch = Stopwatch.StartNew();
         while (true)
         {
@@ -142,10 +143,13 @@ internal sealed class GameHost
                 break;
             float dt = replayInput != null ? replayInput.NextSeconds : fixedDt > 0 ? fixedDt : window!.FrameTime;
             recording?.BeginFrame(dt);
+            sceneChanges?.BeforeFrame(engine, frames);
             long frameStart = Stopwatch.GetTimestamp();
             engine.Step(dt);
+            double frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
             if (frames >= WarmUpFrames)
-                frameTimes.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+                frameTimes.Add(frameMs);
+            sceneChanges?.AfterFrame(frames, frameMs);
             if (frames == 0 && window != null)
                 LogTimeToFirstFrame(log);
             window?.AfterFrame();
@@ -169,7 +173,7 @@ internal sealed class GameHost
         if (_options.Summary)
         {
             double? allocPerFrame = frames > WarmUpFrames ? (allocEnd - allocAtWarmUp) / (double)(frames - WarmUpFrames) : null;
-            _stdout.WriteLine(SummaryJson(engine, frames, allocPerFrame, stopwatch.Elapsed.TotalSeconds, frameTimes));
+            _stdout.WriteLine(SummaryJson(engine, frames, allocPerFrame, stopwatch.Elapsed.TotalSeconds, frameTimes, sceneChanges));
         }
         return 0;
     }
@@ -232,7 +236,7 @@ internal sealed class GameHost
             yield return s.Name;
     }
 
-    private static string SummaryJson(Engine engine, long frames, double? allocPerFrame, double wallSeconds, FrameTimeHistogram frameTimes)
+    private static string SummaryJson(Engine engine, long frames, double? allocPerFrame, double wallSeconds, FrameTimeHistogram frameTimes, SceneChangeProbe? sceneChanges)
     {
         var report = RunReport.Read(engine);
         using var stream = new MemoryStream();
@@ -255,6 +259,12 @@ internal sealed class GameHost
             json.WriteNumber("wallSeconds", Math.Round(wallSeconds, 3));
             WriteOrNull(json, "frameMsMedian", frameTimes.Percentile(0.5));
             WriteOrNull(json, "frameMsP99", frameTimes.Percentile(0.99));
+            if (sceneChanges != null)
+            {
+                json.WriteNumber("sceneChanges", sceneChanges.Changes);
+                WriteOrNull(json, "retryMaxFrameMs", sceneChanges.RetryMaxFrameMs);
+                WriteOrNull(json, "stageLoadMaxFrameMs", sceneChanges.StageLoadMaxFrameMs);
+            }
             using (var self = Process.GetCurrentProcess())
                 json.WriteNumber("peakWorkingSetMB", Math.Round(self.PeakWorkingSet64 / (1024.0 * 1024.0), 1));
             json.WriteEndObject();
