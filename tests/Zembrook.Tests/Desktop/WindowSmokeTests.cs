@@ -17,6 +17,7 @@ namespace Zembrook.Tests.Desktop;
 /// Draws real frames in a window. raylib keeps one global window per process, so every window
 /// check lives in this one test. Without an X display it says so and passes.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests(ITestOutputHelper output)
 {
     private const int Width = 640;
