@@ -23,10 +23,12 @@ public static class CommandLine
         var uncapped = new Option<bool>("--uncapped") { Description = "Lift the frame-rate target and vsync (for measuring)." };
         var record = new Option<string>("--record") { Description = "Write the run's scene, car, seed and every frame's time and input to FILE.", HelpName = "FILE" };
         var replay = new Option<string>("--replay") { Description = "Play a file written by --record back, frame for frame.", HelpName = "FILE" };
+        var sceneChangeEvery = new Option<int?>("--scene-change-every") { Description = "Every N frames load the stage again or the next stage, in turn, and report the longest frame after each kind of load with --summary (for measuring).", HelpName = "N" };
 
         Check(fixedDt, v => v is { } f && float.IsFinite(f) && f > 0 && f <= 1, "--fixed-dt takes a number of seconds above 0 and at most 1, such as 0.0166667.");
         Check(frames, v => v is > 0, "--frames takes a whole number of frames, 1 or more.");
         Check(untilCorners, v => v is > 0, "--until-corners takes a whole number of corners, 1 or more.");
+        Check(sceneChangeEvery, v => v is > 0, "--scene-change-every takes a whole number of frames, 1 or more.");
         Check(car, v => v is >= 1 and <= 8, "--car takes a vehicle number from 1 to 8.");
         Check(scene, v => !string.IsNullOrWhiteSpace(v), "--scene takes a scene name, such as DriftStage_1.");
         Check(dataDir, v => !string.IsNullOrWhiteSpace(v), "--data-dir takes a folder path.");
@@ -36,7 +38,7 @@ public static class CommandLine
 
         var root = new RootCommand("Zembrook: a one-touch endless drift game. Hold to drift, let go to straighten out.")
         {
-            scene, dataDir, headless, fixedDt, frames, untilCorners, autopilot, seed, car, screenshot, summary, uncapped, record, replay,
+            scene, dataDir, headless, fixedDt, frames, untilCorners, autopilot, seed, car, screenshot, summary, uncapped, record, replay, sceneChangeEvery,
         };
         root.Validators.Add(r =>
         {
@@ -79,6 +81,7 @@ public static class CommandLine
             Uncapped = result.GetValue(uncapped),
             Record = result.GetValue(record),
             ReplayFile = result.GetValue(replay),
+            SceneChangeEvery = result.GetValue(sceneChangeEvery),
         };
     }
 
@@ -126,6 +129,7 @@ public static class CommandLine
         ["--fixed-dt"] = "a number of seconds above 0 and at most 1",
         ["--frames"] = "a whole number of frames, 1 or more",
         ["--until-corners"] = "a whole number of corners, 1 or more",
+        ["--scene-change-every"] = "a whole number of frames, 1 or more",
         ["--seed"] = "a whole number from 0 to 18446744073709551615",
         ["--car"] = "a vehicle number from 1 to 8",
     };

@@ -108,20 +108,21 @@ internal sealed class GameHost
         recorder?.WriteHeader(scene, carNumber, seed);
 
         var measurement = new RunMeasurement(window != null ? log : null);
-        Loop(engine, window, playback, recorder, measurement);
+        var sceneChanges = Loop(engine, window, playback, recorder, measurement);
 
         if (window != null && _options.Screenshot != null)
             window.SaveScreenshot(engine, Path.GetFullPath(_options.Screenshot));
         engine.Prefs.Flush();
         if (_options.Summary)
-            _stdout.WriteLine(RunSummary.Json(engine, measurement));
+            _stdout.WriteLine(RunSummary.Json(engine, measurement, sceneChanges));
         return 0;
     }
 
     /// <summary>Steps the engine until the window closes, the game quits, the replay ends or a limit of the options is reached.</summary>
-    private void Loop(Engine engine, IWindowHost? window, RunPlayback? playback, RunRecorder? recorder, RunMeasurement measurement)
+    private SceneChangeProbe? Loop(Engine engine, IWindowHost? window, RunPlayback? playback, RunRecorder? recorder, RunMeasurement measurement)
     {
         float fixedDt = _options.FixedDt ?? (window == null ? 1f / 60f : 0f);
+        var sceneChanges = _options.SceneChangeEvery is { } every ? new SceneChangeProbe(every) : null;
         measurement.Start();
         while (true)
         {
@@ -139,15 +140,18 @@ internal sealed class GameHost
                 break;
             float dt = playback != null ? playback.NextSeconds : fixedDt > 0 ? fixedDt : window!.FrameTime;
             recorder?.BeginFrame(dt);
+            sceneChanges?.BeforeFrame(engine, measurement.Frames);
             measurement.BeginStep();
             engine.Step(dt);
             measurement.EndStep();
+            sceneChanges?.AfterFrame(measurement.Frames, measurement.LastStepMs);
             window?.AfterFrame(engine);
             measurement.EndFrame();
             if (LimitReached(engine, measurement.Frames))
                 break;
         }
         measurement.Stop();
+        return sceneChanges;
     }
 
     private bool LimitReached(Engine engine, long frames) =>

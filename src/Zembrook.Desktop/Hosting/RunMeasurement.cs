@@ -43,10 +43,14 @@ internal sealed class RunMeasurement
 
     public void BeginStep() => _stepStart = Stopwatch.GetTimestamp();
 
+    /// <summary>How long the last engine step took, milliseconds.</summary>
+    public double LastStepMs { get; private set; }
+
     public void EndStep()
     {
+        LastStepMs = Stopwatch.GetElapsedTime(_stepStart).TotalMilliseconds;
         if (Frames >= WarmUpFrames)
-            _frameTimes.Add(Stopwatch.GetElapsedTime(_stepStart).TotalMilliseconds);
+            _frameTimes.Add(LastStepMs);
         if (Frames == 0 && _firstFrameLog != null)
             LogTimeToFirstFrame(_firstFrameLog);
     }

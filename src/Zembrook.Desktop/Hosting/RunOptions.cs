@@ -17,4 +17,5 @@ public sealed record RunOptions
     public bool Uncapped { get; init; }
     public string? Record { get; init; }
     public string? ReplayFile { get; init; }
+    public int? SceneChangeEvery { get; init; }
 }

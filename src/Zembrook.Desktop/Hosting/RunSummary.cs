@@ -9,7 +9,7 @@ namespace Zembrook.Desktop.Hosting;
 /// <summary>The one line of JSON that --summary prints at the end of a run: the run's results, then the machine's figures.</summary>
 internal static class RunSummary
 {
-    public static string Json(Engine engine, RunMeasurement measurement)
+    public static string Json(Engine engine, RunMeasurement measurement, SceneChangeProbe? sceneChanges = null)
     {
         var report = RunReport.Read(engine);
         using var stream = new MemoryStream();
@@ -29,6 +29,12 @@ internal static class RunSummary
             json.WriteNumber("wallSeconds", Math.Round(measurement.WallSeconds, 3));
             WriteOrNull(json, "frameMsMedian", measurement.FrameMsMedian);
             WriteOrNull(json, "frameMsP99", measurement.FrameMsP99);
+            if (sceneChanges != null)
+            {
+                json.WriteNumber("sceneChanges", sceneChanges.Changes);
+                WriteOrNull(json, "retryMaxFrameMs", sceneChanges.RetryMaxFrameMs);
+                WriteOrNull(json, "stageLoadMaxFrameMs", sceneChanges.StageLoadMaxFrameMs);
+            }
             using (var self = Process.GetCurrentProcess())
                 json.WriteNumber("peakWorkingSetMB", Math.Round(self.PeakWorkingSet64 / (1024.0 * 1024.0), 1));
             json.WriteEndObject();

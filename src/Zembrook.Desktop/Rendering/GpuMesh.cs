@@ -5,8 +5,8 @@ using Zembrook.Platform.Rendering;
 namespace Zembrook.Desktop.Rendering;
 
 /// <summary>
-/// What the renderer keeps for a mesh, in <see cref="MeshData.RendererData"/>: which way its
-/// triangles wind relative to its normals, and its copy on the GPU once it is drawn on its own.
+/// What one renderer keeps for a mesh (in its <see cref="GpuResources"/>): which way its triangles
+/// wind relative to its normals, and its copy on the GPU once it is drawn on its own.
 /// The GPU copy is uploaded at full capacity once; a changed version re-sends the ranges in use.
 /// </summary>
 internal sealed unsafe class GpuMesh
@@ -16,10 +16,12 @@ internal sealed unsafe class GpuMesh
     private int _version;
 
     private readonly WeakReference<MeshData> _source;
+    private readonly GpuResources _owner;
 
-    private GpuMesh(MeshData data)
+    internal GpuMesh(MeshData data, GpuResources owner)
     {
         _source = new WeakReference<MeshData>(data);
+        _owner = owner;
         _version = data.Version;
         Winding = data.Dynamic ? 0 : Classify(data);
     }
@@ -34,25 +36,16 @@ internal sealed unsafe class GpuMesh
     /// <summary>Vertex array object of the GPU copy (after <see cref="Upload"/>).</summary>
     public uint Vao => _mesh.VaoId;
 
-    /// <summary>What the renderer keeps for this mesh, refreshed when the mesh changed.</summary>
-    public static GpuMesh For(MeshData data, List<GpuMesh> owned)
+    /// <summary>Takes in a change of the mesh (a new <see cref="MeshData.Version"/>), if any.</summary>
+    public void Refresh(MeshData data)
     {
-        if (data.RendererData is GpuMesh gpu)
-        {
-            if (gpu._version != data.Version)
-            {
-                gpu._version = data.Version;
-                if (!data.Dynamic)
-                    gpu.Winding = Classify(data);
-                if (gpu._uploaded)
-                    gpu.Refresh(data);
-            }
-            return gpu;
-        }
-        gpu = new GpuMesh(data);
-        data.RendererData = gpu;
-        owned.Add(gpu);
-        return gpu;
+        if (_version == data.Version)
+            return;
+        _version = data.Version;
+        if (!data.Dynamic)
+            Winding = Classify(data);
+        if (_uploaded)
+            Resend(data);
     }
 
     /// <summary>Indices of the triangles in use.</summary>
@@ -78,6 +71,7 @@ internal sealed unsafe class GpuMesh
         Raylib.UploadMesh(ref mesh, d.Dynamic);
         _mesh = mesh;
         _uploaded = true;
+        _owner.CountUpload();
     }
 
     /// <summary>The mesh is gone (collected), so its GPU copy can go too.</summary>
@@ -124,7 +118,7 @@ internal sealed unsafe class GpuMesh
         return 0;
     }
 
-    private void Refresh(MeshData d)
+    private void Resend(MeshData d)
     {
         int verts = Math.Clamp(d.VertexCount, 0, d.Vertices.Length);
         int indices = IndexCount(d);

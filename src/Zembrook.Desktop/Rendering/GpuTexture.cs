@@ -3,7 +3,7 @@ using Zembrook.Platform.Rendering;
 
 namespace Zembrook.Desktop.Rendering;
 
-/// <summary>A picture's copy on the GPU, kept in <see cref="TextureData.RendererData"/>.</summary>
+/// <summary>A picture's copy on the GPU, kept by one renderer's <see cref="GpuResources"/>.</summary>
 internal sealed unsafe class GpuTexture
 {
     private readonly WeakReference<TextureData> _source;
@@ -19,17 +19,9 @@ internal sealed unsafe class GpuTexture
 
     public Texture2D Texture { get; private set; }
 
-    /// <summary>
-    /// The uploaded copy, uploading it the first time. Pictures first met on the UI clamp at their
-    /// edges (a stretched bar must not bleed its other edge in); those met on meshes repeat.
-    /// An empty picture gives a texture with id 0, which callers replace with plain white.
-    /// </summary>
-    public static Texture2D For(TextureData data, bool repeat, List<GpuTexture> owned)
+    /// <summary>Puts a picture (of at least one pixel) on the GPU, repeating or clamped at its edges.</summary>
+    public static GpuTexture Upload(TextureData data, bool repeat)
     {
-        if (data.RendererData is GpuTexture gpu)
-            return gpu.Texture;
-        if (data.Width <= 0 || data.Height <= 0)
-            return default;
         Texture2D tex;
         fixed (ColorRgba* pixels = data.Pixels)
         {
@@ -46,10 +38,7 @@ internal sealed unsafe class GpuTexture
         }
         Raylib.SetTextureFilter(tex, data.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(tex, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        gpu = new GpuTexture(data, tex);
-        data.RendererData = gpu;
-        owned.Add(gpu);
-        return tex;
+        return new GpuTexture(data, tex);
     }
 
     public void Unload()

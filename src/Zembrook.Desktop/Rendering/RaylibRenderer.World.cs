@@ -11,7 +11,8 @@ public sealed unsafe partial class RaylibRenderer
 {
     private readonly List<MeshRenderer> _opaque = new(256);
     private readonly List<MeshRenderer> _transparentRenderers = new(32);
-    private DepthItem[] _transparent = new DepthItem[32];
+    private readonly List<MeshRenderer> _solo = new(16);
+    private DepthItem[] _sorted = new DepthItem[32];
     private readonly List<ParticleSystem> _particleSystems = new(16);
     private readonly List<Component> _legacy = new(32);
     private readonly MeshBatcher _batcher = new();
@@ -73,7 +74,8 @@ public sealed unsafe partial class RaylibRenderer
     {
         _opaque.Clear();
         _transparentRenderers.Clear();
-        Array.Clear(_transparent, 0, _transparent.Length);
+        _solo.Clear();
+        Array.Clear(_sorted, 0, _sorted.Length);
         _particleSystems.Clear();
         _legacy.Clear();
         _camera = null;
@@ -101,16 +103,27 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.EnableDepthTest();
 
         int drawn = 0;
-        _shader.Begin(settings, eye, view * Matrix4x4.Transpose(projection));
+        _shader.Begin(settings, eye, view * Matrix4x4.Transpose(projection), _white.Id);
         _batcher.BeginFrame();
         for (int i = 0; i < _opaque.Count; i++)
-            drawn += DrawRenderer(_opaque[i], true) ? 1 : 0;
+        {
+            var r = _opaque[i];
+            if (MeshBatcher.Accepts(r.Mesh!))
+                drawn += DrawRenderer(r, true) ? 1 : 0;
+            else
+                _solo.Add(r);
+        }
         _batcher.Flush(_shader);
+        // Big meshes of their own (the ground) go after the small ones standing on them, nearest
+        // first, so the depth test turns away the pixels already covered before they are shaded.
+        int solo = SortByDistance(_solo, eye, nearestFirst: true);
+        for (int i = 0; i < solo; i++)
+            drawn += DrawRenderer(_sorted[i].Renderer, false) ? 1 : 0;
         Rlgl.DisableDepthMask();
         DrawSky(settings, projection, view);
-        int n = SortTransparent(eye);
+        int n = SortByDistance(_transparentRenderers, eye, nearestFirst: false);
         for (int i = 0; i < n; i++)
-            drawn += DrawRenderer(_transparent[i].Renderer, false) ? 1 : 0;
+            drawn += DrawRenderer(_sorted[i].Renderer, false) ? 1 : 0;
         _shader.End();
         Rlgl.DisableBackfaceCulling();
         DrawParticles(camTransform.Right, camTransform.Up);
@@ -164,7 +177,7 @@ public sealed unsafe partial class RaylibRenderer
         // A scale of zero (a pop-in tween's first frame) shows nothing, and normals need the inverse.
         if (!Matrix4x4.Invert(world, out var inverse))
             return false;
-        var gpu = GpuMesh.For(data, _meshes);
+        var gpu = _gpu.Mesh(data);
         // A mirrored placement (negative scale) turns the winding round.
         int facing = world.GetDeterminant() < 0 ? -gpu.Winding : gpu.Winding;
         var material = r.Material!;
@@ -180,24 +193,26 @@ public sealed unsafe partial class RaylibRenderer
         return true;
     }
 
-    private int SortTransparent(Vector3 eye)
+    // Fills _sorted with the renderers by their distance from the eye; returns how many.
+    private int SortByDistance(List<MeshRenderer> renderers, Vector3 eye, bool nearestFirst)
     {
-        int n = _transparentRenderers.Count;
-        if (_transparent.Length < n)
-            _transparent = new DepthItem[Math.Max(n, _transparent.Length * 2)];
+        int n = renderers.Count;
+        if (_sorted.Length < n)
+            _sorted = new DepthItem[Math.Max(n, _sorted.Length * 2)];
+        float sign = nearestFirst ? -1f : 1f;
         for (int i = 0; i < n; i++)
         {
-            var r = _transparentRenderers[i];
-            var item = new DepthItem(Vector3.DistanceSquared(r.Transform.Position, eye), r);
-            // Insertion sort, farthest first: few transparent meshes, mostly in last frame's order,
+            var r = renderers[i];
+            var item = new DepthItem(sign * Vector3.DistanceSquared(r.Transform.Position, eye), r);
+            // Insertion sort, biggest key first: few such meshes, mostly in last frame's order,
             // and Array.Sort with a comparer allocates a delegate on every call.
             int j = i - 1;
-            while (j >= 0 && _transparent[j].DistanceSquared < item.DistanceSquared)
+            while (j >= 0 && _sorted[j].Key < item.Key)
             {
-                _transparent[j + 1] = _transparent[j];
+                _sorted[j + 1] = _sorted[j];
                 j--;
             }
-            _transparent[j + 1] = item;
+            _sorted[j + 1] = item;
         }
         return n;
     }
@@ -243,9 +258,9 @@ public sealed unsafe partial class RaylibRenderer
     {
         if (data == null)
             return _white;
-        var tex = GpuTexture.For(data, repeat, _textures);
+        var tex = _gpu.Texture(data, repeat);
         return tex.Id != 0 ? tex : _white;
     }
 
-    private readonly record struct DepthItem(float DistanceSquared, MeshRenderer Renderer);
+    private readonly record struct DepthItem(float Key, MeshRenderer Renderer);
 }

@@ -23,8 +23,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly Texture2D _white;
     private readonly Texture2D _softDot;
     private readonly RenderSettings _defaultSettings = new();
-    private readonly List<GpuMesh> _meshes = new();
-    private readonly List<GpuTexture> _textures = new();
+    private readonly GpuResources _gpu = new();
     private string? _screenshotPath;
     private bool _disposed;
 
@@ -115,12 +114,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         if (_disposed)
             return;
         _disposed = true;
-        foreach (var m in _meshes)
-            m.Unload();
-        foreach (var t in _textures)
-            t.Unload();
-        _meshes.Clear();
-        _textures.Clear();
+        _gpu.Dispose();
         _batcher.Dispose();
         Raylib.UnloadTexture(_white);
         Raylib.UnloadTexture(_softDot);
@@ -128,26 +122,11 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         _text.Dispose();
     }
 
+    /// <summary>This renderer's GPU copies of meshes and pictures.</summary>
+    internal GpuResources Gpu => _gpu;
+
     // Meshes and pictures of scenes long gone (skid marks of earlier runs) give their GPU memory back.
-    private void SweepOrphans()
-    {
-        for (int i = _meshes.Count - 1; i >= 0; i--)
-        {
-            if (_meshes[i].IsOrphaned)
-            {
-                _meshes[i].Unload();
-                _meshes.RemoveAt(i);
-            }
-        }
-        for (int i = _textures.Count - 1; i >= 0; i--)
-        {
-            if (_textures[i].IsOrphaned)
-            {
-                _textures[i].Unload();
-                _textures.RemoveAt(i);
-            }
-        }
-    }
+    private void SweepOrphans() => _gpu.SweepOrphans();
 
     private void SaveFrame(string path)
     {

@@ -7,7 +7,8 @@ namespace Zembrook.Game.Content;
 public static class GroundFactory
 {
     public const float CellSize = 21f;
-    public const int Cells = 36;
+    // Wide enough that, wherever the follower left it, the ground reaches past the farthest fog end: beyond that nothing is seen of it.
+    public const int Cells = 24;
 
     public static MeshData Mesh(StageTheme theme)
     {

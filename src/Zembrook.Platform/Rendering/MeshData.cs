@@ -51,7 +51,4 @@ public sealed class MeshData
 
     /// <summary>Tells the renderer that the arrays changed.</summary>
     public void MarkChanged() => Version++;
-
-    /// <summary>Opaque slot for the renderer's uploaded copy.</summary>
-    public object? RendererData { get; set; }
 }

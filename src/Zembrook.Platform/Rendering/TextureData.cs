@@ -23,7 +23,4 @@ public sealed class TextureData
 
     /// <summary>Smooth (bilinear) sampling; false keeps hard pixel edges.</summary>
     public bool Smooth { get; init; } = true;
-
-    /// <summary>Opaque slot for the renderer's uploaded copy.</summary>
-    public object? RendererData { get; set; }
 }
