@@ -1,3 +1,4 @@
+using Zembrook.Game.Gameplay;
 using Zembrook.Platform;
 using Zembrook.Platform.Input;
 
@@ -16,6 +17,9 @@ public sealed record GameRunSettings
 
     /// <summary>The input the autopilot presses for the car; null when the player drives.</summary>
     public ScriptedInputSource? Autopilot { get; init; }
+
+    /// <summary>The handling every stage of this run uses; null for the saved choice. Never saved.</summary>
+    public HandlingMode? Handling { get; init; }
 
     /// <summary>The engine's game settings; <see cref="Default"/> when it was given none.</summary>
     /// <exception cref="InvalidOperationException">The engine's settings are of another type.</exception>

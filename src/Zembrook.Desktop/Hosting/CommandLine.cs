@@ -21,9 +21,10 @@ public static class CommandLine
         var screenshot = new Option<string>("--screenshot") { Description = "In a window, save a PNG of the last drawn frame before exiting.", HelpName = "FILE" };
         var summary = new Option<bool>("--summary") { Description = "At exit, print one line of JSON describing the run." };
         var uncapped = new Option<bool>("--uncapped") { Description = "Lift the frame-rate target and vsync (for measuring)." };
-        var record = new Option<string>("--record") { Description = "Write the run's scene, car, seed and every frame's time and input to FILE.", HelpName = "FILE" };
+        var record = new Option<string>("--record") { Description = "Write the run's scene, car, seed, handling and every frame's time and input to FILE.", HelpName = "FILE" };
         var replay = new Option<string>("--replay") { Description = "Play a file written by --record back, frame for frame.", HelpName = "FILE" };
         var sceneChangeEvery = new Option<int?>("--scene-change-every") { Description = "Every N frames load the stage again or the next stage, in turn, and report the longest frame after each kind of load with --summary (for measuring).", HelpName = "N" };
+        var handling = new Option<string>("--handling") { Description = "Drive with classic or quick handling for this run only (default: the saved choice).", HelpName = "classic|quick" };
 
         Check(fixedDt, v => v is { } f && float.IsFinite(f) && f > 0 && f <= 1, "--fixed-dt takes a number of seconds above 0 and at most 1, such as 0.0166667.");
         Check(frames, v => v is > 0, "--frames takes a whole number of frames, 1 or more.");
@@ -35,18 +36,19 @@ public static class CommandLine
         Check(screenshot, v => !string.IsNullOrWhiteSpace(v), "--screenshot takes a file path for the PNG.");
         Check(record, v => !string.IsNullOrWhiteSpace(v), "--record takes a file path.");
         Check(replay, v => !string.IsNullOrWhiteSpace(v), "--replay takes the path of a file written by --record.");
+        Check(handling, v => HandlingNames.TryParse(v, out _), "--handling takes classic or quick.");
 
         var root = new RootCommand("Zembrook: a one-touch endless drift game. Hold to drift, let go to straighten out.")
         {
-            scene, dataDir, headless, fixedDt, frames, untilCorners, autopilot, seed, car, screenshot, summary, uncapped, record, replay, sceneChangeEvery,
+            scene, dataDir, headless, fixedDt, frames, untilCorners, autopilot, seed, car, screenshot, summary, uncapped, record, replay, sceneChangeEvery, handling,
         };
         root.Validators.Add(r =>
         {
             if (r.GetResult(replay) == null)
                 return;
-            foreach (var conflicting in new Option[] { autopilot, record, scene, seed, car, fixedDt })
+            foreach (var conflicting in new Option[] { autopilot, record, scene, seed, car, fixedDt, handling })
                 if (r.GetResult(conflicting) != null)
-                    r.AddError($"--replay takes the scene, car, seed and frame times from its file; leave out {conflicting.Name}.");
+                    r.AddError($"--replay takes the scene, car, seed, handling and frame times from its file; leave out {conflicting.Name}.");
         });
 
         var result = root.Parse(args, new ParserConfiguration());
@@ -82,6 +84,7 @@ public static class CommandLine
             Record = result.GetValue(record),
             ReplayFile = result.GetValue(replay),
             SceneChangeEvery = result.GetValue(sceneChangeEvery),
+            Handling = HandlingNames.TryParse(result.GetValue(handling), out var mode) ? mode : null,
         };
     }
 

@@ -1,4 +1,5 @@
 using Zembrook.Game;
+using Zembrook.Game.Gameplay;
 using Zembrook.Platform;
 using Zembrook.Platform.Core;
 using Zembrook.Platform.Input;
@@ -78,6 +79,8 @@ internal sealed class GameHost
 
         ulong seed = playback?.Replay.Seed ?? _options.Seed;
         int? carNumber = playback != null ? playback.Replay.Car : _options.Car;
+        // A replay drives with its recorded handling, whatever the store holds.
+        HandlingMode? handling = playback != null ? playback.Replay.Handling : _options.Handling;
         var engine = ZembrookGame.CreateEngine(new EngineOptions
         {
             Seed = seed,
@@ -88,7 +91,7 @@ internal sealed class GameHost
             Renderer = window?.Renderer,
             TextMeasurer = window?.TextMeasurer,
             Audio = window?.Audio,
-            GameSettings = new GameRunSettings { Autopilot = _options.Autopilot ? scripted : null },
+            GameSettings = new GameRunSettings { Autopilot = _options.Autopilot ? scripted : null, Handling = handling },
         });
 
         if (window == null && _options.Screenshot != null)
@@ -105,7 +108,7 @@ internal sealed class GameHost
             return 2;
         }
         engine.Scenes.LoadScene(scene);
-        recorder?.WriteHeader(scene, carNumber, seed);
+        recorder?.WriteHeader(scene, carNumber, seed, CarHandling.ForRun(engine));
 
         var measurement = new RunMeasurement(window != null ? log : null);
         var sceneChanges = Loop(engine, window, playback, recorder, measurement);

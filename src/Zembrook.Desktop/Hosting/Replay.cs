@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Zembrook.Game.Gameplay;
 
 namespace Zembrook.Desktop.Hosting;
 
 /// <summary>
-/// A recorded run: its scene, car and seed, then one line per frame ("f" and the frame's unscaled
+/// A recorded run: its scene, car, seed and handling, then one line per frame ("f" and the frame's unscaled
 /// seconds) followed by what the devices did in that frame: "down" and "up" for the drift action,
 /// "pointer down" and "pointer up" for the UI pointer's button, "pos X Y", "mx DX" and "key NAME".
 /// </summary>
@@ -24,6 +25,9 @@ public sealed class Replay
     public int? Car { get; set; }
 
     public ulong Seed { get; set; } = 1;
+
+    /// <summary>The handling the run drove with. A file without the line is Classic: it was all there was before Quick.</summary>
+    public HandlingMode Handling { get; set; } = HandlingMode.Classic;
 
     public List<ReplayFrame> Frames { get; } = new();
 
@@ -49,6 +53,7 @@ public sealed class Replay
                 "scene" when parts.Length == 2 => Set(() => replay.Scene = parts[1]),
                 "car" when parts.Length == 2 => parts[1] == "-" || TryInt(parts[1], v => replay.Car = v),
                 "seed" when parts.Length == 2 => ulong.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var s) && Set(() => replay.Seed = s),
+                "handling" when parts.Length == 2 => HandlingNames.TryParse(parts[1], out var h) && Set(() => replay.Handling = h),
                 "f" when parts.Length == 2 => TryFloat(parts[1], dt => replay.Frames.Add(frame = new ReplayFrame(dt))),
                 "down" when frame != null && parts.Length == 1 => Set(frame.Drift.Press),
                 "up" when frame != null && parts.Length == 1 => Set(frame.Drift.Lift),
@@ -89,6 +94,7 @@ public sealed class Replay
         w.WriteLine("scene " + Scene);
         w.WriteLine("car " + (Car?.ToString(CultureInfo.InvariantCulture) ?? "-"));
         w.WriteLine("seed " + Seed.ToString(CultureInfo.InvariantCulture));
+        w.WriteLine("handling " + HandlingNames.Of(Handling));
     }
 
     public static string Float(float f) => f.ToString("R", CultureInfo.InvariantCulture);

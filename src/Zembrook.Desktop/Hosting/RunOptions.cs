@@ -1,3 +1,5 @@
+using Zembrook.Game.Gameplay;
+
 namespace Zembrook.Desktop.Hosting;
 
 /// <summary>What the command line asked for.</summary>
@@ -18,4 +20,7 @@ public sealed record RunOptions
     public string? Record { get; init; }
     public string? ReplayFile { get; init; }
     public int? SceneChangeEvery { get; init; }
+
+    /// <summary>The handling for this run only; null for the saved choice.</summary>
+    public HandlingMode? Handling { get; init; }
 }

@@ -1,8 +1,9 @@
+using Zembrook.Game.Gameplay;
 using Zembrook.Platform.Input;
 
 namespace Zembrook.Desktop.Hosting;
 
-/// <summary>Writes a --record file: the run's scene, car and seed, then every frame's time and input as the engine samples it.</summary>
+/// <summary>Writes a --record file: the run's scene, car, seed and handling, then every frame's time and input as the engine samples it.</summary>
 internal sealed class RunRecorder : IDisposable
 {
     private readonly StreamWriter _writer;
@@ -28,8 +29,8 @@ internal sealed class RunRecorder : IDisposable
     public IInputSource Record(IInputSource input) => _input = new RecordingInput(input, _writer);
 
     /// <summary>Once, after the first scene was asked for and before the first frame.</summary>
-    public void WriteHeader(string scene, int? car, ulong seed) =>
-        new Replay { Scene = scene, Car = car, Seed = seed }.WriteHeader(_writer);
+    public void WriteHeader(string scene, int? car, ulong seed, HandlingMode handling) =>
+        new Replay { Scene = scene, Car = car, Seed = seed, Handling = handling }.WriteHeader(_writer);
 
     /// <summary>Before each step: the frame's unscaled time, written with its input.</summary>
     public void BeginFrame(float seconds) => _input?.BeginFrame(seconds);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zembrook.Game.Progress;
 using Zembrook.Platform.Mathematics;
 using Zembrook.Platform.Physics;
 using Zembrook.Platform.Rendering;
@@ -61,7 +60,7 @@ public sealed partial class CarController : Behaviour
         if (track == null)
             Engine.Log.Error("TrackGenerator script is not assigned to CarController");
 
-        carInfo = LoadCarInfo();
+        carInfo = CarSetup.LoadCarInfo(Engine);
 
         if (carInfo?.carBody != null)
         {
@@ -96,20 +95,6 @@ public sealed partial class CarController : Behaviour
         MAX_SPEED = 100;
         SPEED_UP_EVERY_TAP = 1;
         direction = MathF.Round(nextDirection.X) == 1 ? 1 : -1;
-    }
-
-    /// <summary>The definition "SelectedCar" names; the roster's first car (with a warning) when it names none.</summary>
-    private CarInfo? LoadCarInfo()
-    {
-        var path = Engine.Prefs.GetString(PrefKeys.SelectedCarPath, "");
-        var info = Engine.Resources.Load<CarInfo>(path);
-        if (info != null)
-            return info;
-        var roster = Engine.Resources.LoadAll<CarInfo>(PrefKeys.CarsDataFolder);
-        if (roster.Count == 0)
-            return null;
-        Engine.Log.Warning($"SelectedCar '{path}' names no car definition; driving {PrefKeys.CarsDataFolder}{roster[0].AssetName} instead.");
-        return roster[0];
     }
 
     protected override void Update()
@@ -157,8 +142,7 @@ public sealed partial class CarController : Behaviour
         if (TapHelper.holdFlag != 1)
             Time.TimeScale = 0.35f;
         cornerPassed = false;
-        float k = (carInfo?.drivetrain == Drivetrain.FrontWheel ? 1f : 0f) - (carInfo?.steerAngle ?? 30f) / 60f;
-        targetBodyRotation = VecMath.LookRotation(nextDirection + k * currDirection, Vector3.UnitY);
+        targetBodyRotation = CarMotion.DriftBodyRotation(carInfo, currDirection, nextDirection);
         var up = (trans ?? Transform).Up;
         targetFLRotation = VecMath.LookRotation(nextDirection, up);
         targetFRRotation = VecMath.LookRotation(-nextDirection, up);
@@ -193,7 +177,7 @@ public sealed partial class CarController : Behaviour
         var t = trans ?? Transform;
         t.Translate(currDirection * currentSpeed * Time.DeltaTime);
         if (cornerPassed)
-            GuideToMiddle();
+            t.Position = CarMotion.GuideToMiddle(t.Position, currDirection, currentRowStartPos, currentSpeed, topSpeed, Time.DeltaTime);
     }
 
     private void DriftMotion()
@@ -211,26 +195,6 @@ public sealed partial class CarController : Behaviour
             GameManager.instance?.AddDriftScore(currentSpeed / 10f * grip * dt);
             SmokeBasedOnSpeed();
         }
-    }
-
-    private void GuideToMiddle()
-    {
-        var t = trans ?? Transform;
-        var p = t.Position;
-        Vector3 target;
-        float d;
-        if (MathF.Abs(currDirection.X) > MathF.Abs(currDirection.Z))
-        {
-            target = new Vector3(p.X, p.Y, currentRowStartPos.Z);
-            d = MathF.Abs(p.Z - currentRowStartPos.Z);
-        }
-        else
-        {
-            target = new Vector3(currentRowStartPos.X, p.Y, p.Z);
-            d = MathF.Abs(p.X - currentRowStartPos.X);
-        }
-        float topSpeed = driving.TopSpeed(carInfo);
-        t.Position = VecMath.MoveTowards(p, target, (currentSpeed / topSpeed + 1) * d * Time.DeltaTime);
     }
 
     protected override void OnTriggerExit(Collider other)

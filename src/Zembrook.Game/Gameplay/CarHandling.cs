@@ -1,4 +1,5 @@
 using Zembrook.Game.Progress;
+using Zembrook.Platform;
 using Zembrook.Platform.Audio;
 using Zembrook.Platform.Scenes;
 using Zembrook.Platform.Storage;
@@ -15,6 +16,9 @@ public static class CarHandling
     /// <summary>The saved choice, Classic when none is saved.</summary>
     public static HandlingMode Saved(PreferenceStore prefs) =>
         FromStored(prefs.GetInt(PrefKeys.HandlingMode, (int)HandlingMode.Classic));
+
+    /// <summary>The mode a stage of this run drives with: the run's own choice, else the saved one.</summary>
+    public static HandlingMode ForRun(Engine engine) => GameRunSettings.Of(engine).Handling ?? Saved(engine.Prefs);
 
     public static void Save(PreferenceStore prefs, HandlingMode mode) => prefs.SetInt(PrefKeys.HandlingMode, (int)mode);
 

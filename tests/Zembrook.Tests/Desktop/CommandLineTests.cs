@@ -1,5 +1,9 @@
 using System.Text.Json;
 using Zembrook.Desktop.Hosting;
+using Zembrook.Game;
+using Zembrook.Game.Gameplay;
+using Zembrook.Game.Progress;
+using Zembrook.Platform;
 using Zembrook.Tests.GameSupport;
 
 namespace Zembrook.Tests.Desktop;
@@ -25,6 +29,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--car", "9")]
     [InlineData("--car", "0")]
     [InlineData("--scene", "")]
+    [InlineData("--handling", "fast")]
+    [InlineData("--handling", "2")]
+    [InlineData("--handling", "")]
     public void BadValue_ExitsTwo_WithOneLineNamingTheOption(string option, string value)
     {
         var err = new StringWriter();
@@ -43,7 +50,7 @@ public sealed class CommandLineTests : IDisposable
         var output = new StringWriter();
         Assert.Null(CommandLine.Parse(new[] { "--help" }, output, new StringWriter(), out int code));
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--scene", "--data-dir", "--headless", "--fixed-dt", "--frames", "--until-corners", "--autopilot", "--seed", "--car", "--screenshot", "--summary", "--record", "--replay" })
+        foreach (var name in new[] { "--scene", "--data-dir", "--headless", "--fixed-dt", "--frames", "--until-corners", "--autopilot", "--seed", "--car", "--screenshot", "--summary", "--record", "--replay", "--handling" })
             Assert.Contains(name, output.ToString());
     }
 
@@ -116,6 +123,84 @@ public sealed class CommandLineTests : IDisposable
             var (code3, cut, _) = Run("--replay", record, "--summary");
             Assert.Equal(0, code3);
             Assert.True(cut!.Value.GetProperty("frames").GetInt32() < first.Value.GetProperty("frames").GetInt32());
+        }
+        finally
+        {
+            File.Delete(record);
+        }
+    }
+
+    [Theory]
+    [InlineData("--handling", "quick")]
+    [InlineData("--car", "2")]
+    [InlineData("--seed", "3")]
+    public void Replay_RefusesWhatItsFileDecides(string option, string value)
+    {
+        var err = new StringWriter();
+        Assert.Null(CommandLine.Parse(new[] { "--headless", "--replay", "run.txt", option, value }, new StringWriter(), err, out int code));
+        Assert.Equal(2, code);
+        Assert.Contains("leave out " + option, err.ToString());
+    }
+
+    private void SaveHandling(HandlingMode mode)
+    {
+        var engine = ZembrookGame.CreateEngine(new EngineOptions { DataDirectory = _dir });
+        CarHandling.Save(engine.Prefs, mode);
+        engine.Prefs.Flush();
+    }
+
+    private void AssertSameRun(JsonElement expected, JsonElement actual)
+    {
+        foreach (var p in expected.EnumerateObject())
+            if (!MeasuredFields.Contains(p.Name))
+                Assert.Equal(p.Value.GetRawText(), actual.GetProperty(p.Name).GetRawText());
+    }
+
+    [Fact]
+    public void HandlingOption_DrivesOneRunUnsaved_AndItsReplayDrivesQuickWhateverTheStoreHolds()
+    {
+        var record = Path.Combine(Path.GetTempPath(), "zembrook-rec-" + Guid.NewGuid().ToString("N") + ".txt");
+        try
+        {
+            var (code, quick, _) = Run("--scene", "DriftStage_1", "--car", "2", "--handling", "quick", "--autopilot", "--until-corners", "12", "--summary", "--record", record);
+            Assert.Equal(0, code);
+            Assert.Contains("handling quick", File.ReadAllLines(record));
+            Assert.DoesNotContain(PrefKeys.HandlingMode, File.ReadAllText(Path.Combine(_dir, Engine.PreferenceFileName)));
+
+            // Classic in the store: the recorded Quick still drives.
+            Directory.Delete(_dir, true);
+            SaveHandling(HandlingMode.Classic);
+            var (code2, again, _) = Run("--replay", record, "--summary");
+            Assert.Equal(0, code2);
+            AssertSameRun(quick!.Value, again!.Value);
+
+            // Without the line the file is an older Classic recording, and the same input drives another run.
+            File.WriteAllLines(record, File.ReadAllLines(record).Where(l => !l.StartsWith("handling ", StringComparison.Ordinal)));
+            Directory.Delete(_dir, true);
+            var (_, classic, _) = Run("--replay", record, "--summary");
+            Assert.NotEqual(quick.Value.GetProperty("gameSeconds").GetRawText(), classic!.Value.GetProperty("gameSeconds").GetRawText());
+        }
+        finally
+        {
+            File.Delete(record);
+        }
+    }
+
+    [Fact]
+    public void RecordWithoutTheOption_WritesTheSavedHandling_AndReplaysIt()
+    {
+        var record = Path.Combine(Path.GetTempPath(), "zembrook-rec-" + Guid.NewGuid().ToString("N") + ".txt");
+        try
+        {
+            SaveHandling(HandlingMode.Quick);
+            var (code, first, _) = Run("--scene", "DriftStage_2", "--autopilot", "--until-corners", "8", "--summary", "--record", record);
+            Assert.Equal(0, code);
+            Assert.Contains("handling quick", File.ReadAllLines(record));
+
+            Directory.Delete(_dir, true);
+            SaveHandling(HandlingMode.Quick);
+            var (_, again, _) = Run("--replay", record, "--summary");
+            AssertSameRun(first!.Value, again!.Value);
         }
         finally
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zembrook.Desktop.Hosting;
+using Zembrook.Game.Gameplay;
 using Zembrook.Platform.Input;
 
 namespace Zembrook.Tests.Desktop.Hosting;
@@ -62,7 +63,7 @@ public class ReplayTests
     public void RecordedInput_PlaysBackFrameForFrame()
     {
         var text = new StringWriter { NewLine = "\n" };
-        new Replay { Scene = "DriftStage_2", Car = 3, Seed = 5 }.WriteHeader(text);
+        new Replay { Scene = "DriftStage_2", Car = 3, Seed = 5, Handling = HandlingMode.Quick }.WriteHeader(text);
         var recording = new RecordingInput(new TableSource(Played), text);
         var state = new InputState();
         var writer = new InputWriter(state);
@@ -77,7 +78,7 @@ public class ReplayTests
 
         var replay = Replay.Parse(new StringReader(text.ToString()), out var problem);
         Assert.Null(problem);
-        Assert.Equal(("DriftStage_2", 3, 5UL), (replay.Scene, replay.Car, replay.Seed));
+        Assert.Equal(("DriftStage_2", 3, 5UL, HandlingMode.Quick), (replay.Scene, replay.Car, replay.Seed, replay.Handling));
         var playback = new ReplayInput(replay);
         var fresh = new InputState();
         var played = new List<Seen>();
@@ -103,6 +104,20 @@ public class ReplayTests
     }
 
     [Theory]
+    [InlineData("", HandlingMode.Classic)]
+    [InlineData("handling classic\n", HandlingMode.Classic)]
+    [InlineData("handling quick\n", HandlingMode.Quick)]
+    public void HandlingLine_ChoosesTheMode_AndItsAbsenceMeansClassic(string line, HandlingMode mode)
+    {
+        var replay = Replay.Parse(new StringReader($"{Replay.Magic}\nscene DriftStage_1\ncar -\nseed 1\n{line}f 0.016\n"), out var problem);
+        Assert.Null(problem);
+        Assert.Equal(mode, replay.Handling);
+        Assert.Single(replay.Frames);
+    }
+
+    [Theory]
+    [InlineData("handling fast")]
+    [InlineData("handling 2")]
     [InlineData("pointer sideways")]
     [InlineData("down now")]
     [InlineData("mx nan")]
