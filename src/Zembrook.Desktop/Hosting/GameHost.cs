@@ -84,7 +84,7 @@ internal sealed class GameHost
             DataDirectory = _options.DataDir,
             Log = log,
             InputSource = input,
-            Screen = window?.Screen,
+            Screen = window?.Screen ?? new FixedScreen(_options.WindowWidth, _options.WindowHeight),
             Renderer = window?.Renderer,
             Audio = window?.Audio,
             GameSettings = new GameRunSettings { Autopilot = _options.Autopilot ? scripted : null },

@@ -17,4 +17,9 @@ public sealed record RunOptions
     public bool Uncapped { get; init; }
     public string? Record { get; init; }
     public string? ReplayFile { get; init; }
+    public int WindowWidth { get; init; } = DefaultWindowWidth;
+    public int WindowHeight { get; init; } = DefaultWindowHeight;
+
+    public const int DefaultWindowWidth = 1280;
+    public const int DefaultWindowHeight = 720;
 }
