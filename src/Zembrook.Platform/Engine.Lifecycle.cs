@@ -26,6 +26,20 @@ public sealed partial class Engine
 
     private int _attachDepth;
 
+    /// <summary>
+    /// Takes one component off its object at once: it gets no further calls (a behaviour's
+    /// <c>OnDestroy</c> runs now) and the object no longer lists it.
+    /// </summary>
+    public void DestroyComponent(Component component)
+    {
+        var owner = component.Owner;
+        if (owner == null)
+            return;
+        if (owner.Engine == this)
+            component.OnDetached(this);
+        owner.RemoveComponent(component);
+    }
+
     internal void AttachSceneRoots(IReadOnlyList<SceneObject> roots)
     {
         var awake = new List<Behaviour>();

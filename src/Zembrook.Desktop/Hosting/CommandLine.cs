@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Globalization;
 
 namespace Zembrook.Desktop.Hosting;
 
@@ -25,6 +26,7 @@ public static class CommandLine
         var replay = new Option<string>("--replay") { Description = "Play a file written by --record back, frame for frame.", HelpName = "FILE" };
         var sceneChangeEvery = new Option<int?>("--scene-change-every") { Description = "Every N frames load the stage again or the next stage, in turn, and report the longest frame after each kind of load with --summary (for measuring).", HelpName = "N" };
         var handling = new Option<string>("--handling") { Description = "Drive with classic or quick handling for this run only (default: the saved choice).", HelpName = "classic|quick" };
+        var window = new Option<string>("--window") { Description = "Open the window at this size, from 640x480 to 7680x4320 (default 1280x720).", HelpName = "WxH" };
 
         Check(fixedDt, v => v is { } f && float.IsFinite(f) && f > 0 && f <= 1, "--fixed-dt takes a number of seconds above 0 and at most 1, such as 0.0166667.");
         Check(frames, v => v is > 0, "--frames takes a whole number of frames, 1 or more.");
@@ -36,11 +38,12 @@ public static class CommandLine
         Check(screenshot, v => !string.IsNullOrWhiteSpace(v), "--screenshot takes a file path for the PNG.");
         Check(record, v => !string.IsNullOrWhiteSpace(v), "--record takes a file path.");
         Check(replay, v => !string.IsNullOrWhiteSpace(v), "--replay takes the path of a file written by --record.");
+        Check(window, v => TryParseWindowSize(v, out _, out _), "--window takes a size WIDTHxHEIGHT from 640x480 to 7680x4320, such as 800x600.");
         Check(handling, v => HandlingNames.TryParse(v, out _), "--handling takes classic or quick.");
 
         var root = new RootCommand("Zembrook: a one-touch endless drift game. Hold to drift, let go to straighten out.")
         {
-            scene, dataDir, headless, fixedDt, frames, untilCorners, autopilot, seed, car, screenshot, summary, uncapped, record, replay, sceneChangeEvery, handling,
+            scene, dataDir, headless, fixedDt, frames, untilCorners, autopilot, seed, car, screenshot, summary, uncapped, record, replay, sceneChangeEvery, handling, window,
         };
         root.Validators.Add(r =>
         {
@@ -67,6 +70,9 @@ public static class CommandLine
         }
 
         exitCode = 0;
+        var windowSize = result.GetValue(window);
+        if (!TryParseWindowSize(windowSize, out int windowWidth, out int windowHeight))
+            (windowWidth, windowHeight) = (RunOptions.DefaultWindowWidth, RunOptions.DefaultWindowHeight);
         return new RunOptions
         {
             Scene = result.GetValue(scene),
@@ -85,6 +91,8 @@ public static class CommandLine
             ReplayFile = result.GetValue(replay),
             SceneChangeEvery = result.GetValue(sceneChangeEvery),
             Handling = HandlingNames.TryParse(result.GetValue(handling), out var mode) ? mode : null,
+            WindowWidth = windowWidth,
+            WindowHeight = windowHeight,
         };
     }
 
@@ -104,6 +112,17 @@ public static class CommandLine
             if (!ok(value))
                 r.AddError(message);
         });
+    }
+
+    /// <summary>A window size such as "800x600", within 640x480 and 7680x4320.</summary>
+    private static bool TryParseWindowSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text?.IndexOf('x') ?? -1;
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 640 and <= 7680 && height is >= 480 and <= 4320;
     }
 
     /// <summary>The OS's per-user data folder, with "zembrook" inside it.</summary>

@@ -87,7 +87,7 @@ internal sealed class GameHost
             DataDirectory = _options.DataDir,
             Log = log,
             InputSource = input,
-            Screen = window?.Screen,
+            Screen = window?.Screen ?? new FixedScreen(_options.WindowWidth, _options.WindowHeight),
             Renderer = window?.Renderer,
             TextMeasurer = window?.TextMeasurer,
             Audio = window?.Audio,

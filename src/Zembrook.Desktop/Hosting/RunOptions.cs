@@ -23,4 +23,9 @@ public sealed record RunOptions
 
     /// <summary>The handling for this run only; null for the saved choice.</summary>
     public HandlingMode? Handling { get; init; }
+    public int WindowWidth { get; init; } = DefaultWindowWidth;
+    public int WindowHeight { get; init; } = DefaultWindowHeight;
+
+    public const int DefaultWindowWidth = 1280;
+    public const int DefaultWindowHeight = 720;
 }

@@ -5,8 +5,5 @@ namespace Zembrook.Desktop.Hosting;
 /// <summary>Opens the game's window.</summary>
 internal static class WindowFactory
 {
-    public const int Width = 1280;
-    public const int Height = 720;
-
-    public static IWindowHost Open(GameLog log, bool uncapped) => new RaylibWindowHost(Width, Height, uncapped, log);
+    public static IWindowHost Open(GameLog log, bool uncapped, int width, int height) => new RaylibWindowHost(width, height, uncapped, log);
 }

@@ -29,6 +29,9 @@ public sealed class ScreenText : Component
 
     public FontStyle Style { get; set; }
 
+    /// <summary>The font drawn with; null: the default font.</summary>
+    public FontData? Font { get; set; }
+
     public ColorRgba Color { get; set; } = ColorRgba.White;
 
     public bool Enabled { get; set; } = true;

@@ -32,6 +32,13 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--handling", "fast")]
     [InlineData("--handling", "2")]
     [InlineData("--handling", "")]
+    [InlineData("--window", "800")]
+    [InlineData("--window", "800x")]
+    [InlineData("--window", "+800x600")]
+    [InlineData("--window", "639x480")]
+    [InlineData("--window", "640x479")]
+    [InlineData("--window", "7681x4320")]
+    [InlineData("--window", "7680x4321")]
     public void BadValue_ExitsTwo_WithOneLineNamingTheOption(string option, string value)
     {
         var err = new StringWriter();
@@ -50,8 +57,20 @@ public sealed class CommandLineTests : IDisposable
         var output = new StringWriter();
         Assert.Null(CommandLine.Parse(new[] { "--help" }, output, new StringWriter(), out int code));
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--scene", "--data-dir", "--headless", "--fixed-dt", "--frames", "--until-corners", "--autopilot", "--seed", "--car", "--screenshot", "--summary", "--record", "--replay", "--handling" })
+        foreach (var name in new[] { "--scene", "--data-dir", "--headless", "--fixed-dt", "--frames", "--until-corners", "--autopilot", "--seed", "--car", "--screenshot", "--summary", "--record", "--replay", "--handling", "--window" })
             Assert.Contains(name, output.ToString());
+    }
+
+    [Theory]
+    [InlineData(new string[0], 1280, 720)]
+    [InlineData(new[] { "--window", "800x600" }, 800, 600)]
+    [InlineData(new[] { "--window", "640x480" }, 640, 480)]
+    [InlineData(new[] { "--window", "7680x4320" }, 7680, 4320)]
+    public void WindowSize_DefaultsTo1280x720_AndTakesWxH(string[] args, int width, int height)
+    {
+        var options = CommandLine.Parse(args, new StringWriter(), new StringWriter(), out int code);
+        Assert.Equal(0, code);
+        Assert.Equal((width, height), (options!.WindowWidth, options.WindowHeight));
     }
 
     private (int Code, JsonElement? Summary, string Err) Run(params string[] args)

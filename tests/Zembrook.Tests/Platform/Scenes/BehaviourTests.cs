@@ -124,4 +124,20 @@ public class BehaviourTests
         t.Step();
         Assert.Equal(["0 r.Awake", "2 r.Start", "2 r.Update", "2 r.LateUpdate"], r.Log);
     }
+
+    [Fact]
+    public void DestroyedComponent_LeavesItsObjectAtOnce_AndItsBehaviourIsCalledNoMore()
+    {
+        using var t = new TestEngine();
+        var r = new RecordingBehaviour { Label = "r" };
+        var obj = t.Spawn("obj", r);
+        t.Step();
+
+        t.Engine.DestroyComponent(r);
+        Assert.Null(obj.GetComponent<RecordingBehaviour>());
+        Assert.Equal(["0 r.Awake", "1 r.Start", "1 r.Update", "1 r.LateUpdate", "1 r.OnDestroy"], r.Log);
+        t.Run(2);
+        Assert.Equal(5, r.Log.Count);
+        Assert.False(obj.IsDestroyed);
+    }
 }
