@@ -1,5 +1,7 @@
 using Zembrook.Game.Gameplay;
 using Zembrook.Game.Progress;
+using Zembrook.Game.Services;
+using Zembrook.Game.Ui;
 
 namespace Zembrook.Game;
 
@@ -15,5 +17,12 @@ public static class GameStatics
         Gameplay.Monitor.direction = 0;
         TapHelper.holdFlag = 0;
         Autopilot.input = null;
+        SoundBase.Instance = null;
+        ButtonListener.isSomeoneSelected = 0;
+        GameLinks.Reset();
+        Toast.ResetStatics();
+        JCBridge.rewardvideoAdLaunched = false;
+        JCBridge.isVideoWatched = 0;
+        LocalAdManager.ResetStatics();
     }
 }

@@ -2,6 +2,7 @@ using Zembrook.Game.Content;
 using Zembrook.Game.Gameplay;
 using Zembrook.Game.Progress;
 using Zembrook.Game.Scenes;
+using Zembrook.Game.Services;
 using Zembrook.Platform;
 
 namespace Zembrook.Game;
@@ -18,6 +19,7 @@ public static class ZembrookGame
     {
         GameStatics.Reset();
         var engine = new Engine(options);
+        engine.Services.RewardedAds ??= new DesktopRewardedAds(engine);
         CarRoster.Register(engine.Resources);
         Effects.Register(engine.Resources);
         foreach (var theme in StageThemes.All)

@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
+using Zembrook.Desktop.Services;
 using Zembrook.Game;
 using Zembrook.Platform;
 using Zembrook.Platform.Core;
 using Zembrook.Platform.Input;
+using Zembrook.Platform.Services;
 
 namespace Zembrook.Desktop.Hosting;
 
@@ -91,8 +93,15 @@ internal sealed class GameHost
 
         ulong seed = replay?.Seed ?? _options.Seed;
         int? carNumber = replay != null ? replay.Car : _options.Car;
+        // Links and sharing reach the player's desktop only from a window, never from headless runs.
+        var share = window != null ? new ClipboardShare() : null;
         var engine = ZembrookGame.CreateEngine(new EngineOptions
         {
+            Services = window == null ? null : new PlatformServices
+            {
+                Links = new DesktopLinkOpener(refused: url => log.Warning("Link not opened: " + url)),
+                Share = share!,
+            },
             Seed = seed,
             DataDirectory = _options.DataDir,
             Log = log,
@@ -102,6 +111,8 @@ internal sealed class GameHost
             Audio = window?.Audio,
         });
 
+        if (share != null)
+            share.Notice = text => Zembrook.Game.Ui.Toast.Show(engine, text);
         if (_options.Autopilot)
             Zembrook.Game.Gameplay.Autopilot.input = scripted;
         if (window == null && _options.Screenshot != null)
