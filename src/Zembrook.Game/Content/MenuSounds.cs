@@ -13,7 +13,7 @@ public static class MenuSounds
     private static readonly float[] Soft = [1f, 0.25f, 0.08f];
     private static readonly float[] Bell = [1f, 0f, 0.35f, 0f, 0.18f, 0f, 0.08f];
     private static readonly float[] Reed = [1f, 0.5f, 0.33f, 0.25f, 0.2f];
-    private static readonly float[] Pad = [1f, 0.35f, 0.12f, 0.05f];
+    private static readonly float[] Pad = [1f, 0.3f];
 
     private static readonly Lazy<AudioClip> ClickClip = new(MakeClick);
     private static readonly Lazy<AudioClip> MenuMusicClip = new(MakeMenuMusic);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zembrook.Game.Content;
 
 /// <summary>
@@ -27,27 +29,37 @@ internal sealed class Synth
 
     public static float Hz(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
 
-    /// <summary>Sine of a phase counted in turns (1 = a full cycle).</summary>
-    public static float Sin(float turns)
-    {
-        float f = turns - MathF.Floor(turns);
-        return SineTable[(int)(f * TableSize) & (TableSize - 1)];
-    }
+    /// <summary>Sine of a phase counted in turns (1 = a full cycle), for phases of zero or more.</summary>
+    public static float Sin(float turns) => SineTable[(int)(turns * TableSize) & (TableSize - 1)];
 
     /// <summary>
     /// One note: a sum of harmonics (relative amplitudes by index, 1 = the fundamental), a linear
     /// attack, an exponential decay and a short release at the end so nothing clicks.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Note(float start, float length, float hz, float gain, float attack, float decay,
         ReadOnlySpan<float> harmonics, float vibratoDepth = 0f, float glideTo = 0f, float release = 0.05f)
     {
-        int first = (int)(start * Rate);
+        const float dt = 1f / Rate;
         int count = (int)((length + release) * Rate);
+        int index = Start(start);
         float phase = 0;
+        // The decay runs as a per-sample factor: one multiply instead of an exponential a sample.
+        float fall = MathF.Exp(-decay / Rate);
+        float decayed = 1f;
         for (int i = 0; i < count; i++)
         {
-            float t = i / (float)Rate;
-            float env = t < attack ? t / attack : MathF.Exp(-(t - attack) * decay);
+            float t = i * dt;
+            float env;
+            if (t < attack)
+            {
+                env = t / attack;
+            }
+            else
+            {
+                env = decayed;
+                decayed *= fall;
+            }
             if (t > length)
                 env *= MathF.Max(0f, 1f - (t - length) / release);
             float f = hz;
@@ -55,19 +67,21 @@ internal sealed class Synth
                 f += (glideTo - hz) * MathF.Min(1f, t / MathF.Max(length, 1e-3f));
             if (vibratoDepth > 0)
                 f *= 1f + vibratoDepth * MathF.Min(1f, t * 2f) * Sin(5f * t);
-            phase += f / Rate;
+            phase += f * dt;
+            if (phase >= 1f)
+                phase -= 1f;
             float v = 0;
             for (int h = 0; h < harmonics.Length; h++)
-                if (harmonics[h] != 0)
-                    v += harmonics[h] * Sin(phase * (h + 1));
-            Add(first + i, v * env * gain);
+                v += harmonics[h] * Sin(phase * (h + 1));
+            index = Add(index, v * env * gain);
         }
     }
 
     /// <summary>Noise through a one-pole low-pass (smaller <paramref name="smooth"/>: darker).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Noise(float start, float length, float gain, float decay, float smooth, uint seed, float attack = 0.002f)
     {
-        int first = (int)(start * Rate);
+        int index = Start(start);
         int count = (int)(length * Rate);
         uint x = seed | 1u;
         float lp = 0;
@@ -80,7 +94,7 @@ internal sealed class Synth
             lp += (white - lp) * smooth;
             float t = i / (float)Rate;
             float env = (t < attack ? t / attack : MathF.Exp(-(t - attack) * decay)) * MathF.Min(1f, (length - t) * 50f);
-            Add(first + i, lp * env * gain);
+            index = Add(index, lp * env * gain);
         }
     }
 
@@ -102,12 +116,19 @@ internal sealed class Synth
         return _buffer;
     }
 
-    private void Add(int index, float value)
+    private int Start(float seconds)
     {
-        if (_wrap)
-            _buffer[index % _buffer.Length] += value;
-        else if ((uint)index < (uint)_buffer.Length)
+        int i = (int)(seconds * Rate);
+        return _wrap ? i % _buffer.Length : i;
+    }
+
+    // Adds one sample and returns the next index; a loop wraps round, a one-shot drops what overruns.
+    private int Add(int index, float value)
+    {
+        if ((uint)index < (uint)_buffer.Length)
             _buffer[index] += value;
+        index++;
+        return _wrap && index == _buffer.Length ? 0 : index;
     }
 
     private static float[] MakeTable()
