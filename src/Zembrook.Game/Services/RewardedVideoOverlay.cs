@@ -84,12 +84,14 @@ public sealed class RewardedVideoOverlay : Behaviour
         }
     }
 
+    private const float RoadHeight = 160;
+
     private void Build(SceneObject root)
     {
         // A dusk gradient in horizontal bands.
         var top = new ColorRgba(40, 22, 78);
         var bottom = new ColorRgba(255, 132, 60);
-        const int bands = 16;
+        const int bands = 36;
         for (int i = 0; i < bands; i++)
         {
             float y0 = i / (float)bands;
@@ -99,12 +101,12 @@ public sealed class RewardedVideoOverlay : Behaviour
             r.AnchorMax = new(1, y0 + 1f / bands);
             r.SizeDelta = new(0, 1);
         }
-        UiFactory.Image(root, "Sun", UiFactory.At(0.5f, 0.42f, 0, 0, 260, 260), new ColorRgba(255, 214, 120, 230), 0.5f);
-        var road = UiFactory.Image(root, "Road", new RectElement().At(0.5f, 0, 0, 0, 0, 230, 0.5f, 0), new ColorRgba(24, 20, 36));
+        UiFactory.Image(root, "Sun", UiFactory.At(0.5f, 0.3f, 0, 0, 300, 300), new ColorRgba(255, 214, 120, 230), 0.5f);
+        var road = UiFactory.Image(root, "Road", new RectElement().At(0.5f, 0, 0, 0, 0, RoadHeight, 0.5f, 0), new ColorRgba(52, 40, 66));
         var roadRect = road.GetComponent<RectElement>()!;
         roadRect.AnchorMin = new(0, 0);
         roadRect.AnchorMax = new(1, 0);
-        roadRect.SizeDelta = new(0, 230);
+        roadRect.SizeDelta = new(0, RoadHeight);
 
         var streaks = UiFactory.Panel(road, "Streaks");
         _streaks = streaks.GetComponent<RectElement>()!.At(0, 0.5f, 0, 0, 0, 10, 0, 0.5f);
@@ -112,7 +114,7 @@ public sealed class RewardedVideoOverlay : Behaviour
             UiFactory.Image(streaks, "Streak" + i, UiFactory.At(0, 0, i * 320f, 0, 150, 10, 0, 0.5f), new ColorRgba(255, 220, 150, 160), 0.5f);
 
         var car = UiFactory.Panel(root, "Car");
-        _car = car.GetComponent<RectElement>()!.At(0.5f, 0, 0, 150, 300, 110, 0.5f, 0.5f);
+        _car = car.GetComponent<RectElement>()!.At(0.5f, 0, 0, RoadHeight + 52, 300, 110, 0.5f, 0.5f);
         var body = new ColorRgba(12, 10, 22);
         UiFactory.Image(car, "Body", UiFactory.At(0.5f, 0.5f, 0, -12, 300, 54), body, 0.45f);
         UiFactory.Image(car, "Cabin", UiFactory.At(0.5f, 0.5f, -20, 26, 150, 44), body, 0.5f);
