@@ -1,5 +1,7 @@
 using Zembrook.Game.Gameplay;
 using Zembrook.Game.Progress;
+using Zembrook.Game.Services;
+using Zembrook.Game.Ui;
 
 namespace Zembrook.Game;
 
@@ -18,5 +20,12 @@ public static class GameStatics
         Ui.LiveObject.isCreated = false;
         Garage.VehicleStats.agent = null;
         Ui.SmoothFollowCopy.zCor = Ui.SmoothFollowCopy.StartDepth;
+        SoundBase.Instance = null;
+        ButtonListener.isSomeoneSelected = 0;
+        GameLinks.Reset();
+        Toast.ResetStatics();
+        JCBridge.rewardvideoAdLaunched = false;
+        JCBridge.isVideoWatched = 0;
+        LocalAdManager.ResetStatics();
     }
 }

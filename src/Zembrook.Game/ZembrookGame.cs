@@ -2,6 +2,7 @@ using Zembrook.Game.Content;
 using Zembrook.Game.Gameplay;
 using Zembrook.Game.Progress;
 using Zembrook.Game.Scenes;
+using Zembrook.Game.Services;
 using Zembrook.Platform;
 
 namespace Zembrook.Game;
@@ -20,6 +21,7 @@ public static class ZembrookGame
         GameStatics.Reset();
         var engine = new Engine(options);
         GameRunSettings.Of(engine); // settings of another type fail here, not at the first scene load
+        engine.Services.RewardedAds ??= new DesktopRewardedAds(engine);
         CarRoster.Register(engine.Resources);
         Effects.Register(engine.Resources);
         foreach (var theme in StageThemes.All)

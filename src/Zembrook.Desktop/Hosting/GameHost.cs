@@ -1,8 +1,10 @@
+using Zembrook.Desktop.Services;
 using Zembrook.Game;
 using Zembrook.Game.Gameplay;
 using Zembrook.Platform;
 using Zembrook.Platform.Core;
 using Zembrook.Platform.Input;
+using Zembrook.Platform.Services;
 
 namespace Zembrook.Desktop.Hosting;
 
@@ -81,8 +83,15 @@ internal sealed class GameHost
         int? carNumber = playback != null ? playback.Replay.Car : _options.Car;
         // A replay drives with its recorded handling, whatever the store holds.
         HandlingMode? handling = playback != null ? playback.Replay.Handling : _options.Handling;
+        // Links and sharing reach the player's desktop only from a window, never from headless runs.
+        var share = window != null ? new ClipboardShare() : null;
         var engine = ZembrookGame.CreateEngine(new EngineOptions
         {
+            Services = window == null ? null : new PlatformServices
+            {
+                Links = new DesktopLinkOpener(refused: url => log.Warning("Link not opened: " + url)),
+                Share = share!,
+            },
             Seed = seed,
             DataDirectory = _options.DataDir,
             Log = log,
@@ -94,6 +103,8 @@ internal sealed class GameHost
             GameSettings = new GameRunSettings { Autopilot = _options.Autopilot ? scripted : null, Handling = handling },
         });
 
+        if (share != null)
+            share.Notice = text => Zembrook.Game.Ui.Toast.Show(engine, text);
         if (window == null && _options.Screenshot != null)
             _stderr.WriteLine("zembrook: --screenshot needs a window; there is none with --headless, so no picture is saved.");
         string scene = playback?.Replay.Scene ?? _options.Scene ?? engine.Scenes.Build[0].Name;

@@ -7,6 +7,9 @@ public sealed class PlatformServices
 
     public IShareSheet Share { get; init; } = new NoShare();
 
+    /// <summary>The rewarded video service; null until the platform or the game provides one.</summary>
+    public IRewardedAds? RewardedAds { get; set; }
+
     private sealed class NoLinks : ILinkOpener
     {
         public void Open(string url) { }

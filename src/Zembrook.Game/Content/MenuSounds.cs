@@ -1,0 +1,261 @@
+using Zembrook.Platform.Audio;
+
+namespace Zembrook.Game.Content;
+
+/// <summary>
+/// The sound bank's clips, made in code the first time each is asked for and kept for the whole
+/// process. The menu tune is the only long one; the rest are short stings.
+/// </summary>
+public static class MenuSounds
+{
+    // Harmonic recipes: relative amplitudes of the fundamental and its overtones.
+    private static readonly float[] Pure = [1f];
+    private static readonly float[] Soft = [1f, 0.25f, 0.08f];
+    private static readonly float[] Bell = [1f, 0f, 0.35f, 0f, 0.18f, 0f, 0.08f];
+    private static readonly float[] Reed = [1f, 0.5f, 0.33f, 0.25f, 0.2f];
+    private static readonly float[] Pad = [1f, 0.3f];
+
+    private static readonly Lazy<AudioClip> ClickClip = new(MakeClick);
+    private static readonly Lazy<AudioClip> MenuMusicClip = new(MakeMenuMusic);
+    private static readonly Lazy<AudioClip> BadgeHitClip = new(MakeBadgeHit);
+    private static readonly Lazy<AudioClip> UnlockLevelClip = new(MakeUnlockLevel);
+    private static readonly Lazy<AudioClip[]> Others = new(MakeOthers);
+    private static readonly Lazy<AudioClip[]> GameplayClips = new(MakeGameplayMusics);
+
+    /// <summary>A crisp, short tick for every menu button.</summary>
+    public static AudioClip Click => ClickClip.Value;
+
+    /// <summary>Eight bars of a gentle chord progression with a soft lead, seamless at the loop point.</summary>
+    public static AudioClip MenuMusic => MenuMusicClip.Value;
+
+    /// <summary>A bright metallic ding for a badge landing.</summary>
+    public static AudioClip BadgeHit => BadgeHitClip.Value;
+
+    /// <summary>A rising arpeggio for a stage that opens.</summary>
+    public static AudioClip UnlockLevel => UnlockLevelClip.Value;
+
+    public static AudioClip Countdown => Others.Value[0];
+    public static AudioClip GoNow => Others.Value[1];
+    public static AudioClip PlayerHitsObstacles => Others.Value[2];
+    public static AudioClip PlayerHitsOpponent => Others.Value[3];
+    public static AudioClip Horn => Others.Value[4];
+    public static AudioClip Tick => Others.Value[5];
+    public static AudioClip Whoosh => Others.Value[6];
+    public static AudioClip LevelComplete => Others.Value[7];
+    public static AudioClip AnimateBadge => Others.Value[8];
+    public static AudioClip NitroLaunch => Others.Value[9];
+    public static AudioClip FuelNitroCollected => Others.Value[10];
+    public static AudioClip FuelLow => Others.Value[11];
+    public static AudioClip CoinCollected => Others.Value[12];
+    public static AudioClip PurchaseSuccessful => Others.Value[13];
+    public static AudioClip BestStar => Others.Value[14];
+    public static AudioClip Checkpoint => Others.Value[15];
+
+    /// <summary>Two short driving loops (a fresh array each call; the clips are shared).</summary>
+    public static AudioClip[] GameplayMusics => (AudioClip[])GameplayClips.Value.Clone();
+
+    private static AudioClip Clip(string name, Synth s, float peak) => new(name, s.Finish(peak), Synth.Rate);
+
+    private static AudioClip MakeClick()
+    {
+        var s = new Synth(0.045f);
+        s.Note(0, 0.03f, 2400f, 1f, 0.0008f, 140f, Pure, release: 0.01f);
+        s.Note(0, 0.03f, 1200f, 0.5f, 0.0008f, 90f, Pure, release: 0.01f);
+        s.Noise(0, 0.012f, 0.5f, 300f, 0.8f, 7);
+        return Clip("click", s, 0.7f);
+    }
+
+    private static AudioClip MakeMenuMusic()
+    {
+        const float beat = 60f / 80f;
+        const int bars = 8;
+        var s = new Synth(bars * 4 * beat, loop: true);
+        // I - vi - IV - V, then I - iii - IV - V: close voicings so the pad barely moves.
+        int[][] chords =
+        [
+            [60, 64, 67], [60, 64, 69], [60, 65, 69], [59, 62, 67],
+            [60, 64, 67], [59, 64, 67], [60, 65, 69], [59, 62, 67],
+        ];
+        int[] roots = [48, 45, 41, 43, 48, 40, 41, 43];
+        for (int bar = 0; bar < bars; bar++)
+        {
+            float t0 = bar * 4 * beat;
+            foreach (int n in chords[bar])
+            {
+                // Two slightly detuned voices for a slow chorus; the tail rings into the next bar.
+                s.Note(t0, 4 * beat, Synth.Hz(n), 0.09f, 0.6f, 0.35f, Pad, release: 0.8f);
+                s.Note(t0, 4 * beat, Synth.Hz(n) * 1.003f, 0.07f, 0.8f, 0.35f, Pad, release: 0.8f);
+            }
+            s.Note(t0, 1.8f * beat, Synth.Hz(roots[bar]), 0.22f, 0.01f, 1.6f, Soft, release: 0.2f);
+            s.Note(t0 + 2 * beat, 1.8f * beat, Synth.Hz(roots[bar]), 0.16f, 0.01f, 1.8f, Soft, release: 0.2f);
+        }
+        // The lead: (bar, beat in bar, beats long, note); bar 8 leads back into bar 1.
+        float[,] lead =
+        {
+            { 0, 0, 2, 76 }, { 0, 2, 1, 74 }, { 0, 3, 1, 72 },
+            { 1, 0, 2, 72 }, { 1, 2, 2, 69 },
+            { 2, 0, 1, 69 }, { 2, 1, 1, 72 }, { 2, 2, 2, 74 },
+            { 3, 0, 3, 74 }, { 3, 3, 1, 67 },
+            { 4, 0, 1, 76 }, { 4, 1, 1, 79 }, { 4, 2, 2, 76 },
+            { 5, 0, 1, 74 }, { 5, 1, 1, 76 }, { 5, 2, 2, 71 },
+            { 6, 0, 1, 72 }, { 6, 1, 1, 74 }, { 6, 2, 2, 69 },
+            { 7, 0, 2, 71 }, { 7, 2, 2, 74 },
+        };
+        for (int i = 0; i < lead.GetLength(0); i++)
+        {
+            float start = (lead[i, 0] * 4 + lead[i, 1]) * beat;
+            float len = lead[i, 2] * beat * 0.92f;
+            s.Note(start, len, Synth.Hz((int)lead[i, 3]), 0.16f, 0.05f, 0.9f, Soft, vibratoDepth: 0.004f, release: 0.35f);
+        }
+        // A soft shaker on the off-beats keeps it moving without a drum kit.
+        for (int b = 0; b < bars * 4; b++)
+            s.Noise((b + 0.5f) * beat, 0.08f, 0.025f, 45f, 0.6f, (uint)(b * 7919 + 3));
+        return Clip("menuMusic", s, 0.45f);
+    }
+
+    private static AudioClip MakeBadgeHit()
+    {
+        var s = new Synth(0.7f);
+        s.Note(0, 0.6f, 1318.5f, 0.8f, 0.002f, 6f, Bell);
+        s.Note(0, 0.6f, 1975.5f, 0.35f, 0.002f, 9f, Pure);
+        s.Noise(0, 0.03f, 0.3f, 120f, 0.9f, 11);
+        return Clip("badgeHit", s, 0.65f);
+    }
+
+    private static AudioClip MakeUnlockLevel()
+    {
+        var s = new Synth(1.1f);
+        int[] notes = [72, 76, 79, 84];
+        for (int i = 0; i < notes.Length; i++)
+            s.Note(i * 0.09f, 0.7f - i * 0.09f, Synth.Hz(notes[i]), 0.5f, 0.004f, 4f, Bell);
+        s.Note(0.36f, 0.6f, Synth.Hz(60), 0.35f, 0.02f, 3f, Soft);
+        return Clip("unlockLevel", s, 0.65f);
+    }
+
+    private static AudioClip[] MakeOthers()
+    {
+        return
+        [
+            Beep("countdown", 880f, 0.15f, Soft),
+            Beep("goNow", 1320f, 0.4f, Soft),
+            Thud("playerHitsObtacles", 70f, 0.35f, 21),
+            Clank("playerHitsOpponent"),
+            MakeHorn(),
+            MakeTick(),
+            MakeWhoosh(),
+            Arpeggio("levelComplete", [60, 64, 67, 72, 76, 79], 0.11f, 0.9f),
+            Sweep("animateBadge", 600f, 1800f, 0.4f),
+            MakeNitro(),
+            Arpeggio("fuelNitroCollected", [79, 86], 0.07f, 0.25f),
+            MakeFuelLow(),
+            Arpeggio("coinCollected", [83, 88], 0.08f, 0.25f),
+            MakePurchase(),
+            Arpeggio("bestStar", [84, 88, 91, 96], 0.06f, 0.5f),
+            Arpeggio("checkpoint", [76, 81], 0.14f, 0.4f),
+        ];
+    }
+
+    private static AudioClip Beep(string name, float hz, float length, float[] harmonics)
+    {
+        var s = new Synth(length + 0.06f);
+        s.Note(0, length, hz, 1f, 0.004f, 3f, harmonics);
+        return Clip(name, s, 0.5f);
+    }
+
+    private static AudioClip Thud(string name, float hz, float length, uint seed)
+    {
+        var s = new Synth(length);
+        s.Note(0, length * 0.8f, hz, 1f, 0.002f, 12f, Soft, glideTo: hz * 0.5f);
+        s.Noise(0, length, 0.6f, 14f, 0.3f, seed);
+        return Clip(name, s, 0.7f);
+    }
+
+    private static AudioClip Clank(string name)
+    {
+        var s = new Synth(0.4f);
+        s.Note(0, 0.3f, 523f, 0.6f, 0.001f, 14f, Bell);
+        s.Note(0, 0.3f, 741f, 0.4f, 0.001f, 18f, Bell);
+        s.Noise(0, 0.15f, 0.5f, 30f, 0.7f, 31);
+        return Clip(name, s, 0.7f);
+    }
+
+    private static AudioClip MakeHorn()
+    {
+        var s = new Synth(0.6f);
+        s.Note(0, 0.5f, 392f, 0.6f, 0.02f, 0.5f, Reed);
+        s.Note(0, 0.5f, 494f, 0.5f, 0.02f, 0.5f, Reed);
+        return Clip("horn", s, 0.55f);
+    }
+
+    private static AudioClip MakeTick()
+    {
+        var s = new Synth(0.02f);
+        s.Note(0, 0.008f, 3200f, 1f, 0.0005f, 300f, Pure, release: 0.005f);
+        return Clip("tickSound", s, 0.5f);
+    }
+
+    private static AudioClip MakeWhoosh()
+    {
+        var s = new Synth(0.5f);
+        s.Noise(0, 0.5f, 1f, 4f, 0.15f, 41, attack: 0.2f);
+        return Clip("whooshSound", s, 0.5f);
+    }
+
+    private static AudioClip Arpeggio(string name, int[] notes, float step, float ring)
+    {
+        var s = new Synth(notes.Length * step + ring + 0.1f);
+        for (int i = 0; i < notes.Length; i++)
+            s.Note(i * step, ring, Synth.Hz(notes[i]), 0.5f, 0.003f, 5f, Bell);
+        return Clip(name, s, 0.6f);
+    }
+
+    private static AudioClip Sweep(string name, float from, float to, float length)
+    {
+        var s = new Synth(length + 0.06f);
+        s.Note(0, length, from, 0.7f, 0.01f, 2f, Bell, glideTo: to);
+        return Clip(name, s, 0.5f);
+    }
+
+    private static AudioClip MakeNitro()
+    {
+        var s = new Synth(0.8f);
+        s.Noise(0, 0.8f, 0.8f, 2.5f, 0.35f, 53, attack: 0.05f);
+        s.Note(0, 0.7f, 180f, 0.5f, 0.03f, 1.5f, Reed, glideTo: 520f);
+        return Clip("nitroLaunch", s, 0.6f);
+    }
+
+    private static AudioClip MakeFuelLow()
+    {
+        var s = new Synth(0.5f);
+        s.Note(0, 0.12f, 330f, 0.8f, 0.004f, 4f, Reed);
+        s.Note(0.22f, 0.12f, 330f, 0.8f, 0.004f, 4f, Reed);
+        return Clip("fuelLow", s, 0.5f);
+    }
+
+    private static AudioClip MakePurchase()
+    {
+        var s = new Synth(0.8f);
+        s.Note(0, 0.5f, Synth.Hz(88), 0.5f, 0.002f, 6f, Bell);
+        s.Note(0.1f, 0.5f, Synth.Hz(93), 0.5f, 0.002f, 6f, Bell);
+        s.Noise(0, 0.05f, 0.3f, 60f, 0.9f, 61);
+        return Clip("purchaseSuccessful", s, 0.6f);
+    }
+
+    private static AudioClip[] MakeGameplayMusics() => [Groove("gameplayMusic1", 45), Groove("gameplayMusic2", 50)];
+
+    // Two bars of pulsing bass and a kick at 120 beats a minute, looping.
+    private static AudioClip Groove(string name, int root)
+    {
+        const float beat = 0.5f;
+        var s = new Synth(8 * beat, loop: true);
+        int[] line = [0, 0, 7, 0, 3, 3, 5, 7];
+        for (int i = 0; i < 8; i++)
+        {
+            s.Note(i * beat, beat * 0.45f, 60f, 0.6f, 0.002f, 18f, Pure, glideTo: 40f);
+            s.Note(i * beat, beat * 0.4f, Synth.Hz(root + line[i]), 0.35f, 0.005f, 5f, Reed);
+            s.Note((i + 0.5f) * beat, beat * 0.4f, Synth.Hz(root + line[i]), 0.25f, 0.005f, 6f, Reed);
+            s.Noise((i + 0.5f) * beat, 0.05f, 0.08f, 60f, 0.8f, (uint)(i + 90));
+        }
+        return Clip(name, s, 0.45f);
+    }
+}

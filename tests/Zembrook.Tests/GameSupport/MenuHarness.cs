@@ -1,0 +1,154 @@
+using System.Numerics;
+using Zembrook.Game;
+using Zembrook.Platform;
+using Zembrook.Platform.Audio;
+using Zembrook.Platform.Core;
+using Zembrook.Platform.Input;
+using Zembrook.Platform.Rendering;
+using Zembrook.Platform.Scenes;
+using Zembrook.Platform.Services;
+using Zembrook.Platform.Ui;
+
+namespace Zembrook.Tests.GameSupport;
+
+/// <summary>
+/// A headless engine for menu pieces: scripted pointer and touches, an audio backend that counts
+/// what it is asked to play, link and share recorders, and a fresh data folder.
+/// </summary>
+internal sealed class MenuHarness : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public MenuHarness(int screenWidth = 1280, int screenHeight = 720)
+    {
+        GameStatics.Reset();
+        DataDir = Path.Combine(Path.GetTempPath(), "zembrook-menu-" + Guid.NewGuid().ToString("N"));
+        Input = new ScriptedInputSource { Inner = Touches };
+        Touches.Pointer = Input;
+        Engine = new Engine(new EngineOptions
+        {
+            DataDirectory = DataDir,
+            InputSource = Input,
+            Audio = Audio,
+            Screen = new FixedScreen(screenWidth, screenHeight),
+            Services = new PlatformServices { Links = Links, Share = Shares },
+        });
+    }
+
+    public Engine Engine { get; }
+
+    public ScriptedInputSource Input { get; }
+
+    public TouchScript Touches { get; } = new();
+
+    public CountingAudio Audio { get; } = new();
+
+    public LinkRecorder Links { get; } = new();
+
+    public ShareRecorder Shares { get; } = new();
+
+    public string DataDir { get; }
+
+    public void Run(int frames = 1, float dt = Frame)
+    {
+        for (int i = 0; i < frames; i++)
+            Engine.Step(dt);
+    }
+
+    /// <summary>A live canvas root at the screen's size.</summary>
+    public SceneObject Canvas()
+    {
+        var o = new SceneObject("Canvas");
+        o.AddComponent(new Canvas());
+        o.AddComponent(new RectElement().Fill());
+        return Engine.Spawn(o);
+    }
+
+    /// <summary>An element centred at a pixel point of the canvas (anchored at its bottom-left corner).</summary>
+    public static SceneObject Element(SceneObject parent, string name, Vector2 centre, Vector2 size, params Component[] components)
+    {
+        var o = new SceneObject(name, parent);
+        o.AddComponent(new RectElement().At(0, 0, centre.X, centre.Y, size.X, size.Y));
+        foreach (var c in components)
+            o.AddComponent(c);
+        return o;
+    }
+
+    public void PointerAt(float x, float y) => Input.PointerPosition = new Vector2(x, y);
+
+    public void Dispose()
+    {
+        GameStatics.Reset();
+        try
+        {
+            if (Directory.Exists(DataDir))
+                Directory.Delete(DataDir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>Touches for the next frame only, as a phone reports them.</summary>
+    internal sealed class TouchScript : IInputSource
+    {
+        private readonly List<Touch> _next = new();
+
+        // The scripted source leaves the pointer to its inner source, so this one passes it on.
+        public ScriptedInputSource? Pointer { get; set; }
+
+        public void Add(Vector2 position, TouchPhase phase) => _next.Add(new Touch(0, position, Vector2.Zero, phase));
+
+        public void Sample(InputWriter state)
+        {
+            state.PointerHeld = false;
+            if (Pointer != null)
+                state.PointerPosition = Pointer.PointerPosition;
+            foreach (var t in _next)
+                state.AddTouch(t);
+            _next.Clear();
+        }
+    }
+
+    /// <summary>Plays nothing; remembers what was started, and keeps loops "playing" until stopped.</summary>
+    internal sealed class CountingAudio : IAudioBackend
+    {
+        private readonly HashSet<int> _looping = new();
+        private int _next;
+
+        public List<(AudioClip Clip, bool Loop)> Played { get; } = new();
+
+        public bool IsAvailable => true;
+
+        public AudioVoice Play(AudioClip clip, float volume, float pitch, bool loop)
+        {
+            Played.Add((clip, loop));
+            var v = new AudioVoice(++_next);
+            if (loop)
+                _looping.Add(v.Id);
+            return v;
+        }
+
+        public void Stop(AudioVoice voice) => _looping.Remove(voice.Id);
+
+        public bool IsPlaying(AudioVoice voice) => _looping.Contains(voice.Id);
+
+        public void SetVolume(AudioVoice voice, float volume) { }
+
+        public void SetPitch(AudioVoice voice, float pitch) { }
+    }
+
+    internal sealed class LinkRecorder : ILinkOpener
+    {
+        public List<string> Opened { get; } = new();
+
+        public void Open(string url) => Opened.Add(url);
+    }
+
+    internal sealed class ShareRecorder : IShareSheet
+    {
+        public List<(string Caption, string Message)> Shared { get; } = new();
+
+        public void Share(string caption, string message) => Shared.Add((caption, message));
+    }
+}
