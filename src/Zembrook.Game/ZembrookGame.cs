@@ -26,6 +26,8 @@ public static class ZembrookGame
         Effects.Register(engine.Resources);
         foreach (var theme in StageThemes.All)
             engine.Scenes.Register(DriftStageScene.Definition(theme));
+        engine.Scenes.Register(VehicleSelectionScene.Definition());
+        engine.Scenes.Register(ShopScene.Definition());
         return engine;
     }
 
