@@ -56,11 +56,13 @@ public static partial class VehicleSelectionScene
             return e;
         }
 
-        public T Button<T>(SceneObject parent, string name, float x, float y, float w, float h, float z, TextureData texture, T behaviour) where T : Behaviour
+        /// <summary>A button with the press feedback; one that the showroom moves (the alert's cancel) goes without, as the feedback keeps its first place.</summary>
+        public T Button<T>(SceneObject parent, string name, float x, float y, float w, float h, float z, TextureData texture, T behaviour, bool zooms = true) where T : Behaviour
         {
             var e = Element(parent, name, x, y, w, h, z, texture);
             e.Owner.AddComponent(behaviour);
-            e.Owner.AddComponent<ZoomingGUINew>();
+            if (zooms)
+                e.Owner.AddComponent<ZoomingGUINew>();
             return behaviour;
         }
 
@@ -228,7 +230,7 @@ public static partial class VehicleSelectionScene
         });
         int bw = Layout.Px(70), bh = Layout.Py(26);
         var confirm = ui.Button(alert, "Confirm", 257.5f, 104, 70, 26, 7, P.Button(bw, bh, "BUY", P.Green), new btn_VehicleBuyConfirm());
-        var cancel = ui.Button(alert, "Cancel", 152.5f, 104, 70, 26, 7, P.Button(bw, bh, "CANCEL", P.Red), new btn_VehicleBuyCancel());
+        var cancel = ui.Button(alert, "Cancel", 152.5f, 104, 70, 26, 7, P.Button(bw, bh, "CANCEL", P.Red), new btn_VehicleBuyCancel(), zooms: false);
         // The get-coins button: every alert keeps it off.
         var getCoins = ui.Element(alert, "GetCoins", 205, 104, 70, 26, 7, P.Button(bw, bh, "GET COINS", P.Blue, P.Icon.Coin));
         showroom.alertGroup = alert;
