@@ -112,7 +112,7 @@ public static partial class VehicleSelectionScene
     private static void BuildStats(Layout ui, SceneObject screen, VehicleDisplayRotation showroom, VehicleStats stats)
     {
         const float x = 10, w = 128, barX = 20, barW = 108;
-        ui.Element(screen, "StatsPanel", x, 150, w, 116, 1, StatsPanel(Layout.Px(w), Layout.Py(116)));
+        ui.Element(screen, "StatsPanel", x, 138, w, 128, 1, StatsPanel(Layout.Px(w), Layout.Py(128)));
         var fills = new[] { (P.Orange, new ColorRgba(255, 200, 70)), (P.Blue, new ColorRgba(110, 180, 255)), (P.Green, new ColorRgba(150, 240, 120)) };
         var bars = new ScreenTexture[3];
         var marks = new ScreenTexture[3];
@@ -125,8 +125,8 @@ public static partial class VehicleSelectionScene
         }
         (showroom.speedBar, showroom.handlingBar, showroom.breakBar) = (bars[0], bars[1], bars[2]);
         (showroom.speedMaxLine, showroom.handlingMaxLine, showroom.breakMaxLine) = (marks[0], marks[1], marks[2]);
-        stats.rwdIcon = ui.Element(screen, "RwdIcon", 20, 156, 34, 12, 2, Badge("RWD")).Owner;
-        stats.fwdIcon = ui.Element(screen, "FwdIcon", 58, 156, 34, 12, 2, Badge("FWD")).Owner;
+        stats.rwdIcon = ui.Element(screen, "RwdIcon", 20, 144, 34, 12, 2, Badge("RWD")).Owner;
+        stats.fwdIcon = ui.Element(screen, "FwdIcon", 58, 144, 34, 12, 2, Badge("FWD")).Owner;
     }
 
     private static TextureData StatsPanel(int w, int h)
@@ -136,7 +136,7 @@ public static partial class VehicleSelectionScene
         p.Outline(0, 0, w, h, 18, 2, new ColorRgba(255, 255, 255, 28));
         for (int i = 0; i < 3; i++)
         {
-            // Each caption sits above its bar (bars at 226, 196 and 166 on the grid, the panel from 150 to 266).
+            // Each caption sits above its bar (bars at 226, 196 and 166 on the grid, the panel from 138 to 266).
             float captionY = (266 - (226 - i * 30) - 16) * Layout.Hm;
             p.Text(StatNames[i], 10 * Layout.Wm + PixelFont.WidthInCells(StatNames[i]) * 1.5f, captionY, 3, new ColorRgba(200, 208, 230));
         }

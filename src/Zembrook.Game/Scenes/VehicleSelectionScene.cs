@@ -69,7 +69,7 @@ public static partial class VehicleSelectionScene
         floor.AddComponent(new MeshRenderer
         {
             Mesh = new MeshBuilder().Prism(new Vector3(0, -0.02f, 0), 40f, 0.02f, 48, new ColorRgba(26, 30, 48)).Build("Floor"),
-            Material = new Material("Floor", new ColorRgba(255, 255, 255, 170)) { Transparent = true },
+            Material = new Material("Floor", new ColorRgba(255, 255, 255, 130)) { Transparent = true },
         });
         var turntable = b.Add("Turntable");
         turntable.AddComponent(new VehicleBase());
