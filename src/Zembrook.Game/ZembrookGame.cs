@@ -24,6 +24,7 @@ public static class ZembrookGame
         engine.Services.RewardedAds ??= new DesktopRewardedAds(engine);
         CarRoster.Register(engine.Resources);
         Effects.Register(engine.Resources);
+        engine.Scenes.Register(LevelSelectionScene.Definition());
         foreach (var theme in StageThemes.All)
             engine.Scenes.Register(DriftStageScene.Definition(theme));
         return engine;
