@@ -144,7 +144,11 @@ internal sealed class GameHost
             {
                 if (window.ShouldClose)
                     break;
-                if (!window.IsActive)
+                bool active = window.IsActive;
+                // A replay plays as recorded, so only a live run hears that the player left.
+                if (playback == null)
+                    engine.ApplicationFocused = active;
+                if (!active)
                 {
                     window.WaitInactive();
                     continue;

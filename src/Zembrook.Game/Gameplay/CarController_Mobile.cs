@@ -11,7 +11,7 @@ namespace Zembrook.Game.Gameplay;
 /// <c>acceleration</c>, a press (not a hold) starts the drift, there is no slow motion, and each
 /// release keeps 90 percent of the speed. No pause, hints, smoke, skid marks or flying wheels.
 /// </summary>
-public sealed class CarController_Mobile : Behaviour, IDriftCar
+public sealed class CarController_Mobile : Behaviour, IDriftCar, IPausable
 {
     public TrackGenerator? track;
     public CarInfo? carInfo;
@@ -98,15 +98,18 @@ public sealed class CarController_Mobile : Behaviour, IDriftCar
             return;
 
         var input = Input;
+        bool pressed = DriftInput.Pressed(input) || _pressedWhilePaused;
+        bool released = DriftInput.Released(input) || _releasedWhilePaused;
+        _pressedWhilePaused = _releasedWhilePaused = false;
         if (state == CarState.Drifting)
         {
-            if (DriftInput.Released(input))
+            if (released)
                 EndDrift();
             DriftMotion();
         }
         else
         {
-            if (DriftInput.Pressed(input) && cornerPassed)
+            if (pressed && cornerPassed)
                 StartDrift();
             ForwardMotion();
         }
@@ -230,6 +233,16 @@ public sealed class CarController_Mobile : Behaviour, IDriftCar
         if (manager?.crashEffect != null)
             Engine.Instantiate(manager.crashEffect, at, Quaternion.Identity);
         Engine.Destroy(Owner);
+    }
+
+    // Edges of the drift action the game pause kept from the car; it acts on them at "GO".
+    private bool _pressedWhilePaused;
+    private bool _releasedWhilePaused;
+
+    void IPausable.OnGameResumed(bool pressed, bool released)
+    {
+        _pressedWhilePaused = pressed;
+        _releasedWhilePaused = released;
     }
 
     CarState IDriftCar.state => state;
