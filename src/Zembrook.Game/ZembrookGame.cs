@@ -20,6 +20,7 @@ public static class ZembrookGame
         GameStatics.Reset();
         var engine = new Engine(options);
         GameRunSettings.Of(engine); // settings of another type fail here, not at the first scene load
+        PlayerSettings.Apply(engine);
         CarRoster.Register(engine.Resources);
         Effects.Register(engine.Resources);
         foreach (var theme in StageThemes.All)

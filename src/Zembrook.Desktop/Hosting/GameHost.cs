@@ -88,6 +88,7 @@ internal sealed class GameHost
             Renderer = window?.Renderer,
             TextMeasurer = window?.TextMeasurer,
             Audio = window?.Audio,
+            Services = window != null ? new Platform.Services.PlatformServices { Display = window.Display } : null,
             GameSettings = new GameRunSettings { Autopilot = _options.Autopilot ? scripted : null },
         });
 

@@ -7,6 +7,9 @@ public sealed class PlatformServices
 
     public IShareSheet Share { get; init; } = new NoShare();
 
+    /// <summary>Fullscreen or windowed; without a window it only remembers what it was told.</summary>
+    public IDisplayModes Display { get; init; } = new RememberedDisplay();
+
     private sealed class NoLinks : ILinkOpener
     {
         public void Open(string url) { }
@@ -15,5 +18,10 @@ public sealed class PlatformServices
     private sealed class NoShare : IShareSheet
     {
         public void Share(string caption, string message) { }
+    }
+
+    private sealed class RememberedDisplay : IDisplayModes
+    {
+        public bool IsFullscreen { get; set; }
     }
 }

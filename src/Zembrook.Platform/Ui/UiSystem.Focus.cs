@@ -71,7 +71,9 @@ public sealed partial class UiSystem
     }
 
     // Keys act on the focused control only: with nothing focused, arrows, Enter and Space do nothing
-    // here (the drift stage reads Space itself). Tab focuses the first control.
+    // here (the drift stage reads Space itself). Tab focuses the first control. Escape belongs to the
+    // top modal panel when it has a cancel action, so a panel over a paused game closes without the
+    // game also reading Escape in the same frame.
     private void ProcessKeys(InputState input)
     {
         int load = _engine.Scenes.LoadCount;
@@ -86,6 +88,12 @@ public sealed partial class UiSystem
                 SetFocus(first);
         }
 
+        if (input.KeyPressed(Key.Escape) && TopModal?.OnCancel is { } cancel)
+        {
+            input.TakeKeyPress(Key.Escape);
+            cancel();
+            return;
+        }
         if (input.KeyPressed(Key.Tab))
         {
             StepFocus(input.KeyHeld(Key.Shift) || input.KeyPressed(Key.Shift) ? -1 : 1);
@@ -94,13 +102,13 @@ public sealed partial class UiSystem
         if (_focused == null)
             return;
         if (input.KeyPressed(Key.Left))
-            MoveFocus(-1, 0);
+            Navigate(-1, 0);
         else if (input.KeyPressed(Key.Right))
-            MoveFocus(1, 0);
+            Navigate(1, 0);
         else if (input.KeyPressed(Key.Up))
-            MoveFocus(0, 1);
+            Navigate(0, 1);
         else if (input.KeyPressed(Key.Down))
-            MoveFocus(0, -1);
+            Navigate(0, -1);
         else if (input.KeyPressed(Key.Enter) || input.KeyPressed(Key.Space))
             _focused.Activate();
     }
@@ -136,6 +144,13 @@ public sealed partial class UiSystem
                 return;
             }
         }
+    }
+
+    // The focused control may keep an arrow for itself; otherwise the focus moves that way.
+    private void Navigate(int dx, int dy)
+    {
+        if (_focused != null && !_focused.OnNavigate(dx, dy))
+            MoveFocus(dx, dy);
     }
 
     // The nearest control whose centre lies past the focused one's edge in that direction, straight

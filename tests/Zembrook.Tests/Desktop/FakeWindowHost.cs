@@ -49,6 +49,8 @@ internal sealed class FakeWindowHost : IWindowHost, IFrameRenderer
 
     public IInputSource Input { get; } = new ScriptedInputSource();
 
+    public Zembrook.Platform.Services.IDisplayModes Display { get; } = new Zembrook.Platform.Services.PlatformServices().Display;
+
     public bool ShouldClose => false;
 
     public bool IsActive => _inactivePolls <= 0 || _inactivePolls-- <= 0;
