@@ -76,22 +76,12 @@ public sealed partial class UiSystem
     // game also reading Escape in the same frame.
     private void ProcessKeys(InputState input)
     {
-        int load = _engine.Scenes.LoadCount;
-        if (_firstFocus != null && _firstFocusLoad != load)
-            _firstFocus = null;
-        if (_focused != null && (_focusedLoad != load || !CanTakeFocus(_focused)))
-            SetFocus(null);
-        if (_focused == null)
-        {
-            var first = TopModal?.FirstFocus ?? _firstFocus;
-            if (first != null && CanTakeFocus(first))
-                SetFocus(first);
-        }
-
+        CheckFocus();
         if (input.KeyPressed(Key.Escape) && TopModal?.OnCancel is { } cancel)
         {
             input.TakeKeyPress(Key.Escape);
             cancel();
+            CheckFocus(); // a panel that closed gives the focus back this frame
             return;
         }
         if (input.KeyPressed(Key.Tab))
@@ -111,6 +101,22 @@ public sealed partial class UiSystem
             Navigate(0, -1);
         else if (input.KeyPressed(Key.Enter) || input.KeyPressed(Key.Space))
             _focused.Activate();
+    }
+
+    // Drops a focus that went stale (a scene load, a control hidden) and gives it to the first focus.
+    private void CheckFocus()
+    {
+        int load = _engine.Scenes.LoadCount;
+        if (_firstFocus != null && _firstFocusLoad != load)
+            _firstFocus = null;
+        if (_focused != null && (_focusedLoad != load || !CanTakeFocus(_focused)))
+            SetFocus(null);
+        if (_focused == null)
+        {
+            var first = TopModal?.FirstFocus ?? _firstFocus;
+            if (first != null && CanTakeFocus(first))
+                SetFocus(first);
+        }
     }
 
     private void SetFocus(IFocusable? control)
