@@ -32,7 +32,6 @@ public sealed class SettingsPanel : Behaviour
     public UiText? handlingHint;
     public UiButton? done;
     public ModalPanel? modal;
-    public AudioSource? preview;
 
     /// <summary>Called after the panel closed, so the screen under it can take the focus back.</summary>
     public Action? OnClosed { get; set; }
@@ -51,7 +50,6 @@ public sealed class SettingsPanel : Behaviour
         var panel = root.AddComponent<SettingsPanel>();
         panel.modal = root.AddComponent<ModalPanel>();
         panel.modal.OnCancel = panel.Close;
-        panel.preview = root.AddComponent(new AudioSource { Volume = 0.6f });
 
         var dim = UiFactory.Image(root, "Dim", new RectElement().Fill(), new ColorRgba(8, 10, 20, 160));
         dim.GetComponent<UiImage>()!.RaycastTarget = true;
@@ -139,8 +137,9 @@ public sealed class SettingsPanel : Behaviour
             handlingHint.Text = mode == HandlingMode.Quick ? QuickHint : ClassicHint;
     }
 
-    // A short tick at the new effects volume, so the player hears what was set.
-    private void PlayBlip(int volume) => preview?.PlayOneShot(s_blip ??= MakeBlip());
+    // A short tick at the new effects volume, so the player hears what was set. Straight on the
+    // mixer: a paused stage mutes its own sources, this one included if it had one.
+    private void PlayBlip(int volume) => Engine.Audio.Play(s_blip ??= MakeBlip(), 0.6f, 1f, false, AudioCategory.Effects);
 
     private static float RowY(int row) => -128 - row * 70;
 
