@@ -91,6 +91,7 @@ internal sealed class GameHost
             {
                 Links = new DesktopLinkOpener(refused: url => log.Warning("Link not opened: " + url)),
                 Share = share!,
+                Display = window.Display,
             },
             Seed = seed,
             DataDirectory = _options.DataDir,

@@ -64,7 +64,7 @@ public sealed class GamePauseTests
         Assert.Equal(0f, h.Engine.Time.TimeScale);
         Assert.True(Shown(h, "PausePanel"));
         Assert.Same(h.Object("PauseResume").GetComponent<UiButton>(), h.Engine.Ui.Focused);
-        Assert.False(Shown(h, "PauseSettings"));
+        Assert.True(Shown(h, "PauseSettings"));
         var at = car.Transform.Position;
         double clock = h.Engine.Time.TimeAsDouble;
         h.Run(60);
@@ -342,6 +342,21 @@ public sealed class GamePauseTests
         Click(h, "PauseSettings");
         Assert.Equal(1, opened);
         Assert.Equal(PauseState.Paused, Pause(h).State);
+    }
+
+    [Fact]
+    public void StageSettings_OpenOverThePausePanel_AndEscapeClosesOnlyThem()
+    {
+        using var h = Stage();
+        var settings = h.Engine.Find("Settings")!.GetComponent<Zembrook.Game.Ui.SettingsPanel>()!;
+        Press(h, Keys.Escape);
+        Click(h, "PauseSettings");
+        Assert.True(settings.IsOpen, "settings open");
+
+        Press(h, Keys.Escape);
+        Assert.False(settings.IsOpen, "escape closes the settings");
+        Assert.Equal(PauseState.Paused, Pause(h).State);
+        Assert.Same(h.Object("PauseResume").GetComponent<UiButton>(), h.Engine.Ui.Focused);
     }
 
     [Fact]
