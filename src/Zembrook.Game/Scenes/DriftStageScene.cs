@@ -44,7 +44,7 @@ public static class DriftStageScene
 
         var car = b.Add(BuildCar(content));
         var screech = car.AddComponent(new Platform.Audio.AudioSource { Clip = Sounds.Screech, Loop = true, Volume = 0.5f });
-        var controller = CarHandling.AddController(car, CarHandling.ForRun(b.Engine), track, screech, Countdown(b));
+        var controller = CarHandling.AddController(car, CarHandling.ForRun(b.Engine), track, screech, Countdown(b), GameRunSettings.Of(b.Engine).CarStats);
         if (GameRunSettings.Of(b.Engine).Autopilot is { } pad)
             car.AddComponent(new Autopilot { car = controller, input = pad });
 
