@@ -76,9 +76,9 @@ internal sealed class RunRecorder : IDisposable
     /// <summary>Before each step: the frame's unscaled time, written with its input.</summary>
     public void BeginFrame(float seconds) => _input?.BeginFrame(seconds);
 
+    /// <summary>Writes what still waits (a run that never reached a car has no stats line); a run that never began leaves the file empty.</summary>
     public void Dispose()
     {
-        _header ??= new Replay();
         Release();
         _file.Dispose();
     }
