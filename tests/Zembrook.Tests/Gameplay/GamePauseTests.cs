@@ -301,10 +301,10 @@ public sealed class GamePauseTests
     }
 
     [Theory]
-    [InlineData("PauseRestart", true)]
-    [InlineData("PauseMenu", true)]
-    [InlineData("PauseStages", false)]
-    public void PanelButtons_LeaveAtNormalSpeed_OrStayPausedWhenTheSceneIsMissing(string button, bool loads)
+    [InlineData("PauseRestart", "DriftStage_1")]
+    [InlineData("PauseMenu", "LevelSelection")] // build index 0 until the main menu is in the build
+    [InlineData("PauseStages", "LevelSelection")]
+    public void PanelButtons_LeaveAtNormalSpeed(string button, string scene)
     {
         using var h = Stage();
         h.Input.Hold();
@@ -314,20 +314,14 @@ public sealed class GamePauseTests
         int loadsBefore = h.Engine.Scenes.LoadCount;
         Click(h, button);
         h.Run(1);
-        if (loads)
+        Assert.Equal(loadsBefore + 1, h.Engine.Scenes.LoadCount);
+        Assert.Equal(scene, h.Engine.Scenes.ActiveScene!.Name);
+        Assert.Equal(1f, h.Engine.Time.TimeScale);
+        if (scene == "DriftStage_1")
         {
-            Assert.Equal(loadsBefore + 1, h.Engine.Scenes.LoadCount);
-            Assert.Equal(1f, h.Engine.Time.TimeScale);
             Assert.Equal(PauseState.Running, Pause(h).State);
             Assert.False(Shown(h, "PausePanel"));
             Assert.Equal(0, GameManager.instance!.corners);
-        }
-        else
-        {
-            Assert.Equal(loadsBefore, h.Engine.Scenes.LoadCount);
-            Assert.Equal(1, h.Engine.Log.Count("LevelSelection"));
-            Assert.Equal(PauseState.Paused, Pause(h).State);
-            Assert.Equal(0f, h.Engine.Time.TimeScale);
         }
     }
 
