@@ -1,4 +1,5 @@
 using Zembrook.Game.Gameplay;
+using Zembrook.Game.Garage;
 using Zembrook.Platform;
 using Zembrook.Platform.Input;
 
@@ -20,6 +21,12 @@ public sealed record GameRunSettings
 
     /// <summary>The handling every stage of this run uses; null for the saved choice. Never saved.</summary>
     public HandlingMode? Handling { get; init; }
+
+    /// <summary>The stats every car of this run drives with (a replay's recorded ones); null for the selected car's saved stats. Never saved.</summary>
+    public CarStats? CarStats { get; init; }
+
+    /// <summary>Told the stats each car of the run drives with, on its first frame (a recording writes them down).</summary>
+    public Action<CarStats>? StatsFixed { get; init; }
 
     /// <summary>The engine's game settings; <see cref="Default"/> when it was given none.</summary>
     /// <exception cref="InvalidOperationException">The engine's settings are of another type.</exception>

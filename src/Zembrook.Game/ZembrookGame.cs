@@ -22,8 +22,10 @@ public static class ZembrookGame
         var engine = new Engine(options);
         GameRunSettings.Of(engine); // settings of another type fail here, not at the first scene load
         engine.Services.RewardedAds ??= new DesktopRewardedAds(engine);
+        PlayerSettings.Apply(engine);
         CarRoster.Register(engine.Resources);
         Effects.Register(engine.Resources);
+        engine.Scenes.Register(LevelSelectionScene.Definition());
         foreach (var theme in StageThemes.All)
             engine.Scenes.Register(DriftStageScene.Definition(theme));
         engine.Scenes.Register(VehicleSelectionScene.Definition());

@@ -1,6 +1,7 @@
 using Zembrook.Desktop.Services;
 using Zembrook.Game;
 using Zembrook.Game.Gameplay;
+using Zembrook.Game.Garage;
 using Zembrook.Platform;
 using Zembrook.Platform.Core;
 using Zembrook.Platform.Input;
@@ -69,7 +70,7 @@ internal sealed class GameHost
         RunPlayback? playback = null;
         if (_options.ReplayFile is { } replayPath && (playback = RunPlayback.Load(replayPath, log, _stderr)) == null)
             return 2;
-        using var recorder = _options.Record is { } recordPath ? RunRecorder.Open(recordPath, _stderr) : null;
+        using var recorder = _options.Record is { } recordPath ? RunRecorder.Open(recordPath, log, _stderr) : null;
         if (_options.Record != null && recorder == null)
             return 2;
 
@@ -83,6 +84,9 @@ internal sealed class GameHost
         int? carNumber = playback != null ? playback.Replay.Car : _options.Car;
         // A replay drives with its recorded handling, whatever the store holds.
         HandlingMode? handling = playback != null ? playback.Replay.Handling : _options.Handling;
+        // And with its recorded stats; a recording is told the stats its cars drive with.
+        var stats = playback?.Replay.Stats;
+        Action<CarStats>? statsFixed = recorder != null ? recorder.StatsFixed : null;
         // Links and sharing reach the player's desktop only from a window, never from headless runs.
         var share = window != null ? new ClipboardShare() : null;
         var engine = ZembrookGame.CreateEngine(new EngineOptions
@@ -91,6 +95,7 @@ internal sealed class GameHost
             {
                 Links = new DesktopLinkOpener(refused: url => log.Warning("Link not opened: " + url)),
                 Share = share!,
+                Display = window.Display,
             },
             Seed = seed,
             DataDirectory = _options.DataDir,
@@ -100,7 +105,7 @@ internal sealed class GameHost
             Renderer = window?.Renderer,
             TextMeasurer = window?.TextMeasurer,
             Audio = window?.Audio,
-            GameSettings = new GameRunSettings { Autopilot = _options.Autopilot ? scripted : null, Handling = handling },
+            GameSettings = new GameRunSettings { Autopilot = _options.Autopilot ? scripted : null, Handling = handling, CarStats = stats, StatsFixed = statsFixed },
         });
 
         if (share != null)
@@ -144,7 +149,11 @@ internal sealed class GameHost
             {
                 if (window.ShouldClose)
                     break;
-                if (!window.IsActive)
+                bool active = window.IsActive;
+                // A replay plays as recorded, so only a live run hears that the player left.
+                if (playback == null)
+                    engine.ApplicationFocused = active;
+                if (!active)
                 {
                     window.WaitInactive();
                     continue;

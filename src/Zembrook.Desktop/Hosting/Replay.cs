@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Zembrook.Game.Gameplay;
+using Zembrook.Game.Garage;
 
 namespace Zembrook.Desktop.Hosting;
 
 /// <summary>
-/// A recorded run: its scene, car, seed and handling, then one line per frame ("f" and the frame's unscaled
+/// A recorded run: its scene, car, seed, handling and the stats its car drove with, then one line per frame ("f" and the frame's unscaled
 /// seconds) followed by what the devices did in that frame: "down" and "up" for the drift action,
 /// "pointer down" and "pointer up" for the UI pointer's button, "pos X Y", "mx DX" and "key NAME".
 /// </summary>
@@ -28,6 +29,13 @@ public sealed class Replay
 
     /// <summary>The handling the run drove with. A file without the line is Classic: it was all there was before Quick.</summary>
     public HandlingMode Handling { get; set; } = HandlingMode.Classic;
+
+    /// <summary>
+    /// The stats the run's car drove with, so the replay drives the same whatever the store holds;
+    /// null when the file has no line (a run that never reached a car, or a file recorded before
+    /// the line existed): the store's stats drive, as they did then.
+    /// </summary>
+    public CarStats? Stats { get; set; }
 
     public List<ReplayFrame> Frames { get; } = new();
 
@@ -54,6 +62,7 @@ public sealed class Replay
                 "car" when parts.Length == 2 => parts[1] == "-" || TryInt(parts[1], v => replay.Car = v),
                 "seed" when parts.Length == 2 => ulong.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var s) && Set(() => replay.Seed = s),
                 "handling" when parts.Length == 2 => HandlingNames.TryParse(parts[1], out var h) && Set(() => replay.Handling = h),
+                "stats" when parts.Length == 2 => CarStats.TryParse(parts[1], out var st) && Set(() => replay.Stats = st),
                 "f" when parts.Length == 2 => TryFloat(parts[1], dt => replay.Frames.Add(frame = new ReplayFrame(dt))),
                 "down" when frame != null && parts.Length == 1 => Set(frame.Drift.Press),
                 "up" when frame != null && parts.Length == 1 => Set(frame.Drift.Lift),
@@ -95,6 +104,8 @@ public sealed class Replay
         w.WriteLine("car " + (Car?.ToString(CultureInfo.InvariantCulture) ?? "-"));
         w.WriteLine("seed " + Seed.ToString(CultureInfo.InvariantCulture));
         w.WriteLine("handling " + HandlingNames.Of(Handling));
+        if (Stats is { } stats)
+            w.WriteLine("stats " + stats.ToText());
     }
 
     public static string Float(float f) => f.ToString("R", CultureInfo.InvariantCulture);

@@ -9,7 +9,7 @@ namespace Zembrook.Game.Gameplay;
 /// before the corner ahead and lets go when the car is on the next section's centre line.
 /// It never moves the car or touches the road.
 /// </summary>
-public sealed class Autopilot : Behaviour
+public sealed class Autopilot : Behaviour, IPausable
 {
     /// <summary>Where the autopilot presses: the run's scripted input. Without one it does nothing.</summary>
     public ScriptedInputSource? input;
@@ -21,6 +21,9 @@ public sealed class Autopilot : Behaviour
 
     /// <summary>Nearest to the corner it presses, in world units.</summary>
     public float minLead = 3f;
+
+    // Stopped with the game: it starts again from what it sees at "GO".
+    void IPausable.OnGameResumed(bool pressed, bool released) { }
 
     protected override void LateUpdate()
     {

@@ -3,7 +3,7 @@ using Zembrook.Platform.Scenes;
 
 namespace Zembrook.Game.Gameplay;
 
-public sealed partial class CarController
+public sealed partial class CarController : IPausable
 {
     /// <summary>
     /// The testing pause: "z" stops the car and shows "3", "x" counts down "3", "2", "1", "GO" and lets
@@ -35,17 +35,20 @@ public sealed partial class CarController
     /// <summary>1.4 s of game time, so a countdown in a drift's slow motion lasts longer on the clock.</summary>
     private IEnumerator<Wait> ResumeCountdown()
     {
-        SetCountdown("3");
-        yield return Wait.ForSeconds(0.5f);
-        SetCountdown("2");
-        yield return Wait.ForSeconds(0.3f);
-        SetCountdown("1");
-        yield return Wait.ForSeconds(0.3f);
-        SetCountdown("GO");
-        yield return Wait.ForSeconds(0.3f);
+        for (int step = 0; step < CountdownSteps.Count; step++)
+        {
+            SetCountdown(CountdownSteps.Text(step));
+            yield return Wait.ForSeconds(CountdownSteps.Seconds(step));
+        }
         CountdownPanel?.SetActive(false);
         pauseFlag = 0;
     }
+
+    // A release the game pause kept from the car; the drift ends on the car's next frame.
+    private bool _releasedWhilePaused;
+
+    void IPausable.OnGameResumed(bool pressed, bool released) =>
+        _releasedWhilePaused = released && state == CarState.Drifting;
 
     private void SetCountdown(string text)
     {

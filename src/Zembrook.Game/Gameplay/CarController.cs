@@ -113,8 +113,9 @@ public sealed partial class CarController : Behaviour
                 direction = nz * cx == -1 ? 1 : -1;
             Monitor.direction = direction;
 
-            if (Input.DriftReleased)
+            if (Input.DriftReleased || _releasedWhilePaused)
                 EndDrift();
+            _releasedWhilePaused = false;
             DriftMotion();
             SpinWheels();
         }

@@ -7,7 +7,7 @@ namespace Zembrook.Game.Gameplay;
 /// "release" hint until the player lets go. The car sets <see cref="holdFlag"/> when it touches
 /// the stage's "Hold" and "Release" objects.
 /// </summary>
-public sealed class TapHelper : Behaviour
+public sealed class TapHelper : Behaviour, IPausable
 {
     public Transform? holdHelp;
     public Transform? releaseHelp;
@@ -28,7 +28,7 @@ public sealed class TapHelper : Behaviour
     {
         if (holdFlag == 1)
         {
-            if (Input.DriftPressed)
+            if (Input.DriftPressed || _pressedWhilePaused)
             {
                 holdHelp?.Owner.SetActive(false);
                 holdFlag = 2;
@@ -42,7 +42,7 @@ public sealed class TapHelper : Behaviour
         }
         if (holdFlag == -1)
         {
-            if (Input.DriftReleased)
+            if (Input.DriftReleased || _releasedWhilePaused)
             {
                 releaseHelp?.Owner.SetActive(false);
                 holdFlag = -2;
@@ -54,6 +54,17 @@ public sealed class TapHelper : Behaviour
                 StartSequence(Blink(releaseHelp, -1));
             }
         }
+        _pressedWhilePaused = _releasedWhilePaused = false;
+    }
+
+    // A press or release made while the game pause kept the hints stopped counts at "GO".
+    private bool _pressedWhilePaused;
+    private bool _releasedWhilePaused;
+
+    void IPausable.OnGameResumed(bool pressed, bool released)
+    {
+        _pressedWhilePaused = pressed;
+        _releasedWhilePaused = released;
     }
 
     private IEnumerator<Wait> Blink(Transform hint, int state)

@@ -23,6 +23,8 @@ public static class DriftStageScene
     private static void Build(SceneBuilder b, StageTheme theme)
     {
         var content = GameContent.For(theme);
+        // The first root, so the pause stops the car before the car's own update in the frame it opens.
+        var pause = PausePanel.Build(b, pauseOnFocusLoss: GameRunSettings.Of(b.Engine).Autopilot == null);
         var render = b.Scene.Render;
         render.SkyTop = theme.SkyTop;
         render.SkyBottom = theme.SkyBottom;
@@ -44,7 +46,9 @@ public static class DriftStageScene
 
         var car = b.Add(BuildCar(content));
         var screech = car.AddComponent(new Platform.Audio.AudioSource { Clip = Sounds.Screech, Loop = true, Volume = 0.5f });
-        var controller = CarHandling.AddController(car, CarHandling.ForRun(b.Engine), track, screech, Countdown(b));
+        var countdown = Countdown(b);
+        pause.countdownLabel = countdown;
+        var controller = CarHandling.AddController(car, CarHandling.ForRun(b.Engine), track, screech, countdown, GameRunSettings.Of(b.Engine).CarStats);
         if (GameRunSettings.Of(b.Engine).Autopilot is { } pad)
             car.AddComponent(new Autopilot { car = controller, input = pad });
 
@@ -125,7 +129,7 @@ public static class DriftStageScene
 
         var over = UiFactory.Panel(hud, "GameOverWindow");
         over.SetActive(false);
-        UiFactory.Image(over, "Dim", new RectElement().Fill(), new ColorRgba(8, 10, 20, 140));
+        UiFactory.Image(over, "Dim", new RectElement().Fill(), UiFactory.Dim);
         var panel = UiFactory.Image(over, "Panel", UiFactory.At(0.5f, 0.5f, 0, 0, 520, 470), UiFactory.PanelColor, 0.08f);
         UiFactory.Text(panel, "Title", UiFactory.At(0.5f, 1f, 0, -56, 480, 70), "CRASHED!", 56, color: UiFactory.Accent);
         UiFactory.Text(panel, "CornersLabel", UiFactory.At(0.5f, 1f, -30, -140, 220, 44, 1, 0.5f), "CORNERS", 28, TextAnchor.MiddleRight, UiFactory.Caption);
@@ -137,8 +141,8 @@ public static class DriftStageScene
         newBest.SetActive(false);
         manager.newBestText = newBest;
         UiFactory.Button(panel, "Restart", UiFactory.At(0.5f, 0f, 0, 130, 300, 66), "RETRY", UiFactory.Accent, manager.Restart);
-        UiFactory.Button(panel, "Stages", UiFactory.At(0.5f, 0f, -82, 52, 150, 54), "STAGES", new ColorRgba(60, 120, 230), manager.ExitToThemes);
-        UiFactory.Button(panel, "Menu", UiFactory.At(0.5f, 0f, 82, 52, 150, 54), "MENU", new ColorRgba(90, 96, 116), manager.ExitToMainMenu);
+        UiFactory.Button(panel, "Stages", UiFactory.At(0.5f, 0f, -82, 52, 150, 54), "STAGES", UiFactory.Blue, manager.ExitToThemes);
+        UiFactory.Button(panel, "Menu", UiFactory.At(0.5f, 0f, 82, 52, 150, 54), "MENU", UiFactory.Slate, manager.ExitToMainMenu);
         manager.gameOverWindow = over;
 
         // Coin balance, top left: where the coin pop-ups fly to, and drawn over the game-over window.

@@ -1,5 +1,6 @@
 using Zembrook.Game.Ui;
 using Zembrook.Platform;
+using Zembrook.Platform.Input;
 using Zembrook.Platform.Rendering;
 using Zembrook.Platform.Scenes;
 using Zembrook.Platform.Ui;
@@ -59,6 +60,11 @@ public sealed class RewardedVideoOverlay : Behaviour
 
     protected override void Update()
     {
+        if (Input.KeyPressed(Key.Escape))
+        {
+            Close();
+            return;
+        }
         _elapsed += Time.UnscaledDeltaTime;
         float w = Engine.Screen.Width;
         // The car crosses the screen every 2.5 s; the road streaks run faster under it.
@@ -132,5 +138,7 @@ public sealed class RewardedVideoOverlay : Behaviour
         _count = UiFactory.Text(plate, "Seconds", UiFactory.At(1, 0.5f, -18, 0, 50, 50, 1, 0.5f), "", 34, TextAnchor.MiddleRight, UiFactory.Gold);
 
         CloseButton = UiFactory.Button(root, "Close", UiFactory.At(1, 1, -40, -40, 180, 64, 1, 1), "CLOSE", new ColorRgba(30, 30, 44, 230), Close);
+        // Nothing under the video takes the pointer or the keys while it plays; close has the focus.
+        root.AddComponent(new ModalPanel { FirstFocus = CloseButton.GetComponent<UiButton>() });
     }
 }

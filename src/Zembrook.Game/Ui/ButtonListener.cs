@@ -13,7 +13,7 @@ namespace Zembrook.Game.Ui;
 /// tween and can show a held colour and texture. A press that began on one button may slide onto
 /// another through the shared <see cref="isSomeoneSelected"/>.
 /// </summary>
-public class ButtonListener : Behaviour
+public class ButtonListener : Behaviour, IFocusable
 {
     /// <summary>A press began on some button and is still going on.</summary>
     public static int isSomeoneSelected;
@@ -61,6 +61,21 @@ public class ButtonListener : Behaviour
     /// <summary>Runs the button's click action, as a pointer click would (for keyboard presses).</summary>
     public void Click() => OnButtonClicked();
 
+    /// <summary>A disabled or collapsed button takes no focus, as it takes no pointer.</summary>
+    public bool CanFocus => isEnabled && Transform.LocalScale.X != 0;
+
+    /// <summary>Enter or Space on the focused button: a short press-and-spring, then the click action.</summary>
+    public void Activate()
+    {
+        if (scaleOnHold && ActualScale != default)
+        {
+            Engine.Tweens.StopAll(Owner);
+            Transform.LocalScale = ActualScale * HeldScale;
+            SpringBack();
+        }
+        Click();
+    }
+
     protected sealed override void Awake() => OnAwake();
 
     protected sealed override void Start()
@@ -98,6 +113,15 @@ public class ButtonListener : Behaviour
     {
         if (!isEnabled || Transform.LocalScale.X == 0 || rectTransform == null)
             return;
+        // Under an open modal panel the button sees no pointer: a held press lets go.
+        if (Engine.Ui.IsBlockedByModal(Owner))
+        {
+            if (isSelected == 1)
+                Exit();
+            isRecting = 0;
+            mouseStatus = 0;
+            return;
+        }
         var position = CurrentPosition();
         float left = position.X - ActualWidth / 2, bottom = position.Y - ActualHeight / 2;
         isRecting = 0;

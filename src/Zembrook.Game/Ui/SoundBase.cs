@@ -62,7 +62,8 @@ public sealed class SoundBase : Behaviour
     public static SceneObject Create()
     {
         var o = new SceneObject("SoundBase");
-        o.AddComponent(new AudioSource { Volume = 0.8f });
+        // The looping menu music follows the music volume; its one-shot clicks count as effects.
+        o.AddComponent(new AudioSource { Volume = 0.8f, Category = AudioCategory.Music });
         o.AddComponent(new SoundBase
         {
             click = MenuSounds.Click,

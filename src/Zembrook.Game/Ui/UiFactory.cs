@@ -13,6 +13,11 @@ public static class UiFactory
     public static readonly ColorRgba Accent = new(255, 140, 40);
     public static readonly ColorRgba Caption = new(220, 228, 245, 230);
     public static readonly ColorRgba Plate = new(14, 18, 32, 120);
+    /// <summary>Secondary buttons: the way to stage selection, and the quieter ones.</summary>
+    public static readonly ColorRgba Blue = new(60, 120, 230);
+    public static readonly ColorRgba Slate = new(90, 96, 116);
+    /// <summary>Laid over the game behind a window that stops it.</summary>
+    public static readonly ColorRgba Dim = new(8, 10, 20, 140);
 
     public static SceneObject Canvas(string name, int order = 0)
     {

@@ -49,9 +49,27 @@ internal sealed class FakeWindowHost : IWindowHost, IFrameRenderer
 
     public IInputSource Input { get; } = new ScriptedInputSource();
 
+    public Zembrook.Platform.Services.IDisplayModes Display { get; } = new Zembrook.Platform.Services.PlatformServices().Display;
+
     public bool ShouldClose => false;
 
-    public bool IsActive => _inactivePolls <= 0 || _inactivePolls-- <= 0;
+    /// <summary>After this many frames the window is away for <see cref="AwayPolls"/> polls.</summary>
+    public int? AwayAfterFrames { get; set; }
+
+    public int AwayPolls { get; set; }
+
+    public bool IsActive
+    {
+        get
+        {
+            if (AwayAfterFrames == AfterFrames && AwayPolls > 0)
+            {
+                AwayPolls--;
+                return false;
+            }
+            return _inactivePolls <= 0 || _inactivePolls-- <= 0;
+        }
+    }
 
     public float FrameTime => 1f / 60f;
 

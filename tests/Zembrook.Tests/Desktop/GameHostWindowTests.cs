@@ -68,6 +68,17 @@ public sealed class GameHostWindowTests : IDisposable
                 Assert.Equal(p.Value.GetRawText(), b.GetProperty(p.Name).GetRawText());
     }
 
+    [Fact]
+    public void AWindowThatLosesTheFocus_ComesBackToAPausedStage()
+    {
+        var window = new FakeWindowHost(uncapped: false) { AwayAfterFrames = 20, AwayPolls = 3 };
+        var (_, stdout) = Run(window, "--scene", "DriftStage_1", "--frames", "60", "--summary");
+        Assert.Equal(3, window.Waits);
+        Assert.Equal(60, window.Draws);
+        // Game time stopped in the first frame back: 21 frames of it, not 60.
+        Assert.InRange(SummaryOf(stdout).GetProperty("gameSeconds").GetDouble(), 20.5 / 60, 21.5 / 60);
+    }
+
     private static JsonElement SummaryOf(string stdout) =>
         JsonDocument.Parse(stdout.Split('\n').Last(l => l.StartsWith('{'))).RootElement.Clone();
 }

@@ -1,0 +1,285 @@
+using Zembrook.Platform.Audio;
+using Zembrook.Platform.Input;
+using Zembrook.Platform.Scenes;
+using Zembrook.Platform.Ui;
+
+namespace Zembrook.Game.Gameplay;
+
+/// <summary>
+/// The player's pause of a drift stage. Escape or P, or the window losing the focus, stops the whole
+/// game: the time scale goes to 0 (the scale it had comes back at "GO", slow motion included), every
+/// <see cref="IPausable"/> behaviour stops, the stage's sounds are muted, and the pause panel opens.
+/// Resume (or Escape or P again) closes the panel and counts "3", "2", "1" on the countdown label in
+/// real time with the game still stopped; at "GO" everything runs on. Escape during the countdown
+/// opens the panel again. While the run is over or the car's testing pause holds it, the keys and
+/// the focus leave the game alone.
+/// </summary>
+public sealed class GamePause : Behaviour
+{
+    /// <summary>The pause panel (a <see cref="ModalPanel"/>), hidden while the game runs.</summary>
+    public SceneObject? panel;
+
+    /// <summary>Focused first whenever the panel opens.</summary>
+    public UiButton? resumeButton;
+
+    /// <summary>Shown only while <see cref="openSettings"/> is set.</summary>
+    public SceneObject? settingsButton;
+
+    /// <summary>The countdown label the car's testing pause shows too; its parent is the countdown panel.</summary>
+    public UiText? countdownLabel;
+
+    /// <summary>Pause when the window loses the focus (off for the autopilot, which nobody would resume).</summary>
+    public bool pauseOnFocusLoss = true;
+
+    /// <summary>Opens the settings screen over the pause panel; until a screen sets it, the Settings button stays hidden.</summary>
+    public Action? openSettings;
+
+    public PauseState State { get; private set; }
+
+    // Below a frame's worth: float frame times summed to a step's length still count as there.
+    private const double Slack = 1e-5;
+
+    private float _savedScale = 1f;
+    private bool _heldAtPause;
+    private double _countdown;
+    private long _countdownFrame;
+    private double _goLeft = -1;
+    private int _seenFocusLosses;
+    private ModalPanel? _modal;
+    private readonly List<IPausable> _pausables = new();
+    private readonly List<Behaviour> _stopped = new();
+    private readonly List<AudioSource> _sources = new();
+    private readonly List<AudioSource> _muted = new();
+
+    /// <summary>The time scale the game had when it was paused, which "GO" gives back.</summary>
+    public float SavedTimeScale => _savedScale;
+
+    protected override void Awake()
+    {
+        panel?.SetActive(false);
+        _modal = panel?.GetComponent<ModalPanel>();
+        // A loss before this stage was built is not this stage's.
+        _seenFocusLosses = Engine.FocusLosses;
+    }
+
+    protected override void Update()
+    {
+        bool key = Input.KeyPressed(Key.Escape) || Input.KeyPressed(Key.P);
+        bool away = Engine.FocusLosses != _seenFocusLosses || !Engine.ApplicationFocused;
+        _seenFocusLosses = Engine.FocusLosses;
+        away &= pauseOnFocusLoss;
+
+        switch (State)
+        {
+            case PauseState.Running:
+                FadeGo();
+                if ((key || away) && CanPause())
+                    Pause();
+                break;
+            case PauseState.Paused:
+                HoldTime();
+                // A screen opened over the panel (the settings) takes its own Escape.
+                if (key && (_modal == null || Engine.Ui.TopModal == _modal))
+                    Resume();
+                break;
+            case PauseState.CountingDown:
+                HoldTime();
+                if (key || away)
+                    OpenPanel();
+                else
+                    CountDown();
+                break;
+        }
+    }
+
+    /// <summary>Not over, not held by the car's testing pause, not paused already.</summary>
+    public bool CanPause() =>
+        State == PauseState.Running
+        && GameManager.instance is not { IsGameOver: true }
+        && CarController.agent is not { pauseFlag: not 0 };
+
+    /// <summary>Stops the whole game and opens the panel; does nothing when <see cref="CanPause"/> says no.</summary>
+    public void Pause()
+    {
+        if (!CanPause())
+            return;
+        _savedScale = Time.TimeScale;
+        Time.TimeScale = 0f;
+        // The drift action as the stopped behaviours last saw it, before this frame's edge.
+        var input = Input;
+        _heldAtPause = input.DriftHeld ? !input.DriftPressed : input.DriftReleased;
+        StopPausables();
+        MuteStage();
+        OpenPanel();
+    }
+
+    /// <summary>The Resume button: closes the panel and starts the countdown.</summary>
+    public void Resume()
+    {
+        if (State != PauseState.Paused)
+            return;
+        panel?.SetActive(false);
+        State = PauseState.CountingDown;
+        _countdown = 0;
+        _countdownFrame = Time.FrameCount;
+        ShowCountdown(0);
+    }
+
+    /// <summary>The Restart button: runs the stage again.</summary>
+    public void RestartRun() => Leave(Engine.Scenes.ActiveScene?.BuildIndex ?? -1, static m => m.Restart());
+
+    /// <summary>The Stages button: back to stage selection.</summary>
+    public void ExitToStages() => Leave(Engine.Scenes.IndexOf("LevelSelection"), static m => m.ExitToThemes());
+
+    /// <summary>The Main menu button: the first scene of the build.</summary>
+    public void ExitToMainMenu() => Leave(0, static m => m.ExitToMainMenu());
+
+    /// <summary>The Settings button.</summary>
+    public void OpenSettings() => openSettings?.Invoke();
+
+    private void OpenPanel()
+    {
+        State = PauseState.Paused;
+        HideCountdown();
+        panel?.SetActive(true);
+        settingsButton?.SetActive(openSettings != null);
+        if (resumeButton != null)
+            Engine.Ui.Focus(resumeButton);
+    }
+
+    // The next scene must start at normal speed; a scene that is not in the build keeps the stage paused.
+    private void Leave(int buildIndex, Action<GameManager> go)
+    {
+        var manager = GameManager.instance;
+        if (State != PauseState.Paused || manager == null)
+            return;
+        if ((uint)buildIndex < (uint)Engine.Scenes.Build.Count)
+        {
+            State = PauseState.Leaving;
+            Time.TimeScale = 1f;
+        }
+        go(manager);
+    }
+
+    // Whatever sets the time scale while paused (a hint that starts) is what "GO" gives back.
+    private void HoldTime()
+    {
+        if (Time.TimeScale == 0f)
+            return;
+        _savedScale = Time.TimeScale;
+        Time.TimeScale = 0f;
+    }
+
+    private void CountDown()
+    {
+        if (Time.FrameCount != _countdownFrame)
+            _countdown += Time.UnscaledDeltaTime;
+        double end = 0;
+        for (int step = 0; step < CountdownSteps.Go; step++)
+        {
+            end += CountdownSteps.Seconds(step);
+            if (_countdown < end - Slack)
+            {
+                ShowCountdown(step);
+                return;
+            }
+        }
+        Go();
+    }
+
+    private void Go()
+    {
+        State = PauseState.Running;
+        ShowCountdown(CountdownSteps.Go);
+        _goLeft = CountdownSteps.Seconds(CountdownSteps.Go);
+        _countdownFrame = Time.FrameCount;
+        Time.TimeScale = _savedScale;
+
+        var input = Input;
+        bool held = input.DriftHeld;
+        bool pressed = !_heldAtPause && held, released = _heldAtPause && !held;
+        for (int i = 0; i < _stopped.Count; i++)
+            _stopped[i].Enabled = true;
+        for (int i = 0; i < _pausables.Count; i++)
+            _pausables[i].OnGameResumed(pressed, released);
+        _stopped.Clear();
+        _pausables.Clear();
+        for (int i = 0; i < _muted.Count; i++)
+            _muted[i].Mute = false;
+        _muted.Clear();
+    }
+
+    // "GO" stays up a moment while the game runs; the testing pause may take the label over meanwhile.
+    private void FadeGo()
+    {
+        if (_goLeft < 0)
+            return;
+        if (CarController.agent is { pauseFlag: not 0 })
+        {
+            _goLeft = -1;
+            return;
+        }
+        if (Time.FrameCount != _countdownFrame)
+            _goLeft -= Time.UnscaledDeltaTime;
+        if (_goLeft <= Slack)
+            HideCountdown();
+    }
+
+    private void StopPausables()
+    {
+        _pausables.Clear();
+        _stopped.Clear();
+        Engine.FindAll(_pausables);
+        for (int i = _pausables.Count - 1; i >= 0; i--)
+        {
+            if (_pausables[i] is Behaviour { Enabled: true } b)
+            {
+                b.Enabled = false;
+                _stopped.Add(b);
+            }
+            else
+            {
+                _pausables.RemoveAt(i);
+            }
+        }
+    }
+
+    // The stage's own sounds only: a sound bank kept across scenes still clicks for the panel's buttons.
+    private void MuteStage()
+    {
+        _sources.Clear();
+        _muted.Clear();
+        Engine.FindAll(_sources);
+        for (int i = 0; i < _sources.Count; i++)
+        {
+            var s = _sources[i];
+            if (s.Mute || s.Owner.Transform.Root.Owner.SurvivesSceneLoad)
+                continue;
+            s.Mute = true;
+            _muted.Add(s);
+        }
+        _sources.Clear();
+    }
+
+    private SceneObject? CountdownPanel => countdownLabel?.Owner.Transform.Parent?.Owner;
+
+    // The step on the label, so a frame that changes nothing writes nothing.
+    private int _shownStep = -1;
+
+    private void ShowCountdown(int step)
+    {
+        if (countdownLabel == null)
+            return;
+        if (_shownStep != step || !(CountdownPanel?.ActiveSelf ?? true))
+            countdownLabel.Text = CountdownSteps.Text(step);
+        _shownStep = step;
+        CountdownPanel?.SetActive(true);
+    }
+
+    private void HideCountdown()
+    {
+        _goLeft = -1;
+        _shownStep = -1;
+        CountdownPanel?.SetActive(false);
+    }
+}

@@ -1,0 +1,409 @@
+using System.Numerics;
+using Zembrook.Game;
+using Zembrook.Game.Gameplay;
+using Zembrook.Platform.Audio;
+using Zembrook.Platform.Ui;
+using Zembrook.Tests.GameSupport;
+using Keys = Zembrook.Platform.Input.Key;
+
+namespace Zembrook.Tests.Gameplay;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class GamePauseTests
+{
+    private static StageHarness Stage(HandlingMode mode = HandlingMode.Classic, bool autopilot = false)
+    {
+        var h = StageHarness.Load("DriftStage_1", autopilot: autopilot);
+        Assert.True(ZembrookGame.SelectCar(h.Engine, 1));
+        CarHandling.Save(h.Engine.Prefs, mode);
+        GameManager.instance!.Restart();
+        h.Run(3);
+        TapHelper.holdFlag = -2;
+        return h;
+    }
+
+    private static GamePause Pause(StageHarness h) => h.Find<GamePause>();
+
+    private static IDriftCar Car(StageHarness h) => h.Find<IDriftCar>();
+
+    private static bool Shown(StageHarness h, string name) => h.Object(name).ActiveInHierarchy;
+
+    private static string Countdown(StageHarness h) => h.Object("CountdownLabel").GetComponent<UiText>()!.Text;
+
+    private static void Press(StageHarness h, Keys key)
+    {
+        h.Input.PressKey(key);
+        h.Run(1);
+    }
+
+    /// <summary>A left mouse click on a panel button: the drift action and the UI pointer go down and up together.</summary>
+    private static void Click(StageHarness h, string button)
+    {
+        h.Input.PointerPosition = h.Object(button).GetComponent<RectElement>()!.GetScreenRect().Center;
+        h.Input.Hold();
+        h.Input.PressPointer();
+        h.Run(1);
+        h.Input.Release();
+        h.Input.ReleasePointer();
+        h.Run(1);
+    }
+
+    private static void UntilRunning(StageHarness h) =>
+        h.Until(() => Pause(h).State == PauseState.Running, 200, "GO");
+
+    [Fact]
+    public void Escape_StopsEverything_ResumeCountsDownInRealTime_AndTheGameRunsOnAtGo()
+    {
+        using var h = Stage();
+        var pause = Pause(h);
+        var car = Car(h);
+        Assert.False(Shown(h, "PausePanel"));
+
+        Press(h, Keys.Escape);
+        Assert.Equal(PauseState.Paused, pause.State);
+        Assert.Equal(0f, h.Engine.Time.TimeScale);
+        Assert.True(Shown(h, "PausePanel"));
+        Assert.Same(h.Object("PauseResume").GetComponent<UiButton>(), h.Engine.Ui.Focused);
+        Assert.True(Shown(h, "PauseSettings"));
+        var at = car.Transform.Position;
+        double clock = h.Engine.Time.TimeAsDouble;
+        h.Run(60);
+        Assert.Equal(at, car.Transform.Position);
+        Assert.Equal(clock, h.Engine.Time.TimeAsDouble);
+
+        Press(h, Keys.Escape);
+        Assert.Equal(PauseState.CountingDown, pause.State);
+        Assert.False(Shown(h, "PausePanel"));
+        Assert.True(Shown(h, "CountdownPanel"));
+
+        // "3" 0.5 s, "2" 0.3 s, "1" 0.3 s of real time with the game stopped, then "GO" and the game runs.
+        var steps = new List<(string Text, double Seconds)>();
+        double start = h.Engine.Time.UnscaledTime - StageHarness.Frame;
+        string shown = Countdown(h);
+        while (pause.State == PauseState.CountingDown)
+        {
+            h.Run(1);
+            if (Countdown(h) != shown)
+            {
+                steps.Add((shown, h.Engine.Time.UnscaledTime - start));
+                shown = Countdown(h);
+                start = h.Engine.Time.UnscaledTime;
+            }
+            if (pause.State == PauseState.CountingDown)
+                Assert.Equal(at, car.Transform.Position);
+        }
+        Assert.Equal(new[] { "3", "2", "1" }, steps.Select(s => s.Text));
+        Assert.InRange(steps[0].Seconds, 0.49, 0.52);
+        Assert.InRange(steps[1].Seconds, 0.29, 0.32);
+        Assert.Equal("GO", Countdown(h));
+        Assert.Equal(1f, h.Engine.Time.TimeScale);
+
+        h.Run(1);
+        Assert.NotEqual(at, car.Transform.Position);
+        h.Until(() => !Shown(h, "CountdownPanel"), 30, "GO hidden");
+    }
+
+    public static TheoryData<string> ResumeWays => new() { "Escape", "P", "Enter", "Click" };
+
+    [Theory]
+    [MemberData(nameof(ResumeWays))]
+    public void PAlsoPauses_AndEachWayOfResumingCountsDown(string way)
+    {
+        using var h = Stage();
+        Press(h, Keys.P);
+        Assert.Equal(PauseState.Paused, Pause(h).State);
+        h.Run(2);
+        switch (way)
+        {
+            case "Escape": Press(h, Keys.Escape); break;
+            case "P": Press(h, Keys.P); break;
+            case "Enter": Press(h, Keys.Enter); break;
+            default: Click(h, "PauseResume"); break;
+        }
+        Assert.Equal(PauseState.CountingDown, Pause(h).State);
+        int frames = h.Until(() => Pause(h).State == PauseState.Running, 200, "GO");
+        Assert.InRange(frames * StageHarness.Frame, 1.0f, 1.12f);
+    }
+
+    [Fact]
+    public void EscapeDuringTheCountdown_PausesAgain_AndTheNextResumeCountsFromThree()
+    {
+        using var h = Stage();
+        Press(h, Keys.Escape);
+        Press(h, Keys.Escape);
+        h.Until(() => Countdown(h) == "1", 100, "countdown at 1");
+
+        Press(h, Keys.Escape);
+        Assert.Equal(PauseState.Paused, Pause(h).State);
+        Assert.True(Shown(h, "PausePanel"));
+        Assert.False(Shown(h, "CountdownPanel"));
+        Assert.Equal(0f, h.Engine.Time.TimeScale);
+
+        Press(h, Keys.Escape);
+        Assert.Equal("3", Countdown(h));
+        int frames = h.Until(() => Pause(h).State == PauseState.Running, 200, "GO");
+        Assert.InRange(frames * StageHarness.Frame, 1.0f, 1.12f);
+        Assert.Equal(1f, h.Engine.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(HandlingMode.Classic, true)]
+    [InlineData(HandlingMode.Classic, false)]
+    [InlineData(HandlingMode.Quick, true)]
+    [InlineData(HandlingMode.Quick, false)]
+    public void DriftSurvivesAPause_TheButtonAtGoDecides_AndNothingIsLost(HandlingMode mode, bool heldAtGo)
+    {
+        using var h = Stage(mode);
+        var car = Car(h);
+        h.Run(20);
+        h.Input.Hold();
+        h.Until(() => car.state == CarState.Drifting, 10, "drifting");
+        h.Run(4);
+        float scale = h.Engine.Time.TimeScale;
+        var manager = GameManager.instance!;
+        float score = manager.driftScore;
+        int corners = manager.corners;
+        var direction = car.currDirection;
+
+        Press(h, Keys.Escape);
+        Assert.Equal(scale, Pause(h).SavedTimeScale);
+        if (!heldAtGo)
+            h.Input.Release();
+        h.Run(20);
+        Press(h, Keys.Escape);
+        UntilRunning(h);
+        // A release at GO starts the climb back to 1 at once, as any release does.
+        Assert.Equal(heldAtGo || mode == HandlingMode.Quick ? scale : scale + 0.05f, h.Engine.Time.TimeScale, 5);
+        Assert.Equal(score, manager.driftScore);
+        Assert.Equal(corners, manager.corners);
+
+        h.Run(1);
+        if (heldAtGo)
+        {
+            Assert.Equal(CarState.Drifting, car.state);
+            Assert.True(manager.driftScore > score, "the drift scores on");
+        }
+        else
+        {
+            Assert.Equal(CarState.MoveForward, car.state);
+            Assert.NotEqual(direction, car.currDirection);
+        }
+    }
+
+    [Theory]
+    [InlineData(HandlingMode.Classic)]
+    [InlineData(HandlingMode.Quick)]
+    public void ClickOnResume_IsNoDriftPress_ForTheCarOrTheHoldHint(HandlingMode mode)
+    {
+        using var h = Stage(mode);
+        var car = Car(h);
+        var hint = h.Object("HoldHint");
+        TapHelper.holdFlag = 1;
+        h.Run(2);
+        Press(h, Keys.Escape);
+        // The blinking stops where it was.
+        bool visible = hint.ActiveSelf;
+        for (int i = 0; i < 20; i++)
+        {
+            h.Run(1);
+            Assert.Equal(visible, hint.ActiveSelf);
+        }
+
+        Click(h, "PauseResume");
+        Assert.Equal(PauseState.CountingDown, Pause(h).State);
+        UntilRunning(h);
+        h.Run(3);
+        Assert.Equal(CarState.MoveForward, car.state);
+        Assert.Equal(1, TapHelper.holdFlag);
+    }
+
+    [Fact]
+    public void APressMadeDuringThePause_AndHeldAtGo_AnswersTheHoldHint()
+    {
+        using var h = Stage();
+        TapHelper.holdFlag = 1;
+        h.Engine.Time.TimeScale = 0.1f;
+        h.Run(2);
+        Press(h, Keys.Escape);
+        h.Input.Hold();
+        h.Run(5);
+        Assert.Equal(1, TapHelper.holdFlag);
+        Press(h, Keys.Escape);
+        UntilRunning(h);
+        h.Run(1);
+        Assert.Equal(2, TapHelper.holdFlag);
+        Assert.Equal(CarState.Drifting, Car(h).state);
+        // The drift began while the hint still showed, so the hint's slow motion stays.
+        Assert.Equal(0.1f, h.Engine.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FocusLoss_Pauses_AndTheStageIsStillPausedWhenThePlayerComesBack(bool frameWhileAway)
+    {
+        using var h = Stage();
+        h.Engine.ApplicationFocused = false;
+        if (frameWhileAway)
+        {
+            h.Run(1);
+            Assert.Equal(PauseState.Paused, Pause(h).State);
+        }
+        h.Engine.ApplicationFocused = true;
+        h.Run(5);
+        Assert.Equal(PauseState.Paused, Pause(h).State);
+        Assert.True(Shown(h, "PausePanel"));
+        Assert.Equal(0f, h.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void FocusLossDuringTheCountdown_OpensThePanelAgain_ButNotUnderTheAutopilot()
+    {
+        using (var h = Stage())
+        {
+            Press(h, Keys.Escape);
+            Press(h, Keys.Escape);
+            h.Run(10);
+            h.Engine.ApplicationFocused = false;
+            h.Engine.ApplicationFocused = true;
+            h.Run(1);
+            Assert.Equal(PauseState.Paused, Pause(h).State);
+        }
+        using (var h = Stage(autopilot: true))
+        {
+            h.Engine.ApplicationFocused = false;
+            h.Run(3);
+            Assert.Equal(PauseState.Running, Pause(h).State);
+        }
+    }
+
+    [Fact]
+    public void WhilePaused_TheScreechIsMuted_AndTheTimeScaleSomethingSetsIsTheOneGoRestores()
+    {
+        using var h = Stage();
+        var car = Car(h);
+        var screech = car.Owner.GetComponent<AudioSource>()!;
+        h.Input.Hold();
+        h.Until(() => car.state == CarState.Drifting, 10, "drifting");
+        h.Run(2);
+        Assert.True(screech.IsPlaying);
+
+        Press(h, Keys.Escape);
+        Assert.True(screech.Mute);
+        // A hint that starts while paused (a contact) sets its slow motion: GO gives that back.
+        h.Engine.Time.TimeScale = 0.1f;
+        h.Run(1);
+        Assert.Equal(0f, h.Engine.Time.TimeScale);
+        Press(h, Keys.Escape);
+        UntilRunning(h);
+        Assert.False(screech.Mute);
+        Assert.Equal(0.1f, h.Engine.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("PauseRestart", "DriftStage_1")]
+    [InlineData("PauseMenu", "LevelSelection")] // build index 0 until the main menu is in the build
+    [InlineData("PauseStages", "LevelSelection")]
+    public void PanelButtons_LeaveAtNormalSpeed(string button, string scene)
+    {
+        using var h = Stage();
+        h.Input.Hold();
+        h.Run(5);
+        h.Input.Release();
+        Press(h, Keys.Escape);
+        int loadsBefore = h.Engine.Scenes.LoadCount;
+        Click(h, button);
+        h.Run(1);
+        Assert.Equal(loadsBefore + 1, h.Engine.Scenes.LoadCount);
+        Assert.Equal(scene, h.Engine.Scenes.ActiveScene!.Name);
+        Assert.Equal(1f, h.Engine.Time.TimeScale);
+        if (scene == "DriftStage_1")
+        {
+            Assert.Equal(PauseState.Running, Pause(h).State);
+            Assert.False(Shown(h, "PausePanel"));
+            Assert.Equal(0, GameManager.instance!.corners);
+        }
+    }
+
+    [Fact]
+    public void SettingsButton_ShowsOnceAScreenHandsItsOpener_AndOpensIt()
+    {
+        using var h = Stage();
+        int opened = 0;
+        Pause(h).openSettings = () => opened++;
+        Press(h, Keys.Escape);
+        Assert.True(Shown(h, "PauseSettings"));
+        Click(h, "PauseSettings");
+        Assert.Equal(1, opened);
+        Assert.Equal(PauseState.Paused, Pause(h).State);
+    }
+
+    [Fact]
+    public void StageSettings_OpenOverThePausePanel_AndEscapeClosesOnlyThem()
+    {
+        using var h = Stage();
+        var settings = h.Engine.Find("Settings")!.GetComponent<Zembrook.Game.Ui.SettingsPanel>()!;
+        Press(h, Keys.Escape);
+        Click(h, "PauseSettings");
+        Assert.True(settings.IsOpen, "settings open");
+
+        Press(h, Keys.Escape);
+        Assert.False(settings.IsOpen, "escape closes the settings");
+        Assert.Equal(PauseState.Paused, Pause(h).State);
+        Assert.Same(h.Object("PauseResume").GetComponent<UiButton>(), h.Engine.Ui.Focused);
+    }
+
+    [Fact]
+    public void TestingPause_AndGamePause_NeverTakeEachOther()
+    {
+        using var h = Stage();
+        var car = CarController.agent!;
+        var pause = Pause(h);
+
+        // While "z" holds the car, and while "x" counts down, Escape and the focus do nothing.
+        Press(h, Keys.Z);
+        h.Run(1);
+        Press(h, Keys.Escape);
+        h.Engine.ApplicationFocused = false;
+        h.Engine.ApplicationFocused = true;
+        h.Run(1);
+        Assert.Equal(PauseState.Running, pause.State);
+        Press(h, Keys.X);
+        h.Run(5);
+        Press(h, Keys.P);
+        Assert.Equal(PauseState.Running, pause.State);
+        h.Until(() => car.pauseFlag == 0, 200, "testing countdown over");
+        Assert.False(Shown(h, "CountdownPanel"));
+
+        // While the game pause holds the stage, "z" and "x" do nothing.
+        Press(h, Keys.Escape);
+        Press(h, Keys.Z);
+        h.Run(1);
+        Assert.Equal(0, car.pauseFlag);
+        Press(h, Keys.Escape);
+        Press(h, Keys.X);
+        Assert.Equal(0, car.pauseFlag);
+        UntilRunning(h);
+
+        // "z" while "GO" still shows: the testing pause keeps its "3".
+        Press(h, Keys.Z);
+        h.Run(40);
+        Assert.Equal(2, car.pauseFlag);
+        Assert.True(Shown(h, "CountdownPanel"));
+        Assert.Equal("3", Countdown(h));
+    }
+
+    [Fact]
+    public void AfterGameOver_EscapeAndFocusLossDoNothing()
+    {
+        using var h = Stage();
+        GameManager.instance!.GameOver();
+        Press(h, Keys.Escape);
+        h.Engine.ApplicationFocused = false;
+        h.Run(2);
+        Assert.Equal(PauseState.Running, Pause(h).State);
+        Assert.False(Shown(h, "PausePanel"));
+        Assert.True(Shown(h, "GameOverWindow"));
+        Assert.Equal(1f, h.Engine.Time.TimeScale);
+    }
+}
