@@ -19,7 +19,6 @@ public class ShowroomTests
     private static StageHarness Garage(Action<Zembrook.Platform.Storage.PreferenceStore>? prepare = null)
     {
         var h = StageHarness.Load(ShopScene.Name);
-        h.Engine.Scenes.Register(new SceneDefinition(VehicleDisplayRotation.BackScene, _ => { }));
         prepare?.Invoke(h.Engine.Prefs);
         h.Engine.Scenes.LoadScene(VehicleSelectionScene.Name);
         h.Run(3);
