@@ -9,6 +9,8 @@ public sealed partial class VehicleDisplayRotation
     /// <summary>A locked paint (2) or tyre (3) option was clicked; the showroom opens its purchase alert.</summary>
     public static int optionPurchase;
 
+    private int _lastPick = -1;
+
     /// <summary>Opens the purchase alert: 1 the displayed car, 2 a paint, 3 tyres, 4 a stat upgrade, 5 not enough coins.</summary>
     public void showAlert(int number)
     {
@@ -219,15 +221,21 @@ public sealed partial class VehicleDisplayRotation
             return;
         int n = currentlyDisplayedCar;
         var prefs = Engine.Prefs;
-        if (selectedColour != currentColour && selectedColour is >= 1 and <= 8 && prefs.GetInt(PrefKeys.PaintStatus(n, selectedColour)) == 1)
+        // Looked up once per new pick: a locked one previewed for a while costs nothing per frame.
+        int pick = n * 100 + selectedColour * 10 + selectedTyre;
+        if (pick != _lastPick)
         {
-            prefs.SetInt(PrefKeys.SelectedColour(n), selectedColour);
-            currentColour = selectedColour;
-        }
-        if (selectedTyre != currentTyre && selectedTyre is >= 1 and <= 8 && prefs.GetInt(PrefKeys.TyreStatus(n, selectedTyre)) == 1)
-        {
-            prefs.SetInt(PrefKeys.SelectedTyre(n), selectedTyre);
-            currentTyre = selectedTyre;
+            _lastPick = pick;
+            if (selectedColour != currentColour && selectedColour is >= 1 and <= 8 && prefs.GetInt(PrefKeys.PaintStatus(n, selectedColour)) == 1)
+            {
+                prefs.SetInt(PrefKeys.SelectedColour(n), selectedColour);
+                currentColour = selectedColour;
+            }
+            if (selectedTyre != currentTyre && selectedTyre is >= 1 and <= 8 && prefs.GetInt(PrefKeys.TyreStatus(n, selectedTyre)) == 1)
+            {
+                prefs.SetInt(PrefKeys.SelectedTyre(n), selectedTyre);
+                currentTyre = selectedTyre;
+            }
         }
         int kind = optionPurchase;
         optionPurchase = 0;

@@ -88,14 +88,25 @@ public sealed class btn_VehicleSelection : Behaviour, IFocusable
             && (open == 2 ? skin.targetTexture : skin.targetTyre) == btnNumber)
             VehicleDisplayRotation.colourBorderPosition = new Vector2(e.PixelInset.X, e.PixelInset.Y);
         UpdateLabel(e);
-        var prefs = Engine.Prefs;
-        int car = VehicleDisplayRotation.targetDisplayedCar;
-        if (btnType == 2)
-            Show(e, prefs.GetInt(PrefKeys.PaintStatus(car, btnNumber)) == 0 ? glowTexture : normalTexture);
-        else if (btnType == 3)
-            Show(e, prefs.GetInt(PrefKeys.TyreStatus(car, btnNumber)) == 0 ? glowTexture : normalTexture);
+        if (btnType is 2 or 3)
+            Show(e, Engine.Prefs.GetInt(StatusKey()) == 0 ? glowTexture : normalTexture);
         else if (btnType == 4)
             UpdateUpgrade(e);
+    }
+
+    private string _statusKey = "";
+    private int _statusCar = -1;
+
+    // The option's saved key for the displayed car, made again only when the car changes.
+    private string StatusKey()
+    {
+        int car = VehicleDisplayRotation.targetDisplayedCar;
+        if (car != _statusCar)
+        {
+            _statusCar = car;
+            _statusKey = btnType == 2 ? PrefKeys.PaintStatus(car, btnNumber) : PrefKeys.TyreStatus(car, btnNumber);
+        }
+        return _statusKey;
     }
 
     private void UpdateLabel(ScreenTexture e)
