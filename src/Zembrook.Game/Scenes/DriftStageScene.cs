@@ -127,8 +127,8 @@ public static class DriftStageScene
     private static void BuildRunManager(SceneBuilder b, GameContent content, ChaseCamera cam)
     {
         var manager = new GameManager { cam = cam, coinPrefab = content.CoinPopup, crashEffect = Effects.Crash };
-        // Each layer fills the screen and fits its groups from the design grid; the game-over dim
-        // between them fills the screen as it is.
+        // Two layers over the screen, each fitting its groups from the design grid: the one hidden
+        // when the run ends, and the one that stays.
         var hud = b.Add(UiFactory.Canvas("HUD"));
 
         // Drift score top centre, corners top right; the coin pop-ups fly in this layer too.
@@ -144,11 +144,13 @@ public static class DriftStageScene
         UiFactory.FitToScreen(gameWindow);
         manager.gameWindow = gameWindow;
 
-        var over = UiFactory.Panel(hud, "GameOverWindow");
+        // The layer that stays: the game-over window, and drawn over it the coin balance (top left,
+        // where the coin pop-ups fly to) and the lesson's two hints (bottom centre, below the car).
+        var runPanel = UiFactory.Panel(hud, "RunPanel");
+        var over = UiFactory.Group(runPanel, "GameOverWindow", DesignGrid.Centre(GameOverPlate));
         over.SetActive(false);
-        UiFactory.Image(over, "Dim", new RectElement().Fill(), UiTheme.Dim);
-        var overLayer = UiFactory.Panel(over, "GameOverLayer");
-        var panel = UiFactory.Image(overLayer, "Panel", DesignGrid.Centre(GameOverPlate), UiTheme.Panel, UiTheme.PanelRadius);
+        UiFactory.ScreenDim(over, "Dim");
+        var panel = UiFactory.Image(over, "Panel", new RectElement().Fill(), UiTheme.Panel, UiTheme.PanelRadius);
         UiFactory.Text(panel, "Title", UiFactory.At(0.5f, 1f, 0, -56, 480, 70), "CRASHED!", UiTheme.Title, color: UiTheme.Accent);
         UiFactory.Text(panel, "CornersLabel", UiFactory.At(0.5f, 1f, -30, -140, 220, 44, 1, 0.5f), "CORNERS", UiTheme.Label, TextAnchor.MiddleRight, UiTheme.Caption);
         manager.highscoreText = UiFactory.Text(panel, "CornersValue", UiFactory.At(0.5f, 1f, 0, -140, 200, 56, 0, 0.5f), "0", UiTheme.Value, TextAnchor.MiddleLeft);
@@ -163,12 +165,8 @@ public static class DriftStageScene
         UiFactory.Button(panel, "Restart", UiFactory.At(0.5f, 0f, 0, 130, main.X, main.Y), "RETRY", UiTheme.Accent, manager.Restart);
         UiFactory.Button(panel, "Stages", UiFactory.At(0.5f, 0f, -DesignGrid.PairOffset, 52, half.X, half.Y), "STAGES", UiTheme.Blue, manager.ExitToThemes);
         UiFactory.Button(panel, "Menu", UiFactory.At(0.5f, 0f, DesignGrid.PairOffset, 52, half.X, half.Y), "MENU", UiTheme.Slate, manager.ExitToMainMenu);
-        UiFactory.FitToScreen(overLayer);
         manager.gameOverWindow = over;
 
-        // Drawn over the game-over window: the coin balance, top left, where the coin pop-ups fly
-        // to; and the lesson's two hints, bottom centre below the car.
-        var runPanel = UiFactory.Panel(hud, "RunPanel");
         var cashPlate = UiFactory.Image(runPanel, "CashPlate", DesignGrid.TopLeft(CashPlate), UiTheme.Plate, UiTheme.PillRadius);
         var icon = UiFactory.Image(cashPlate, "CoinIcon", UiFactory.At(0f, 0.5f, 34, 0, 46, 46), ColorRgba.White, 0, GameContent.CoinTexture);
         manager.coinTarget = icon.GetComponent<RectElement>();

@@ -15,13 +15,12 @@ public static class PausePanel
         var canvas = b.Add(UiFactory.Canvas(CanvasName, 10));
         var pause = canvas.AddComponent(new GamePause { pauseOnFocusLoss = pauseOnFocusLoss });
 
-        // Laid out like the game-over window: the same dim, plate, title and button colours. The dim
-        // fills the screen as it is; the plate sits on a layer fitted from the design grid.
-        var root = UiFactory.Panel(canvas, "PausePanel");
+        // Laid out like the game-over window: the same dim, plate, title and button colours. The
+        // canvas fits the panel from the design grid; the panel's dim reaches over the whole screen.
+        var root = UiFactory.Group(canvas, "PausePanel", DesignGrid.Centre(DesignGrid.Window));
         var modal = root.AddComponent<ModalPanel>();
-        UiFactory.Image(root, "PauseDim", new RectElement().Fill(), UiTheme.Dim);
-        var layer = UiFactory.Panel(root, "PauseLayer");
-        var panel = UiFactory.Image(layer, "PausePlate", DesignGrid.Centre(DesignGrid.Window), UiTheme.Panel, UiTheme.PanelRadius);
+        UiFactory.ScreenDim(root, "PauseDim");
+        var panel = UiFactory.Image(root, "PausePlate", new RectElement().Fill(), UiTheme.Panel, UiTheme.PanelRadius);
         UiFactory.Text(panel, "PauseTitle", UiFactory.At(0.5f, 1f, 0, -56, 480, 70), "PAUSED", UiTheme.Title, color: UiTheme.Gold);
         var resume = UiFactory.Button(panel, "PauseResume", Row(-140, DesignGrid.MainButton), "RESUME", UiTheme.Accent, pause.Resume);
         UiFactory.Button(panel, "PauseRestart", Row(-212, DesignGrid.Button), "RESTART", UiTheme.Slate, pause.RestartRun);
@@ -32,13 +31,13 @@ public static class PausePanel
         var settings = UiFactory.Button(panel, "PauseSettings", Row(-340, DesignGrid.Button), "SETTINGS", UiTheme.Slate, pause.OpenSettings);
         settings.SetActive(false);
         UiFactory.Text(panel, "PauseKeys", UiFactory.At(0.5f, 0f, 0, 25, 480, 30), "Esc to resume", UiTheme.Small, color: UiTheme.Caption, style: FontStyle.Normal);
-        UiFactory.FitToScreen(layer);
 
         var resumeButton = resume.GetComponent<UiButton>()!;
         modal.FirstFocus = resumeButton;
         pause.panel = root;
         pause.resumeButton = resumeButton;
         pause.settingsButton = settings;
+        UiFactory.FitToScreen(canvas);
         return pause;
     }
 
