@@ -26,6 +26,7 @@ public sealed record RunOptions
     public int WindowWidth { get; init; } = DefaultWindowWidth;
     public int WindowHeight { get; init; } = DefaultWindowHeight;
 
-    public const int DefaultWindowWidth = 1280;
-    public const int DefaultWindowHeight = 720;
+    // The window opens at the size the screens are designed for.
+    public const int DefaultWindowWidth = (int)Zembrook.Game.Ui.DesignGrid.Width;
+    public const int DefaultWindowHeight = (int)Zembrook.Game.Ui.DesignGrid.Height;
 }

@@ -23,6 +23,8 @@ public sealed class GameManager : Behaviour
     public UiText? coinsText;
     public SceneObject? newBestText;
     public ObjectTemplate? coinPrefab;
+    /// <summary>Where the coin pop-ups land and how large they are drawn: the balance's coin, as the screen fits it.</summary>
+    public RectElement? coinTarget;
 
     public float driftScore;
     public int prevDriftScore;
@@ -150,7 +152,19 @@ public sealed class GameManager : Behaviour
                 coin.Transform.SetParent(gameWindow.Transform, true);
         }
         _coinArrived ??= CoinArrived;
-        Engine.Tweens.MoveTo(coin, new Vector3(0.1f * screen.Width, 0.85f * screen.Height, 0), 0.25f, onComplete: _coinArrived);
+        Vector3 to;
+        if (coinTarget != null)
+        {
+            // The pop-ups sit in an unscaled layer: they take the scale the balance is drawn at.
+            var target = coinTarget.GetScreenRect().Center;
+            to = new Vector3(target.X, target.Y, 0);
+            coin.Transform.LocalScale = coinTarget.Transform.LossyScale;
+        }
+        else
+        {
+            to = new Vector3(0.1f * screen.Width, 0.85f * screen.Height, 0);
+        }
+        Engine.Tweens.MoveTo(coin, to, 0.25f, onComplete: _coinArrived);
     }
 
     private void CoinArrived(SceneObject coin)

@@ -78,11 +78,12 @@ public static class DriftStageScene
     private static UiText Countdown(SceneBuilder b)
     {
         var canvas = b.Add(UiFactory.Canvas("CountdownCanvas", 5));
-        var panel = UiFactory.Panel(canvas, "CountdownPanel");
+        var panel = UiFactory.Image(canvas, "CountdownPanel", DesignGrid.Centre(CountdownPlate), UiTheme.Plate, UiTheme.PlateRadius);
         // Hidden from the start: the Quick car has no pause and never touches it.
         panel.SetActive(false);
-        UiFactory.Image(panel, "CountdownPlate", UiFactory.At(0.5f, 0.5f, 0, 0, 260, 200), UiFactory.Plate, 0.3f);
-        return UiFactory.Text(panel, "CountdownLabel", UiFactory.At(0.5f, 0.5f, 0, 0, 260, 180), "3", 150, color: UiFactory.Gold);
+        var label = UiFactory.Text(panel, "CountdownLabel", UiFactory.At(0.5f, 0.5f, 0, 0, CountdownPlate.X, 180), "3", UiTheme.Countdown, color: UiTheme.Gold);
+        UiFactory.FitToScreen(canvas);
+        return label;
     }
 
     /// <summary>The car object: invisible itself; the controller builds the chosen body on its first frame.</summary>
@@ -110,62 +111,84 @@ public static class DriftStageScene
         return mark;
     }
 
+    // The run panel's plates on the design grid.
+    private static readonly Vector2 DriftPlate = new(230, 112);
+    private static readonly Vector2 CashPlate = new(190, 64);
+    private static readonly Vector2 HintPlate = new(340, 104);
+    private static readonly Vector2 GameOverPlate = new(520, 470);
+    private static readonly Vector2 CountdownPlate = new(260, 200);
+
+    /// <summary>The lesson's hints sit this far above the bottom edge, below the car.</summary>
+    private const float HintsAboveBottom = 38;
+
+    /// <summary>Caption lines and number lines, as distances below the top of their plate.</summary>
+    private const float CaptionLine = -16;
+
     private static void BuildRunManager(SceneBuilder b, GameContent content, ChaseCamera cam)
     {
         var manager = new GameManager { cam = cam, coinPrefab = content.CoinPopup, crashEffect = Effects.Crash };
+        // Two layers over the screen, each fitting its groups from the design grid: the one hidden
+        // when the run ends, and the one that stays.
         var hud = b.Add(UiFactory.Canvas("HUD"));
 
-
+        // Drift score top centre, corners top right; the coin pop-ups fly in this layer too.
         var gameWindow = UiFactory.Panel(hud, "GameWindow");
         // Soft dark plates keep the numbers readable on every stage, snow included.
-        UiFactory.Image(gameWindow, "DriftPlate", UiFactory.At(0.5f, 1f, 0, -62, 230, 112), UiFactory.Plate, 0.3f);
-        UiFactory.Text(gameWindow, "DriftCaption", UiFactory.At(0.5f, 1f, 0, -22, 300, 30), "DRIFT", 22, color: UiFactory.Caption);
-        manager.driftScoreText = UiFactory.Text(gameWindow, "DriftScore", UiFactory.At(0.5f, 1f, 0, -78, 500, 84), "0", 80);
+        var drift = UiFactory.Image(gameWindow, "DriftPlate", DesignGrid.TopCentre(DriftPlate), UiTheme.Plate, UiTheme.PlateRadius);
+        UiFactory.Text(drift, "DriftCaption", UiFactory.At(0.5f, 1f, 0, CaptionLine, 300, 30), "DRIFT", UiTheme.CaptionSize, color: UiTheme.Caption);
+        manager.driftScoreText = UiFactory.Text(drift, "DriftScore", UiFactory.At(0.5f, 1f, 0, -72, 500, 84), "0", UiTheme.BigNumber);
         TextPulse.On(manager.driftScoreText);
-        UiFactory.Image(gameWindow, "CornersPlate", UiFactory.At(1f, 1f, -24, -50, 190, 88, 1, 0.5f), UiFactory.Plate, 0.3f);
-        UiFactory.Text(gameWindow, "CornersCaption", UiFactory.At(1f, 1f, -40, -22, 260, 30, 1, 0.5f), "CORNERS", 22, TextAnchor.MiddleRight, UiFactory.Caption);
-        manager.cornersPassedText = UiFactory.Text(gameWindow, "Corners", UiFactory.At(1f, 1f, -40, -66, 260, 60, 1, 0.5f), "0", 56, TextAnchor.MiddleRight);
+        var corners = UiFactory.Image(gameWindow, "CornersPlate", DesignGrid.TopRight(DesignGrid.CounterPlate), UiTheme.Plate, UiTheme.PlateRadius);
+        UiFactory.Text(corners, "CornersCaption", UiFactory.At(1f, 1f, CaptionLine, CaptionLine, 260, 30, 1, 0.5f), "CORNERS", UiTheme.CaptionSize, TextAnchor.MiddleRight, UiTheme.Caption);
+        manager.cornersPassedText = UiFactory.Text(corners, "Corners", UiFactory.At(1f, 1f, CaptionLine, -60, 260, 60, 1, 0.5f), "0", UiTheme.Counter, TextAnchor.MiddleRight);
+        UiFactory.FitToScreen(gameWindow);
         manager.gameWindow = gameWindow;
 
-        var over = UiFactory.Panel(hud, "GameOverWindow");
+        // The layer that stays: the game-over window, and drawn over it the coin balance (top left,
+        // where the coin pop-ups fly to) and the lesson's two hints (bottom centre, below the car).
+        var runPanel = UiFactory.Panel(hud, "RunPanel");
+        var over = UiFactory.Group(runPanel, "GameOverWindow", DesignGrid.Centre(GameOverPlate));
         over.SetActive(false);
-        UiFactory.Image(over, "Dim", new RectElement().Fill(), UiFactory.Dim);
-        var panel = UiFactory.Image(over, "Panel", UiFactory.At(0.5f, 0.5f, 0, 0, 520, 470), UiFactory.PanelColor, 0.08f);
-        UiFactory.Text(panel, "Title", UiFactory.At(0.5f, 1f, 0, -56, 480, 70), "CRASHED!", 56, color: UiFactory.Accent);
-        UiFactory.Text(panel, "CornersLabel", UiFactory.At(0.5f, 1f, -30, -140, 220, 44, 1, 0.5f), "CORNERS", 28, TextAnchor.MiddleRight, UiFactory.Caption);
-        manager.highscoreText = UiFactory.Text(panel, "CornersValue", UiFactory.At(0.5f, 1f, 0, -140, 200, 56, 0, 0.5f), "0", 48, TextAnchor.MiddleLeft);
-        UiFactory.Text(panel, "CoinsLabel", UiFactory.At(0.5f, 1f, -30, -205, 220, 44, 1, 0.5f), "COINS", 28, TextAnchor.MiddleRight, UiFactory.Caption);
-        manager.coinsText = UiFactory.Text(panel, "CoinsValue", UiFactory.At(0.5f, 1f, 0, -205, 200, 56, 0, 0.5f), "0", 48, TextAnchor.MiddleLeft, UiFactory.Gold);
-        var newBest = UiFactory.Image(panel, "NewBest", UiFactory.At(0.5f, 1f, 0, -262, 230, 40), UiFactory.Gold, 0.5f);
-        UiFactory.Text(newBest, "Label", new RectElement().Fill(), "NEW BEST!", 26, color: new ColorRgba(60, 34, 0));
+        UiFactory.ScreenDim(over, "Dim");
+        var panel = UiFactory.Image(over, "Panel", new RectElement().Fill(), UiTheme.Panel, UiTheme.PanelRadius);
+        UiFactory.Text(panel, "Title", UiFactory.At(0.5f, 1f, 0, -56, 480, 70), "CRASHED!", UiTheme.Title, color: UiTheme.Accent);
+        UiFactory.Text(panel, "CornersLabel", UiFactory.At(0.5f, 1f, -30, -140, 220, 44, 1, 0.5f), "CORNERS", UiTheme.Label, TextAnchor.MiddleRight, UiTheme.Caption);
+        manager.highscoreText = UiFactory.Text(panel, "CornersValue", UiFactory.At(0.5f, 1f, 0, -140, 200, 56, 0, 0.5f), "0", UiTheme.Value, TextAnchor.MiddleLeft);
+        UiFactory.Text(panel, "CoinsLabel", UiFactory.At(0.5f, 1f, -30, -205, 220, 44, 1, 0.5f), "COINS", UiTheme.Label, TextAnchor.MiddleRight, UiTheme.Caption);
+        manager.coinsText = UiFactory.Text(panel, "CoinsValue", UiFactory.At(0.5f, 1f, 0, -205, 200, 56, 0, 0.5f), "0", UiTheme.Value, TextAnchor.MiddleLeft, UiTheme.Gold);
+        var newBest = UiFactory.Image(panel, "NewBest", UiFactory.At(0.5f, 1f, 0, -262, 230, 40), UiTheme.Gold, UiTheme.PillRadius);
+        UiFactory.Text(newBest, "Label", new RectElement().Fill(), "NEW BEST!", UiTheme.Badge, color: UiTheme.OnGold);
         newBest.SetActive(false);
         manager.newBestText = newBest;
-        UiFactory.Button(panel, "Restart", UiFactory.At(0.5f, 0f, 0, 130, 300, 66), "RETRY", UiFactory.Accent, manager.Restart);
-        UiFactory.Button(panel, "Stages", UiFactory.At(0.5f, 0f, -82, 52, 150, 54), "STAGES", UiFactory.Blue, manager.ExitToThemes);
-        UiFactory.Button(panel, "Menu", UiFactory.At(0.5f, 0f, 82, 52, 150, 54), "MENU", UiFactory.Slate, manager.ExitToMainMenu);
+        var main = DesignGrid.MainButton;
+        var half = DesignGrid.HalfButton;
+        UiFactory.Button(panel, "Restart", UiFactory.At(0.5f, 0f, 0, 130, main.X, main.Y), "RETRY", UiTheme.Accent, manager.Restart);
+        UiFactory.Button(panel, "Stages", UiFactory.At(0.5f, 0f, -DesignGrid.PairOffset, 52, half.X, half.Y), "STAGES", UiTheme.Blue, manager.ExitToThemes);
+        UiFactory.Button(panel, "Menu", UiFactory.At(0.5f, 0f, DesignGrid.PairOffset, 52, half.X, half.Y), "MENU", UiTheme.Slate, manager.ExitToMainMenu);
         manager.gameOverWindow = over;
 
-        // Coin balance, top left: where the coin pop-ups fly to, and drawn over the game-over window.
-        UiFactory.Image(hud, "CashPlate", UiFactory.At(0.1f, 0.85f, -34, 0, 190, 64, 0, 0.5f), UiFactory.Plate, 0.5f);
-        UiFactory.Image(hud, "CoinIcon", UiFactory.At(0.1f, 0.85f, 0, 0, 46, 46), ColorRgba.White, 0, GameContent.CoinTexture);
-        var cash = UiFactory.Text(hud, "Cash", UiFactory.At(0.1f, 0.85f, 32, 0, 260, 50, 0, 0.5f), "0", 36, TextAnchor.MiddleLeft, UiFactory.Gold);
+        var cashPlate = UiFactory.Image(runPanel, "CashPlate", DesignGrid.TopLeft(CashPlate), UiTheme.Plate, UiTheme.PillRadius);
+        var icon = UiFactory.Image(cashPlate, "CoinIcon", UiFactory.At(0f, 0.5f, 34, 0, 46, 46), ColorRgba.White, 0, GameContent.CoinTexture);
+        manager.coinTarget = icon.GetComponent<RectElement>();
+        var cash = UiFactory.Text(cashPlate, "Cash", UiFactory.At(0f, 0.5f, 66, 0, 260, 50, 0, 0.5f), "0", UiTheme.Balance, TextAnchor.MiddleLeft, UiTheme.Gold);
         cash.Owner.AddComponent<CashUpdater>();
         TextPulse.On(cash);
 
-        // The lesson's two hints, centre screen below the car.
-        var holdHint = Hint(hud, "HoldHint", "HOLD", "to drift");
-        var releaseHint = Hint(hud, "ReleaseHint", "RELEASE", "to straighten out");
+        var hints = UiFactory.Group(runPanel, "Hints", DesignGrid.BottomCentre(HintPlate, HintsAboveBottom));
+        var holdHint = Hint(hints, "HoldHint", "HOLD", "to drift");
+        var releaseHint = Hint(hints, "ReleaseHint", "RELEASE", "to straighten out");
         hud.AddComponent(new TapHelper { holdHelp = holdHint.Transform, releaseHelp = releaseHint.Transform });
+        UiFactory.FitToScreen(runPanel);
 
         var managerObject = b.Add("GameManager");
         managerObject.AddComponent(manager);
     }
 
-    private static SceneObject Hint(SceneObject hud, string name, string verb, string what)
+    private static SceneObject Hint(SceneObject hints, string name, string verb, string what)
     {
-        var hint = UiFactory.Image(hud, name, UiFactory.At(0.5f, 0f, 0, 90, 340, 104), new ColorRgba(18, 22, 38, 170), 0.3f);
-        UiFactory.Text(hint, "Verb", UiFactory.At(0.5f, 1f, 0, -40, 340, 60), verb, 52, color: UiFactory.Gold);
-        UiFactory.Text(hint, "What", UiFactory.At(0.5f, 0f, 0, 26, 340, 34), what, 26, color: UiFactory.Caption);
+        var hint = UiFactory.Image(hints, name, new RectElement().Fill(), UiTheme.StrongPlate, UiTheme.PlateRadius);
+        UiFactory.Text(hint, "Verb", UiFactory.At(0.5f, 1f, 0, -40, HintPlate.X, 60), verb, UiTheme.Hint, color: UiTheme.Gold);
+        UiFactory.Text(hint, "What", UiFactory.At(0.5f, 0f, 0, 26, HintPlate.X, 34), what, UiTheme.Body, color: UiTheme.Caption);
         return hint;
     }
 }

@@ -15,20 +15,22 @@ public static class PausePanel
         var canvas = b.Add(UiFactory.Canvas(CanvasName, 10));
         var pause = canvas.AddComponent(new GamePause { pauseOnFocusLoss = pauseOnFocusLoss });
 
-        // Laid out like the game-over window: the same dim, plate, title and button colours.
-        var root = UiFactory.Panel(canvas, "PausePanel");
+        // Laid out like the game-over window: the same dim, plate, title and button colours. The
+        // canvas fits the panel from the design grid; the panel's dim reaches over the whole screen.
+        var root = UiFactory.Group(canvas, "PausePanel", DesignGrid.Centre(DesignGrid.Window));
         var modal = root.AddComponent<ModalPanel>();
-        UiFactory.Image(root, "PauseDim", new RectElement().Fill(), UiFactory.Dim);
-        var panel = UiFactory.Image(root, "PausePlate", UiFactory.At(0.5f, 0.5f, 0, 0, 520, 420), UiFactory.PanelColor, 0.08f);
-        UiFactory.Text(panel, "PauseTitle", UiFactory.At(0.5f, 1f, 0, -56, 480, 70), "PAUSED", 56, color: UiFactory.Gold);
-        var resume = UiFactory.Button(panel, "PauseResume", UiFactory.At(0.5f, 1f, 0, -140, 300, 66), "RESUME", UiFactory.Accent, pause.Resume);
-        UiFactory.Button(panel, "PauseRestart", UiFactory.At(0.5f, 1f, 0, -212, 300, 54), "RESTART", UiFactory.Slate, pause.RestartRun);
-        UiFactory.Button(panel, "PauseStages", UiFactory.At(0.5f, 1f, -77, -276, 146, 54), "STAGES", UiFactory.Blue, pause.ExitToStages);
-        UiFactory.Button(panel, "PauseMenu", UiFactory.At(0.5f, 1f, 77, -276, 146, 54), "MENU", UiFactory.Slate, pause.ExitToMainMenu);
+        UiFactory.ScreenDim(root, "PauseDim");
+        var panel = UiFactory.Image(root, "PausePlate", new RectElement().Fill(), UiTheme.Panel, UiTheme.PanelRadius);
+        UiFactory.Text(panel, "PauseTitle", UiFactory.At(0.5f, 1f, 0, -56, 480, 70), "PAUSED", UiTheme.Title, color: UiTheme.Gold);
+        var resume = UiFactory.Button(panel, "PauseResume", Row(-140, DesignGrid.MainButton), "RESUME", UiTheme.Accent, pause.Resume);
+        UiFactory.Button(panel, "PauseRestart", Row(-212, DesignGrid.Button), "RESTART", UiTheme.Slate, pause.RestartRun);
+        float half = DesignGrid.PairOffset;
+        UiFactory.Button(panel, "PauseStages", Row(-276, DesignGrid.HalfButton, -half), "STAGES", UiTheme.Blue, pause.ExitToStages);
+        UiFactory.Button(panel, "PauseMenu", Row(-276, DesignGrid.HalfButton, half), "MENU", UiTheme.Slate, pause.ExitToMainMenu);
         // Shown once a settings screen hands the pause its opener.
-        var settings = UiFactory.Button(panel, "PauseSettings", UiFactory.At(0.5f, 1f, 0, -340, 300, 54), "SETTINGS", UiFactory.Slate, pause.OpenSettings);
+        var settings = UiFactory.Button(panel, "PauseSettings", Row(-340, DesignGrid.Button), "SETTINGS", UiTheme.Slate, pause.OpenSettings);
         settings.SetActive(false);
-        UiFactory.Text(panel, "PauseKeys", UiFactory.At(0.5f, 0f, 0, 25, 480, 30), "Esc to resume", 24, color: UiFactory.Caption, style: FontStyle.Normal);
+        UiFactory.Text(panel, "PauseKeys", UiFactory.At(0.5f, 0f, 0, 25, 480, 30), "Esc to resume", UiTheme.Small, color: UiTheme.Caption, style: FontStyle.Normal);
 
         var resumeButton = resume.GetComponent<UiButton>()!;
         modal.FirstFocus = resumeButton;
@@ -37,6 +39,10 @@ public static class PausePanel
         pause.settingsButton = settings;
         // Over the pause panel, on the same canvas: closing it hands the keys back to the pause.
         pause.openSettings = SettingsPanel.Build(canvas).Open;
+        UiFactory.FitToScreen(canvas);
         return pause;
     }
+
+    // A control in the plate's column, its centre this far below the plate's top.
+    private static RectElement Row(float y, System.Numerics.Vector2 size, float x = 0) => UiFactory.At(0.5f, 1f, x, y, size.X, size.Y);
 }

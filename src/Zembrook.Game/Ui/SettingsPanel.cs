@@ -43,17 +43,20 @@ public sealed class SettingsPanel : Behaviour
     /// Builds the panel under <paramref name="canvasParent"/> (a canvas, or an element stretched over
     /// one), hidden. Build it after the canvas's other elements so it draws over them.
     /// </summary>
+    private static readonly System.Numerics.Vector2 BoxSize = new(620, 580);
+
     public static SettingsPanel Build(SceneObject canvasParent)
     {
-        var root = UiFactory.Panel(canvasParent, "Settings");
+        // A centre group with its own screen dim, so a fitted canvas scales it like the other windows.
+        var root = UiFactory.Group(canvasParent, "Settings", DesignGrid.Centre(BoxSize));
         root.SetActive(false);
         var panel = root.AddComponent<SettingsPanel>();
         panel.modal = root.AddComponent<ModalPanel>();
         panel.modal.OnCancel = panel.Close;
 
-        var dim = UiFactory.Image(root, "Dim", new RectElement().Fill(), new ColorRgba(8, 10, 20, 160));
+        var dim = UiFactory.ScreenDim(root, "Dim");
         dim.GetComponent<UiImage>()!.RaycastTarget = true;
-        var box = UiFactory.Image(root, "Panel", UiFactory.At(0.5f, 0.5f, 0, 0, 620, 580), UiFactory.PanelColor, 0.08f);
+        var box = UiFactory.Image(root, "SettingsBox", new RectElement().Fill(), UiFactory.PanelColor, 0.08f);
         UiFactory.Text(box, "Title", UiFactory.At(0.5f, 1f, 0, -50, 560, 64), "SETTINGS", 48, color: UiFactory.Gold);
 
         panel.music = Slider(box, "Music", "MUSIC", RowY(0));

@@ -8,16 +8,17 @@ namespace Zembrook.Game.Ui;
 /// <summary>Small builders for canvas elements, so screens read as layouts.</summary>
 public static class UiFactory
 {
-    public static readonly ColorRgba PanelColor = new(18, 22, 38, 225);
-    public static readonly ColorRgba Gold = new(255, 200, 50);
-    public static readonly ColorRgba Accent = new(255, 140, 40);
-    public static readonly ColorRgba Caption = new(220, 228, 245, 230);
-    public static readonly ColorRgba Plate = new(14, 18, 32, 120);
+    // The theme's colours under the names the screens were first built with.
+    public static readonly ColorRgba PanelColor = UiTheme.Panel;
+    public static readonly ColorRgba Gold = UiTheme.Gold;
+    public static readonly ColorRgba Accent = UiTheme.Accent;
+    public static readonly ColorRgba Caption = UiTheme.Caption;
+    public static readonly ColorRgba Plate = UiTheme.Plate;
     /// <summary>Secondary buttons: the way to stage selection, and the quieter ones.</summary>
-    public static readonly ColorRgba Blue = new(60, 120, 230);
-    public static readonly ColorRgba Slate = new(90, 96, 116);
+    public static readonly ColorRgba Blue = UiTheme.Blue;
+    public static readonly ColorRgba Slate = UiTheme.Slate;
     /// <summary>Laid over the game behind a window that stops it.</summary>
-    public static readonly ColorRgba Dim = new(8, 10, 20, 140);
+    public static readonly ColorRgba Dim = UiTheme.Dim;
 
     public static SceneObject Canvas(string name, int order = 0)
     {
@@ -34,6 +35,30 @@ public static class UiFactory
         o.AddComponent<RectElement>().Fill();
         return o;
     }
+
+    /// <summary>An element without a picture that holds a group of elements in one place (see <see cref="DesignGrid"/>).</summary>
+    public static SceneObject Group(SceneObject parent, string name, RectElement layout)
+    {
+        var o = parent.AddChild(name);
+        o.AddComponent(layout);
+        return o;
+    }
+
+    /// <summary>
+    /// Fits a screen-filling root's groups to the screen from the design resolution, now and on
+    /// every resize. Call it once the root's groups are all built: it fits the children it finds.
+    /// </summary>
+    public static UxCanvasScaler FitToScreen(SceneObject root) =>
+        root.AddComponent(new UxCanvasScaler { UI_SCALE_MODE = UiScaleMode.MatchWidth, referenceResolution = DesignGrid.Size });
+
+    /// <summary>
+    /// The dim behind a window that stops the game, as the first child of the window's group, so it
+    /// shows and hides with the window. The group must sit at the centre of a fitted canvas: the dim
+    /// is as wide as the design, which the width-matching fit makes the screen's width, and tall
+    /// enough for any window shape.
+    /// </summary>
+    public static SceneObject ScreenDim(SceneObject centreGroup, string name) =>
+        Image(centreGroup, name, new RectElement().At(0.5f, 0.5f, 0, 0, DesignGrid.Width, DesignGrid.Width * 8), UiTheme.Dim);
 
     public static SceneObject Image(SceneObject parent, string name, RectElement layout, ColorRgba color, float roundness = 0, TextureData? texture = null)
     {
@@ -53,10 +78,10 @@ public static class UiFactory
 
     public static SceneObject Button(SceneObject parent, string name, RectElement layout, string label, ColorRgba color, Action onClick)
     {
-        var o = Image(parent, name, layout, color, 0.35f);
+        var o = Image(parent, name, layout, color, UiTheme.ButtonRadius);
         o.GetComponent<UiImage>()!.RaycastTarget = true;
         o.AddComponent(new UiButton { OnClick = onClick });
-        Text(o, "Label", new RectElement().Fill(), label, 30, TextAnchor.MiddleCenter, ColorRgba.White);
+        Text(o, "Label", new RectElement().Fill(), label, UiTheme.ButtonLabel, TextAnchor.MiddleCenter, ColorRgba.White);
         return o;
     }
 

@@ -1,5 +1,6 @@
 using Zembrook.Game;
 using Zembrook.Platform;
+using Zembrook.Platform.Core;
 using Zembrook.Platform.Input;
 using Zembrook.Platform.Scenes;
 
@@ -10,7 +11,7 @@ internal sealed class StageHarness : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    private StageHarness(ulong seed, string? dataDir, bool autopilot = false)
+    private StageHarness(ulong seed, string? dataDir, bool autopilot = false, IScreen? screen = null)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "zembrook-test-" + Guid.NewGuid().ToString("N"));
         Input = new ScriptedInputSource();
@@ -20,6 +21,7 @@ internal sealed class StageHarness : IDisposable
             DataDirectory = DataDir,
             InputSource = Input,
             GameSettings = new GameRunSettings { Autopilot = autopilot ? Input : null },
+            Screen = screen,
         });
     }
 
@@ -30,9 +32,9 @@ internal sealed class StageHarness : IDisposable
     public string DataDir { get; }
 
     /// <summary>A game scene of the build, loaded and stepped through its first frame; with the autopilot, it presses <see cref="Input"/>.</summary>
-    public static StageHarness Load(string scene, ulong seed = 1, string? dataDir = null, bool autopilot = false)
+    public static StageHarness Load(string scene, ulong seed = 1, string? dataDir = null, bool autopilot = false, IScreen? screen = null)
     {
-        var h = new StageHarness(seed, dataDir, autopilot);
+        var h = new StageHarness(seed, dataDir, autopilot, screen);
         h.Engine.Scenes.LoadScene(scene);
         h.Run(1);
         return h;

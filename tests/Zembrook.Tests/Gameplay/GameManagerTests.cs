@@ -63,8 +63,9 @@ public sealed class GameManagerTests
         h.Run(16); // 0.25 s of game time, and a frame more
         Assert.False(coin.ActiveSelf, "the coin is gone after its flight");
         Assert.Equal(0, Coins(h));
-        Assert.Equal(0.1f * screen.Width, coin.Transform.Position.X, 1);
-        Assert.Equal(0.85f * screen.Height, coin.Transform.Position.Y, 1);
+        var balance = h.Object("CoinIcon").GetComponent<RectElement>()!.GetScreenRect().Center;
+        Assert.Equal(balance.X, coin.Transform.Position.X, 1);
+        Assert.Equal(balance.Y, coin.Transform.Position.Y, 1);
 
         // The next point's coin is the same object, flying again from the middle.
         gm.AddDriftScore(1);

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Zembrook.Game.Gameplay;
+using Zembrook.Platform.Core;
+using Zembrook.Platform.Ui;
+using Zembrook.Tests.GameSupport;
+using Keys = Zembrook.Platform.Input.Key;
+
+namespace Zembrook.Tests.Scenes;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class DriftStageLayoutTests
+{
+    private enum Edge { Top, Bottom, Centre }
+
+    private enum Side { Left, Right, Centre }
+
+    // The drift stage's fitted groups and the edges they keep their distance to.
+    private static readonly (string Name, Edge Edge, Side Side)[] Groups =
+    {
+        ("CashPlate", Edge.Top, Side.Left),
+        ("DriftPlate", Edge.Top, Side.Centre),
+        ("CornersPlate", Edge.Top, Side.Right),
+        ("Hints", Edge.Bottom, Side.Centre),
+        ("Panel", Edge.Centre, Side.Centre),
+        ("PausePlate", Edge.Centre, Side.Centre),
+        ("CountdownPanel", Edge.Centre, Side.Centre),
+    };
+
+    private static readonly string[] FreshNames = Array.ConvertAll(Groups, g => g.Name).Append("Restart").ToArray();
+
+    private static StageHarness Stage(FixedScreen screen) => StageHarness.Load("DriftStage_1", screen: screen);
+
+    private static ScreenRect Rect(StageHarness h, string name) => h.Object(name).GetComponent<RectElement>()!.GetScreenRect();
+
+    private static ScreenRect[] Rects(StageHarness h) => Array.ConvertAll(Groups, g => Rect(h, g.Name));
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1440)]
+    public void Groups_KeepTheirDistanceToTheirEdges_InProportionToTheScreen(int width, int height)
+    {
+        ScreenRect[] design;
+        using (var d = Stage(new FixedScreen(1280, 720)))
+            design = Rects(d);
+        using var h = Stage(new FixedScreen(width, height));
+        var fitted = Rects(h);
+        float scale = width / 1280f, heightRatio = height / 720f;
+
+        for (int i = 0; i < Groups.Length; i++)
+        {
+            var (name, edge, side) = Groups[i];
+            ScreenRect a = design[i], b = fitted[i];
+            Assert.True(Math.Abs(a.Width * scale - b.Width) < 0.01f && Math.Abs(a.Height * scale - b.Height) < 0.01f, $"{name}: size {b.Size} is {a.Size} x{scale}");
+            float centreX = side switch
+            {
+                Side.Left => a.X * scale + b.Width / 2,
+                Side.Right => width - (1280 - a.X - a.Width) * scale - b.Width / 2,
+                _ => width / 2f,
+            };
+            float centreY = edge switch
+            {
+                Edge.Top => height - (720 - a.Y - a.Height) * heightRatio - b.Height / 2,
+                Edge.Bottom => a.Y * heightRatio + b.Height / 2,
+                _ => height / 2f,
+            };
+            Assert.True(Math.Abs(centreX - b.Center.X) < 0.01f, $"{name}: centre x {b.Center.X}, expected {centreX}");
+            Assert.True(Math.Abs(centreY - b.Center.Y) < 0.01f, $"{name}: centre y {b.Center.Y}, expected {centreY}");
+        }
+
+        // The top row stays one row, and the game-over window clears the coin balance drawn over it.
+        float top = Rect(h, "CashPlate").Y + Rect(h, "CashPlate").Height;
+        Assert.Equal(top, Rect(h, "DriftPlate").Y + Rect(h, "DriftPlate").Height, 0.01f);
+        Assert.Equal(top, Rect(h, "CornersPlate").Y + Rect(h, "CornersPlate").Height, 0.01f);
+        Assert.True(Rect(h, "Panel").Y + Rect(h, "Panel").Height < Rect(h, "CashPlate").Y, "game-over panel below the balance");
+    }
+
+    [Fact]
+    public void CoinPopUps_LandOnTheFittedBalance_AtItsScale_BeforeAndAfterAResize()
+    {
+        var screen = new FixedScreen(800, 600);
+        using var h = Stage(screen);
+        var gm = GameManager.instance!;
+        foreach (var (w, hgt) in new[] { (800, 600), (1920, 1080) })
+        {
+            screen.Width = w;
+            screen.Height = hgt;
+            h.Run(1);
+            gm.AddDriftScore(1);
+            var coin = Coin(gm);
+            h.Run(16);
+            var balance = Rect(h, "CoinIcon");
+            Assert.False(coin.ActiveSelf, "the coin is gone after its flight");
+            Assert.Equal(balance.Center.X, coin.Transform.Position.X, 0.1f);
+            Assert.Equal(balance.Center.Y, coin.Transform.Position.Y, 0.1f);
+            Assert.Equal(w / 1280f, coin.Transform.LossyScale.X, 0.001f);
+            Assert.Equal(w / 1280f, coin.Transform.LossyScale.Y, 0.001f);
+        }
+    }
+
+    private static Zembrook.Platform.Scenes.SceneObject Coin(GameManager gm)
+    {
+        var window = gm.gameWindow!.Transform;
+        for (int i = 0; i < window.ChildCount; i++)
+            if (window.GetChild(i).Owner is { Name: "Coin", ActiveSelf: true } coin)
+                return coin;
+        throw new Xunit.Sdk.XunitException("no coin in flight");
+    }
+
+    [Fact]
+    public void Resize_FitsEveryScreenAgain_AsAFreshLoadAtThatSize_AndTheFittedButtonsTakeClicks()
+    {
+        ScreenRect[] fresh;
+        using (var f = Stage(new FixedScreen(800, 600)))
+            fresh = Array.ConvertAll(FreshNames, n => Rect(f, n));
+        var screen = new FixedScreen(1280, 720);
+        using var h = Stage(screen);
+        TapHelper.holdFlag = -2;
+        h.Run(5);
+
+        screen.Width = 800;
+        screen.Height = 600;
+        h.Run(1);
+        // The pause panel was hidden through the resize: it fits as it opens.
+        h.Input.PressKey(Keys.Escape);
+        h.Run(1);
+        var pause = h.Find<GamePause>();
+        Assert.Equal(PauseState.Paused, pause.State);
+        AssertFitted("the pause", "PausePlate");
+        AssertFitted("the run panel", "CashPlate", "DriftPlate", "CornersPlate", "Hints", "CountdownPanel");
+
+        h.Input.PointerPosition = Rect(h, "PauseResume").Center;
+        h.Input.PressPointer();
+        h.Run(1);
+        h.Input.ReleasePointer();
+        h.Run(1);
+        Assert.Equal(PauseState.CountingDown, pause.State);
+        h.Until(() => pause.State == PauseState.Running, 300, "GO");
+
+        // So was the game-over window.
+        GameManager.instance!.GameOver();
+        h.Run(1);
+        AssertFitted("the game over", "Panel", "Restart");
+
+        void AssertFitted(string when, params string[] names)
+        {
+            foreach (var name in names)
+            {
+                var now = Rect(h, name);
+                var expected = fresh[Array.IndexOf(FreshNames, name)];
+                Assert.True(expected == now, $"{when}: {name} at {now} after the resize, at {expected} on a fresh load");
+            }
+        }
+    }
+}
