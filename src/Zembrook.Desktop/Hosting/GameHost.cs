@@ -83,6 +83,17 @@ internal sealed class GameHost
         int? carNumber = playback != null ? playback.Replay.Car : _options.Car;
         // A replay drives with its recorded handling, whatever the store holds.
         HandlingMode? handling = playback != null ? playback.Replay.Handling : _options.Handling;
+        var replay = playback?.Replay;
+        var run = new GameRunSettings
+        {
+            Autopilot = _options.Autopilot ? scripted : null,
+            Handling = handling,
+            DeletePrefs = replay?.DevDeletePrefs ?? _options.DevDeletePrefs,
+            UnlockAllCars = replay?.DevUnlockCars ?? _options.DevUnlockCars,
+            UnlockAllLevels = replay?.DevUnlockStages ?? _options.DevUnlockStages,
+            AdLoadDelaySeconds = replay != null ? replay.AdLoadDelay : _options.AdLoadDelay,
+            AdFailureRate = replay != null ? replay.AdFailureRate : _options.AdFailureRate,
+        };
         // Links and sharing reach the player's desktop only from a window, never from headless runs.
         var share = window != null ? new ClipboardShare() : null;
         var engine = ZembrookGame.CreateEngine(new EngineOptions
@@ -100,7 +111,7 @@ internal sealed class GameHost
             Renderer = window?.Renderer,
             TextMeasurer = window?.TextMeasurer,
             Audio = window?.Audio,
-            GameSettings = new GameRunSettings { Autopilot = _options.Autopilot ? scripted : null, Handling = handling },
+            GameSettings = run,
         });
 
         if (share != null)
@@ -119,7 +130,7 @@ internal sealed class GameHost
             return 2;
         }
         engine.Scenes.LoadScene(scene);
-        recorder?.WriteHeader(scene, carNumber, seed, CarHandling.ForRun(engine));
+        recorder?.WriteHeader(scene, carNumber, seed, CarHandling.ForRun(engine), run);
 
         var measurement = new RunMeasurement(window != null ? log : null);
         var sceneChanges = Loop(engine, window, playback, recorder, measurement);

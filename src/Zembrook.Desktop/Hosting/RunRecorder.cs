@@ -1,3 +1,4 @@
+using Zembrook.Game;
 using Zembrook.Game.Gameplay;
 using Zembrook.Platform.Input;
 
@@ -29,8 +30,13 @@ internal sealed class RunRecorder : IDisposable
     public IInputSource Record(IInputSource input) => _input = new RecordingInput(input, _writer);
 
     /// <summary>Once, after the first scene was asked for and before the first frame.</summary>
-    public void WriteHeader(string scene, int? car, ulong seed, HandlingMode handling) =>
-        new Replay { Scene = scene, Car = car, Seed = seed, Handling = handling }.WriteHeader(_writer);
+    public void WriteHeader(string scene, int? car, ulong seed, HandlingMode handling, GameRunSettings run) =>
+        new Replay
+        {
+            Scene = scene, Car = car, Seed = seed, Handling = handling,
+            DevDeletePrefs = run.DeletePrefs, DevUnlockCars = run.UnlockAllCars, DevUnlockStages = run.UnlockAllLevels,
+            AdLoadDelay = run.AdLoadDelaySeconds, AdFailureRate = run.AdFailureRate,
+        }.WriteHeader(_writer);
 
     /// <summary>Before each step: the frame's unscaled time, written with its input.</summary>
     public void BeginFrame(float seconds) => _input?.BeginFrame(seconds);

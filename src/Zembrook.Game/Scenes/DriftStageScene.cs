@@ -140,7 +140,9 @@ public static class DriftStageScene
         UiFactory.Text(newBest, "Label", new RectElement().Fill(), "NEW BEST!", 26, color: new ColorRgba(60, 34, 0));
         newBest.SetActive(false);
         manager.newBestText = newBest;
-        UiFactory.Button(panel, "Restart", UiFactory.At(0.5f, 0f, 0, 130, 300, 66), "RETRY", UiFactory.Accent, manager.Restart);
+        var retry = UiFactory.Button(panel, "Restart", UiFactory.At(0.5f, 0f, 0, 130, 300, 66), "RETRY", UiFactory.Accent, manager.Restart);
+        // Modal, so the keyboard stays on its three buttons, RETRY first.
+        over.AddComponent<ModalPanel>().FirstFocus = retry.GetComponent<UiButton>();
         UiFactory.Button(panel, "Stages", UiFactory.At(0.5f, 0f, -82, 52, 150, 54), "STAGES", UiFactory.Blue, manager.ExitToThemes);
         UiFactory.Button(panel, "Menu", UiFactory.At(0.5f, 0f, 82, 52, 150, 54), "MENU", UiFactory.Slate, manager.ExitToMainMenu);
         manager.gameOverWindow = over;
