@@ -48,6 +48,7 @@ public sealed class MainMenu : Behaviour
 
     // Escape that closed another screen's modal this frame must not also open the prompt.
     private bool _modalOpenLastFrame;
+    private bool _promptReady;
 
     /// <summary>True while the quit prompt is shown.</summary>
     public bool IsQuitPromptOpen => quitPrompt is { ActiveInHierarchy: true, IsDestroyed: false };
@@ -83,13 +84,19 @@ public sealed class MainMenu : Behaviour
         if (bestScoreText != null)
             bestScoreText.Text = "BEST " + UxTextUpdater.stringIn00xFormat(prefs.GetInt(PrefKeys.BestScore, 0));
         settingsButton?.SetActive(openSettings != null);
-        SetPrompt(false);
         if (playButton != null)
             Engine.Ui.FirstFocus = playButton;
     }
 
     protected override void Update()
     {
+        // The prompt is built shown so its buttons start with the scene and can take the focus
+        // the moment it opens; it goes before the first frame is drawn.
+        if (!_promptReady)
+        {
+            _promptReady = true;
+            SetPrompt(false);
+        }
         var ui = Engine.Ui;
         if (Input.KeyPressed(Key.Escape))
         {

@@ -318,6 +318,12 @@ public sealed class GamePauseTests
         {
             Assert.Equal(loadsBefore + 1, h.Engine.Scenes.LoadCount);
             Assert.Equal(1f, h.Engine.Time.TimeScale);
+            if (button == "PauseMenu")
+            {
+                // Build index 0 is the main menu.
+                Assert.Equal("MainMenu", h.Engine.Scenes.ActiveScene!.Name);
+                return;
+            }
             Assert.Equal(PauseState.Running, Pause(h).State);
             Assert.False(Shown(h, "PausePanel"));
             Assert.Equal(0, GameManager.instance!.corners);
