@@ -13,8 +13,8 @@ public static class MenuArt
     /// <summary>Where the hovering coins stand round the car.</summary>
     public static readonly Vector3[] CoinSpots =
     [
-        new(-3.0f, 3.0f, -1.5f), new(1.6f, 3.4f, -2.4f), new(-1.0f, 4.1f, -3.6f),
-        new(-4.2f, 1.9f, 1.0f), new(-2.4f, 3.7f, 1.8f), new(0.4f, 2.4f, -4.4f),
+        new(-2.6f, 2.6f, -2.0f), new(1.4f, 3.0f, -2.6f), new(-0.6f, 3.4f, -3.8f),
+        new(-3.6f, 1.6f, -0.4f), new(0.6f, 1.9f, 2.6f), new(0.8f, 2.2f, -4.6f),
     ];
 
     public static MeshData StageMesh { get; } = MakeStage();

@@ -93,15 +93,14 @@ public static class MainMenuScene
 
     private static void BuildButtons(SceneObject canvas, MainMenu menu, GUIEvents events)
     {
-        var play = Group(canvas, "PlayGroup", -330, 20, 380, 104);
-        var playButton = Button(play, "Play", new RectElement().Fill(), "PLAY", 56, UiFactory.Accent, new MenuButton { onClick = events.Play });
+        // One group for the column, so every screen shape keeps its buttons together.
+        var column = Group(canvas, "ButtonsGroup", -330, -65, 380, 274);
+        var playButton = Button(column, "Play", UiFactory.At(0.5f, 1f, 0, -52, 380, 104), "PLAY", 56, UiFactory.Accent, new MenuButton { onClick = events.Play });
         UiFactory.Text(playButton.Owner, "PlayKey", UiFactory.At(1f, 0.5f, -34, 0, 40, 40), ">", 44, color: new ColorRgba(255, 255, 255, 200));
         menu.playButton = playButton;
-
-        var garage = Group(canvas, "GarageGroup", -330, -84, 380, 70);
-        Button(garage, "Garage", new RectElement().Fill(), "GARAGE", 34, UiFactory.Blue, new ButtonResponder { buttonNumber = 5 });
-
-        var row = Group(canvas, "RowGroup", -330, -170, 380, 62);
+        Button(column, "Garage", UiFactory.At(0.5f, 1f, 0, -155, 380, 70), "GARAGE", 34, UiFactory.Blue, new ButtonResponder { buttonNumber = 5 });
+        var row = column.AddChild("Row");
+        row.AddComponent(UiFactory.At(0.5f, 0f, 0, 31, 380, 62));
         menu.openSettings = SettingsOpener(canvas);
         if (menu.openSettings != null)
         {
