@@ -1,4 +1,5 @@
 using Zembrook.Game.Gameplay;
+using Zembrook.Game.Garage;
 using Zembrook.Platform;
 using Zembrook.Platform.Input;
 
@@ -35,6 +36,12 @@ public sealed record GameRunSettings
 
     /// <summary>Share of the desktop ads service's loads that fail, 0 to 1; null keeps its default (none fail).</summary>
     public float? AdFailureRate { get; init; }
+
+    /// <summary>The stats every car of this run drives with (a replay's recorded ones); null for the selected car's saved stats. Never saved.</summary>
+    public CarStats? CarStats { get; init; }
+
+    /// <summary>Told the stats each car of the run drives with, on its first frame (a recording writes them down).</summary>
+    public Action<CarStats>? StatsFixed { get; init; }
 
     /// <summary>The engine's game settings; <see cref="Default"/> when it was given none.</summary>
     /// <exception cref="InvalidOperationException">The engine's settings are of another type.</exception>

@@ -27,5 +27,6 @@ public static class GameStatics
         JCBridge.rewardvideoAdLaunched = false;
         JCBridge.isVideoWatched = 0;
         LocalAdManager.ResetStatics();
+        Garage.VehicleDisplayRotation.ResetStatics();
     }
 }

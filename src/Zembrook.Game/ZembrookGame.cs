@@ -22,12 +22,16 @@ public static class ZembrookGame
         var engine = new Engine(options);
         var run = GameRunSettings.Of(engine); // settings of another type fail here, not at the first scene load
         engine.Services.RewardedAds ??= DesktopAds(engine, run);
+        PlayerSettings.Apply(engine);
         CarRoster.Register(engine.Resources);
         Effects.Register(engine.Resources);
         // Build index 0: the screen the game opens on and the one the stages' MENU returns to.
         engine.Scenes.Register(MainMenuScene.Definition);
+        engine.Scenes.Register(LevelSelectionScene.Definition());
         foreach (var theme in StageThemes.All)
             engine.Scenes.Register(DriftStageScene.Definition(theme));
+        engine.Scenes.Register(VehicleSelectionScene.Definition());
+        engine.Scenes.Register(ShopScene.Definition());
         return engine;
     }
 

@@ -22,7 +22,7 @@ public static class CommandLine
         var screenshot = new Option<string>("--screenshot") { Description = "In a window, save a PNG of the last drawn frame before exiting.", HelpName = "FILE" };
         var summary = new Option<bool>("--summary") { Description = "At exit, print one line of JSON describing the run." };
         var uncapped = new Option<bool>("--uncapped") { Description = "Lift the frame-rate target and vsync (for measuring)." };
-        var record = new Option<string>("--record") { Description = "Write the run's scene, car, seed, handling and every frame's time and input to FILE.", HelpName = "FILE" };
+        var record = new Option<string>("--record") { Description = "Write the run's scene, car, seed, handling, car stats and every frame's time and input to FILE.", HelpName = "FILE" };
         var replay = new Option<string>("--replay") { Description = "Play a file written by --record back, frame for frame.", HelpName = "FILE" };
         var sceneChangeEvery = new Option<int?>("--scene-change-every") { Description = "Every N frames load the stage again or the next stage, in turn, and report the longest frame after each kind of load with --summary (for measuring).", HelpName = "N" };
         var handling = new Option<string>("--handling") { Description = "Drive with classic or quick handling for this run only (default: the saved choice).", HelpName = "classic|quick" };

@@ -1,6 +1,7 @@
 using Zembrook.Desktop.Services;
 using Zembrook.Game;
 using Zembrook.Game.Gameplay;
+using Zembrook.Game.Garage;
 using Zembrook.Platform;
 using Zembrook.Platform.Core;
 using Zembrook.Platform.Input;
@@ -69,7 +70,7 @@ internal sealed class GameHost
         RunPlayback? playback = null;
         if (_options.ReplayFile is { } replayPath && (playback = RunPlayback.Load(replayPath, log, _stderr)) == null)
             return 2;
-        using var recorder = _options.Record is { } recordPath ? RunRecorder.Open(recordPath, _stderr) : null;
+        using var recorder = _options.Record is { } recordPath ? RunRecorder.Open(recordPath, log, _stderr) : null;
         if (_options.Record != null && recorder == null)
             return 2;
 
@@ -83,11 +84,16 @@ internal sealed class GameHost
         int? carNumber = playback != null ? playback.Replay.Car : _options.Car;
         // A replay drives with its recorded handling, whatever the store holds.
         HandlingMode? handling = playback != null ? playback.Replay.Handling : _options.Handling;
+        // And with its recorded stats; a recording is told the stats its cars drive with.
+        var stats = playback?.Replay.Stats;
+        Action<CarStats>? statsFixed = recorder != null ? recorder.StatsFixed : null;
         var replay = playback?.Replay;
         var run = new GameRunSettings
         {
             Autopilot = _options.Autopilot ? scripted : null,
             Handling = handling,
+            CarStats = stats,
+            StatsFixed = statsFixed,
             DeletePrefs = replay?.DevDeletePrefs ?? _options.DevDeletePrefs,
             UnlockAllCars = replay?.DevUnlockCars ?? _options.DevUnlockCars,
             UnlockAllLevels = replay?.DevUnlockStages ?? _options.DevUnlockStages,
@@ -102,6 +108,7 @@ internal sealed class GameHost
             {
                 Links = new DesktopLinkOpener(refused: url => log.Warning("Link not opened: " + url)),
                 Share = share!,
+                Display = window.Display,
             },
             Seed = seed,
             DataDirectory = _options.DataDir,

@@ -3,6 +3,7 @@ using Zembrook.Platform.Audio;
 using Zembrook.Platform.Core;
 using Zembrook.Platform.Input;
 using Zembrook.Platform.Rendering;
+using Zembrook.Platform.Services;
 
 namespace Zembrook.Desktop.Hosting;
 
@@ -19,6 +20,9 @@ internal interface IWindowHost : IDisposable
     IAudioBackend Audio { get; }
 
     IInputSource Input { get; }
+
+    /// <summary>The window's fullscreen switch, for the game's settings.</summary>
+    IDisplayModes Display { get; }
 
     bool ShouldClose { get; }
 

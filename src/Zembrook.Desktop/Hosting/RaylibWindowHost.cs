@@ -7,6 +7,7 @@ using Zembrook.Platform.Audio;
 using Zembrook.Platform.Core;
 using Zembrook.Platform.Input;
 using Zembrook.Platform.Rendering;
+using Zembrook.Platform.Services;
 
 namespace Zembrook.Desktop.Hosting;
 
@@ -35,6 +36,8 @@ internal sealed class RaylibWindowHost : IWindowHost
 
     public IInputSource Input => _input;
 
+    public IDisplayModes Display => _window;
+
     public bool ShouldClose => _window.ShouldClose;
 
     public bool IsActive => _window.IsActive;
@@ -44,7 +47,8 @@ internal sealed class RaylibWindowHost : IWindowHost
     public void AfterFrame(Engine engine)
     {
         _window.FollowTargetFrameRate(engine.TargetFrameRate);
-        _window.PollWindowKeys();
+        if (_window.PollWindowKeys())
+            Zembrook.Game.Progress.PlayerSettings.SetFullscreen(engine, !_window.IsFullscreen);
         // The first frame is on screen by now; the sound card may take its time.
         _audio.Open();
         _audio.Update();

@@ -6,6 +6,9 @@ namespace Zembrook.Desktop.Hosting;
 /// <summary>Passes input through and writes each frame's changes to a replay file.</summary>
 internal sealed class RecordingInput(IInputSource inner, TextWriter writer) : IInputSource
 {
+    /// <summary>Where the frames go; the recorder may move them to another writer between lines.</summary>
+    public TextWriter Writer { get; set; } = writer;
+
     private Vector2 _lastPosition = new(float.NaN);
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private float _pendingSeconds;
@@ -17,20 +20,20 @@ internal sealed class RecordingInput(IInputSource inner, TextWriter writer) : II
     {
         inner.Sample(input);
         var state = input.State;
-        writer.Write("f ");
-        writer.WriteLine(Replay.Float(_pendingSeconds));
+        Writer.Write("f ");
+        Writer.WriteLine(Replay.Float(_pendingSeconds));
         WriteButton("", state.DriftHeld, state.DriftPressed, state.DriftReleased);
         WriteButton("pointer ", state.PointerHeld, state.PointerPressed, state.PointerReleased);
         if (state.PointerPosition != _lastPosition)
         {
             _lastPosition = state.PointerPosition;
-            writer.WriteLine("pos " + Replay.Float(state.PointerPosition.X) + " " + Replay.Float(state.PointerPosition.Y));
+            Writer.WriteLine("pos " + Replay.Float(state.PointerPosition.X) + " " + Replay.Float(state.PointerPosition.Y));
         }
         if (state.MouseX != 0)
-            writer.WriteLine("mx " + Replay.Float(state.MouseX));
+            Writer.WriteLine("mx " + Replay.Float(state.MouseX));
         foreach (var key in AllKeys)
             if (state.KeyPressed(key))
-                writer.WriteLine("key " + key.ToString());
+                Writer.WriteLine("key " + key.ToString());
     }
 
     // The line written last says whether the button is down after the frame.
@@ -47,7 +50,7 @@ internal sealed class RecordingInput(IInputSource inner, TextWriter writer) : II
 
     private void Line(string prefix, string word)
     {
-        writer.Write(prefix);
-        writer.WriteLine(word);
+        Writer.Write(prefix);
+        Writer.WriteLine(word);
     }
 }

@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Zembrook.Game.Gameplay;
+using Zembrook.Game.Garage;
 
 namespace Zembrook.Desktop.Hosting;
 
 /// <summary>
-/// A recorded run: its scene, car, seed and handling, then one line per frame ("f" and the frame's unscaled
+/// A recorded run: its scene, car, seed, handling and the stats its car drove with, then one line per frame ("f" and the frame's unscaled
 /// seconds) followed by what the devices did in that frame: "down" and "up" for the drift action,
 /// "pointer down" and "pointer up" for the UI pointer's button, "pos X Y", "mx DX" and "key NAME".
 /// </summary>
@@ -35,6 +36,12 @@ public sealed class Replay
     public bool DevUnlockStages { get; set; }
     public float? AdLoadDelay { get; set; }
     public float? AdFailureRate { get; set; }
+    /// <summary>
+    /// The stats the run's car drove with, so the replay drives the same whatever the store holds;
+    /// null when the file has no line (a run that never reached a car, or a file recorded before
+    /// the line existed): the store's stats drive, as they did then.
+    /// </summary>
+    public CarStats? Stats { get; set; }
 
     public List<ReplayFrame> Frames { get; } = new();
 
@@ -66,6 +73,7 @@ public sealed class Replay
                 "dev" when parts.Length == 2 && parts[1] == "unlock-stages" => Set(() => replay.DevUnlockStages = true),
                 "ad-load-delay" when parts.Length == 2 => TryFloat(parts[1], d => replay.AdLoadDelay = d),
                 "ad-failure-rate" when parts.Length == 2 => TryFloat(parts[1], r => replay.AdFailureRate = Math.Min(r, 1f)),
+                "stats" when parts.Length == 2 => CarStats.TryParse(parts[1], out var st) && Set(() => replay.Stats = st),
                 "f" when parts.Length == 2 => TryFloat(parts[1], dt => replay.Frames.Add(frame = new ReplayFrame(dt))),
                 "down" when frame != null && parts.Length == 1 => Set(frame.Drift.Press),
                 "up" when frame != null && parts.Length == 1 => Set(frame.Drift.Lift),
@@ -117,6 +125,8 @@ public sealed class Replay
             w.WriteLine("ad-load-delay " + Float(delay));
         if (AdFailureRate is { } rate)
             w.WriteLine("ad-failure-rate " + Float(rate));
+        if (Stats is { } stats)
+            w.WriteLine("stats " + stats.ToText());
     }
 
     public static string Float(float f) => f.ToString("R", CultureInfo.InvariantCulture);

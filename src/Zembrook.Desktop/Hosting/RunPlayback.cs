@@ -3,7 +3,7 @@ using Zembrook.Platform.Input;
 
 namespace Zembrook.Desktop.Hosting;
 
-/// <summary>A run played back from a --replay file: its scene, car, seed and handling, and every frame's time and input.</summary>
+/// <summary>A run played back from a --replay file: its scene, car, seed, handling and car stats, and every frame's time and input.</summary>
 internal sealed class RunPlayback
 {
     private readonly ReplayInput _input;

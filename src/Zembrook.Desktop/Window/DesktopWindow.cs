@@ -1,14 +1,16 @@
 using Raylib_cs;
 using Zembrook.Platform.Core;
+using Zembrook.Platform.Services;
 
 namespace Zembrook.Desktop.Window;
 
 /// <summary>
 /// The game's one window and its GL context. Escape never closes it (the game uses Escape for its
-/// own back action); F11 toggles borderless fullscreen through <see cref="PollWindowKeys"/>.
+/// own back action); F11 is reported by <see cref="PollWindowKeys"/> for the host to switch
+/// borderless fullscreen through the game's settings, so the saved choice follows it.
 /// Only one can exist per process: raylib keeps a single global window.
 /// </summary>
-public sealed class DesktopWindow : IScreen, IDisposable
+public sealed class DesktopWindow : IScreen, IDisplayModes, IDisposable
 {
     private readonly GameLog _log;
     private readonly FrameRateFollower _frameRate;
@@ -73,19 +75,24 @@ public sealed class DesktopWindow : IScreen, IDisposable
     /// <summary>Seconds the last frame took, as raylib measured it.</summary>
     public float FrameTime => Raylib.GetFrameTime();
 
-    /// <summary>Between borderless fullscreen and the window.</summary>
-    public void ToggleFullscreen()
+    /// <summary>Borderless fullscreen (true) or the window.</summary>
+    public bool IsFullscreen
     {
-        Raylib.ToggleBorderlessWindowed();
-        _log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Fullscreen on." : "Fullscreen off.");
+        get => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value == IsFullscreen)
+                return;
+            Raylib.ToggleBorderlessWindowed();
+            _log.Info(IsFullscreen ? "Fullscreen on." : "Fullscreen off.");
+        }
     }
 
-    /// <summary>Handles the window's own keys (F11); call once a frame, after the frame was drawn or polled.</summary>
-    public void PollWindowKeys()
+    /// <summary>Flushes raylib's log and reads the window's own key; true when F11 was pressed. Call once a frame, after the frame was drawn or polled.</summary>
+    public bool PollWindowKeys()
     {
         RaylibLog.Flush();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            ToggleFullscreen();
+        return Raylib.IsKeyPressed(KeyboardKey.F11);
     }
 
     /// <summary>

@@ -24,8 +24,7 @@ public sealed partial class CarController
     /// <summary>Counts the upgrades and dresses the body in the car's kept paint and tyres.</summary>
     private void TuneAndDress()
     {
-        carNumber = carInfo == null ? 0 : CarRoster.NumberOf(carInfo.AssetName);
-        drivenStats = runStats ?? CarStats.Read(Engine.Prefs, carNumber);
+        drivenStats = CarSetup.FixStats(Engine, carInfo, runStats, out carNumber);
         driving = UpgradeEffects.For(carNumber, drivenStats);
         carRotationSpeed *= driving.SteerFactor;
         if (carNumber == 0 || car == null)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zembrook.Game.Garage;
 using Zembrook.Platform.Mathematics;
 using Zembrook.Platform.Physics;
 using Zembrook.Platform.Scenes;
@@ -10,6 +11,8 @@ namespace Zembrook.Game.Gameplay;
 /// <see cref="CarController"/>, but it starts from standstill and accelerates by the definition's
 /// <c>acceleration</c>, a press (not a hold) starts the drift, there is no slow motion, and each
 /// release keeps 90 percent of the speed. No pause, hints, smoke, skid marks or flying wheels.
+/// Bought upgrades count as they do for <see cref="CarController"/>: top speed, the body's turn
+/// rate and the speed lost while drifting.
 /// </summary>
 public sealed class CarController_Mobile : Behaviour, IDriftCar, IPausable
 {
@@ -34,6 +37,18 @@ public sealed class CarController_Mobile : Behaviour, IDriftCar, IPausable
     public bool crashed;
     public bool cornerPassed = true;
 
+    /// <summary>Stats to drive with, set by whoever builds the stage; when none, the selected car's saved stats are read on the first frame.</summary>
+    public CarStats? runStats;
+
+    /// <summary>The stats this run drives with, fixed on the first frame.</summary>
+    public CarStats drivenStats;
+
+    /// <summary>Showroom number of the loaded car, 0 when it is not one of the roster's.</summary>
+    public int carNumber;
+
+    /// <summary>Top speed, turn rate and drift loss with the upgrades counted.</summary>
+    public DrivingValues driving = DrivingValues.None;
+
     /// <summary>Share of the speed a release keeps.</summary>
     private const float ReleaseKeeps = 0.9f;
 
@@ -44,6 +59,9 @@ public sealed class CarController_Mobile : Behaviour, IDriftCar, IPausable
             Engine.Log.Error("TrackGenerator script is not assigned to CarController");
 
         carInfo = CarSetup.LoadCarInfo(Engine);
+        drivenStats = CarSetup.FixStats(Engine, carInfo, runStats, out carNumber);
+        driving = UpgradeEffects.For(carNumber, drivenStats);
+        carRotationSpeed *= driving.SteerFactor;
         if (carInfo?.carBody != null)
         {
             car = Engine.Instantiate(carInfo.carBody, trans.Position, trans.Rotation);
@@ -147,7 +165,7 @@ public sealed class CarController_Mobile : Behaviour, IDriftCar, IPausable
 
     private void ForwardMotion()
     {
-        float topSpeed = carInfo?.topSpeed ?? 100f;
+        float topSpeed = driving.TopSpeed(carInfo);
         currentSpeed += (carInfo?.acceleration ?? 15f) * Time.DeltaTime;
         if (currentSpeed >= topSpeed)
             currentSpeed = topSpeed;
@@ -162,7 +180,7 @@ public sealed class CarController_Mobile : Behaviour, IDriftCar, IPausable
         float dt = Time.DeltaTime;
         (trans ?? Transform).Translate(currDirection * currentSpeed * dt);
         float grip = carInfo?.grip ?? 22f;
-        currentSpeed -= grip * dt;
+        currentSpeed -= driving.DriftSpeedLoss(carInfo) * dt;
         if (currentSpeed <= 0)
             currentSpeed = 0;
         else

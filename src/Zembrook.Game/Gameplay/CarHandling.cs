@@ -1,3 +1,4 @@
+using Zembrook.Game.Garage;
 using Zembrook.Game.Progress;
 using Zembrook.Platform;
 using Zembrook.Platform.Audio;
@@ -24,12 +25,13 @@ public static class CarHandling
 
     /// <summary>
     /// Puts the controller of <paramref name="mode"/> on the car object. The screech and the
-    /// countdown label belong to Classic only; Quick has neither.
+    /// countdown label belong to Classic only; Quick has neither. <paramref name="stats"/> are the
+    /// run's stats for the car; null for the selected car's saved ones.
     /// </summary>
-    public static IDriftCar AddController(SceneObject car, HandlingMode mode, TrackGenerator track, AudioSource? screech = null, UiText? countdownLabel = null)
+    public static IDriftCar AddController(SceneObject car, HandlingMode mode, TrackGenerator track, AudioSource? screech = null, UiText? countdownLabel = null, CarStats? stats = null)
     {
         if (mode == HandlingMode.Quick)
-            return car.AddComponent(new CarController_Mobile { track = track });
-        return car.AddComponent(new CarController { track = track, screech = screech, countdownLabel = countdownLabel });
+            return car.AddComponent(new CarController_Mobile { track = track, runStats = stats });
+        return car.AddComponent(new CarController { track = track, screech = screech, countdownLabel = countdownLabel, runStats = stats });
     }
 }

@@ -1,3 +1,5 @@
+using Zembrook.Game.Content;
+using Zembrook.Game.Garage;
 using Zembrook.Game.Progress;
 using Zembrook.Platform;
 
@@ -18,5 +20,18 @@ public static class CarSetup
             return null;
         engine.Log.Warning($"SelectedCar '{path}' names no car definition; driving {PrefKeys.CarsDataFolder}{roster[0].AssetName} instead.");
         return roster[0];
+    }
+
+    /// <summary>
+    /// The stats a car of definition <paramref name="info"/> drives with: <paramref name="runStats"/>
+    /// when the stage gave some, else the saved stats of its vehicle. The run's
+    /// <see cref="GameRunSettings.StatsFixed"/> is told them.
+    /// </summary>
+    public static CarStats FixStats(Engine engine, CarInfo? info, CarStats? runStats, out int carNumber)
+    {
+        carNumber = info == null ? 0 : CarRoster.NumberOf(info.AssetName);
+        var stats = runStats ?? CarStats.Read(engine.Prefs, carNumber);
+        GameRunSettings.Of(engine).StatsFixed?.Invoke(stats);
+        return stats;
     }
 }

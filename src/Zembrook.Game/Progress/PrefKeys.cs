@@ -44,6 +44,18 @@ public static class PrefKeys
     /// <summary>int, explicit default 1: the car's handling, 1 Classic, 2 Quick.</summary>
     public const string HandlingMode = "handlingMode";
 
+    /// <summary>int 0 to 100, explicit default 70: the music volume.</summary>
+    public const string MusicVolume = "musicVolume";
+
+    /// <summary>int 0 to 100, explicit default 100: the effects volume.</summary>
+    public const string EffectsVolume = "effectsVolume";
+
+    /// <summary>int, absent 0: 1 silences all sound.</summary>
+    public const string Muted = "muted";
+
+    /// <summary>int, absent 0: 1 fills the screen, 0 plays in a window.</summary>
+    public const string Fullscreen = "fullscreen";
+
     /// <summary>The folder of car definitions in the resources.</summary>
     public const string CarsDataFolder = "CarsData/";
 

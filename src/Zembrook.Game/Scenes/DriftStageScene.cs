@@ -48,7 +48,7 @@ public static class DriftStageScene
         var screech = car.AddComponent(new Platform.Audio.AudioSource { Clip = Sounds.Screech, Loop = true, Volume = 0.5f });
         var countdown = Countdown(b);
         pause.countdownLabel = countdown;
-        var controller = CarHandling.AddController(car, CarHandling.ForRun(b.Engine), track, screech, countdown);
+        var controller = CarHandling.AddController(car, CarHandling.ForRun(b.Engine), track, screech, countdown, GameRunSettings.Of(b.Engine).CarStats);
         if (GameRunSettings.Of(b.Engine).Autopilot is { } pad)
             car.AddComponent(new Autopilot { car = controller, input = pad });
 

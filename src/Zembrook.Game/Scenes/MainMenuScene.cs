@@ -59,8 +59,11 @@ public static class MainMenuScene
             new ColorRgba(255, 255, 255), 0, MenuArt.SideShade);
 
         var canvas = b.Add(UiFactory.Canvas("MenuCanvas", 1));
+        // The settings screen draws over everything but the quit prompt; full-screen, so unscaled.
+        var settings = SettingsPanel.Build(b.Add(UiFactory.Canvas("SettingsCanvas", 15)));
+        menu.openSettings = settings.Open;
         BuildTitle(canvas, menu);
-        BuildButtons(canvas, menu, events);
+        BuildButtons(canvas, menu, events, settings);
         BuildCounters(canvas, menu);
         BuildLinks(canvas);
         BuildTicker(canvas);
@@ -91,7 +94,7 @@ public static class MainMenuScene
         UiFactory.Text(title, "TitleLine", UiFactory.At(0.5f, 0.5f, 0, -62, 600, 40), "ONE-TOUCH ENDLESS DRIFT", 30, color: UiFactory.Caption);
     }
 
-    private static void BuildButtons(SceneObject canvas, MainMenu menu, GUIEvents events)
+    private static void BuildButtons(SceneObject canvas, MainMenu menu, GUIEvents events, SettingsPanel settingsPanel)
     {
         // One group for the column, so every screen shape keeps its buttons together.
         var column = Group(canvas, "ButtonsGroup", -330, -65, 380, 274);
@@ -101,19 +104,12 @@ public static class MainMenuScene
         Button(column, "Garage", UiFactory.At(0.5f, 1f, 0, -155, 380, 70), "GARAGE", 34, UiFactory.Blue, new ButtonResponder { buttonNumber = 5 });
         var row = column.AddChild("Row");
         row.AddComponent(UiFactory.At(0.5f, 0f, 0, 31, 380, 62));
-        menu.openSettings = SettingsOpener(canvas);
-        if (menu.openSettings != null)
-        {
-            var settings = Button(row, "Settings", UiFactory.At(0f, 0.5f, 92, 0, 184, 62), "SETTINGS", 28, UiFactory.Slate, new MenuButton { onClick = menu.OpenSettings });
-            menu.settingsButton = settings.Owner;
-        }
-        // Without a settings screen, Quit takes the whole row.
-        var quitLayout = menu.openSettings != null ? UiFactory.At(1f, 0.5f, -92, 0, 184, 62) : new RectElement().Fill();
-        Button(row, "Quit", quitLayout, "QUIT", 28, UiFactory.Slate, new MenuButton { onClick = menu.OpenQuitPrompt });
+        var settings = Button(row, "Settings", UiFactory.At(0f, 0.5f, 92, 0, 184, 62), "SETTINGS", 28, UiFactory.Slate, new MenuButton { onClick = menu.OpenSettings });
+        menu.settingsButton = settings.Owner;
+        // Closed, the settings screen hands the keyboard back to the button that opened it.
+        settingsPanel.OnClosed = () => settings.Engine.Ui.Focus(settings);
+        Button(row, "Quit", UiFactory.At(1f, 0.5f, -92, 0, 184, 62), "QUIT", 28, UiFactory.Slate, new MenuButton { onClick = menu.OpenQuitPrompt });
     }
-
-    /// <summary>What the Settings button opens: the settings screen once the game has one; none hides the button.</summary>
-    private static Action? SettingsOpener(SceneObject canvas) => null;
 
     private static void BuildCounters(SceneObject canvas, MainMenu menu)
     {
@@ -171,6 +167,7 @@ public static class MainMenuScene
         var quit = Button(prompt, "QuitYes", UiFactory.At(0.5f, 0f, -120, 70, 210, 70), "QUIT", 32, UiFactory.Accent, new MenuButton { onClick = menu.Quit });
         Button(prompt, "QuitStay", UiFactory.At(0.5f, 0f, 120, 70, 210, 70), "STAY", 32, UiFactory.Slate, new MenuButton { onClick = menu.CloseQuitPrompt });
         modal.FirstFocus = quit;
+        modal.OnCancel = menu.CloseQuitPrompt;
         menu.quitPrompt = prompt;
         Scale(canvas);
     }

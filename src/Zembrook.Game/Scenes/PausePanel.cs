@@ -35,6 +35,8 @@ public static class PausePanel
         pause.panel = root;
         pause.resumeButton = resumeButton;
         pause.settingsButton = settings;
+        // Over the pause panel, on the same canvas: closing it hands the keys back to the pause.
+        pause.openSettings = SettingsPanel.Build(canvas).Open;
         return pause;
     }
 }

@@ -67,7 +67,8 @@ public sealed class SoundBase : Behaviour
     {
         var o = new SceneObject("SoundBase");
         o.AddComponent(new LiveScript());
-        o.AddComponent(new AudioSource { Volume = 0.8f });
+        // The looping menu music follows the music volume; its one-shot clicks count as effects.
+        o.AddComponent(new AudioSource { Volume = 0.8f, Category = AudioCategory.Music });
         o.AddComponent(new SoundBase
         {
             click = MenuSounds.Click,

@@ -2,14 +2,17 @@ namespace Zembrook.Platform.Audio;
 
 /// <summary>
 /// The engine's audio: every voice goes through it to the backend, scaled by a master volume and
-/// silenced by a mute that the game's settings control. Changing either reaches the voices that
-/// are playing at once. Voice handles are the backend's own.
+/// by the volume of its category (music or effects), and silenced by a mute that the game's
+/// settings control. Changing any of them reaches the voices that are playing at once. Voice
+/// handles are the backend's own; voices played through <see cref="IAudioBackend"/> count as effects.
 /// </summary>
 public sealed class AudioMixer : IAudioBackend
 {
     private readonly IAudioBackend _backend;
     private Slot[] _slots = new Slot[16];
     private float _master = 1f;
+    private float _music = 1f;
+    private float _effects = 1f;
     private bool _muted;
 
     /// <summary>Mixes onto <paramref name="backend"/>.</summary>
@@ -24,15 +27,25 @@ public sealed class AudioMixer : IAudioBackend
     public float MasterVolume
     {
         get => _master;
-        set
-        {
-            float v = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
-            if (v == _master)
-                return;
-            _master = v;
-            ApplyToAll();
-        }
+        set => SetLevel(ref _master, value);
     }
+
+    /// <summary>Scales the voices of <see cref="AudioCategory.Music"/>, 0 to 1 (clamped); 1 at first.</summary>
+    public float MusicVolume
+    {
+        get => _music;
+        set => SetLevel(ref _music, value);
+    }
+
+    /// <summary>Scales the voices of <see cref="AudioCategory.Effects"/>, 0 to 1 (clamped); 1 at first.</summary>
+    public float EffectsVolume
+    {
+        get => _effects;
+        set => SetLevel(ref _effects, value);
+    }
+
+    /// <summary>The volume of a category: <see cref="MusicVolume"/> or <see cref="EffectsVolume"/>.</summary>
+    public float VolumeOf(AudioCategory category) => category == AudioCategory.Music ? _music : _effects;
 
     /// <summary>Silences every voice while set; the voices go on playing, and their volumes come back when cleared.</summary>
     public bool Muted
@@ -48,10 +61,18 @@ public sealed class AudioMixer : IAudioBackend
     }
 
     public AudioVoice Play(AudioClip clip, float volume, float pitch, bool loop) =>
-        Keep(_backend.Play(clip, Mixed(volume), pitch, loop), volume);
+        Play(clip, volume, pitch, loop, AudioCategory.Effects);
+
+    /// <summary>Plays a clip as a voice of <paramref name="category"/>, following that category's volume.</summary>
+    public AudioVoice Play(AudioClip clip, float volume, float pitch, bool loop, AudioCategory category) =>
+        Keep(_backend.Play(clip, Mixed(volume, category), pitch, loop), volume, category);
 
     public AudioVoice PlayFrom(AudioClip clip, float volume, float pitch, float offsetSeconds) =>
-        Keep(_backend.PlayFrom(clip, Mixed(volume), pitch, offsetSeconds), volume);
+        PlayFrom(clip, volume, pitch, offsetSeconds, AudioCategory.Effects);
+
+    /// <summary>Plays a clip once from part way in, as a voice of <paramref name="category"/>.</summary>
+    public AudioVoice PlayFrom(AudioClip clip, float volume, float pitch, float offsetSeconds, AudioCategory category) =>
+        Keep(_backend.PlayFrom(clip, Mixed(volume, category), pitch, offsetSeconds), volume, category);
 
     public void Stop(AudioVoice voice)
     {
@@ -63,18 +84,32 @@ public sealed class AudioMixer : IAudioBackend
 
     public bool IsPlaying(AudioVoice voice) => _backend.IsPlaying(voice);
 
-    /// <summary>Sets the voice's own volume; what it plays at is that times the master volume, or 0 while muted.</summary>
+    /// <summary>Sets the voice's own volume; what it plays at is that times the master and category volumes, or 0 while muted.</summary>
     public void SetVolume(AudioVoice voice, float volume)
     {
         int i = Find(voice);
+        var category = AudioCategory.Effects;
         if (i >= 0)
+        {
             _slots[i].Volume = volume;
-        _backend.SetVolume(voice, Mixed(volume));
+            category = _slots[i].Category;
+        }
+        _backend.SetVolume(voice, Mixed(volume, category));
     }
 
     public void SetPitch(AudioVoice voice, float pitch) => _backend.SetPitch(voice, pitch);
 
-    private float Mixed(float volume) => _muted ? 0f : Math.Clamp(volume, 0f, 1f) * _master;
+    private float Mixed(float volume, AudioCategory category) =>
+        _muted ? 0f : Math.Clamp(volume, 0f, 1f) * _master * VolumeOf(category);
+
+    private void SetLevel(ref float level, float value)
+    {
+        float v = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+        if (v == level)
+            return;
+        level = v;
+        ApplyToAll();
+    }
 
     private void ApplyToAll()
     {
@@ -84,16 +119,16 @@ public sealed class AudioMixer : IAudioBackend
             if (voice.IsNone)
                 continue;
             if (_backend.IsPlaying(voice))
-                _backend.SetVolume(voice, Mixed(_slots[i].Volume));
+                _backend.SetVolume(voice, Mixed(_slots[i].Volume, _slots[i].Category));
             else
                 _slots[i] = default;
         }
     }
 
-    private AudioVoice Keep(AudioVoice voice, float volume)
+    private AudioVoice Keep(AudioVoice voice, float volume, AudioCategory category)
     {
         if (!voice.IsNone)
-            _slots[FreeSlot()] = new Slot(voice, volume);
+            _slots[FreeSlot()] = new Slot(voice, volume, category);
         return voice;
     }
 
@@ -124,5 +159,5 @@ public sealed class AudioMixer : IAudioBackend
         return -1;
     }
 
-    private record struct Slot(AudioVoice Voice, float Volume);
+    private record struct Slot(AudioVoice Voice, float Volume, AudioCategory Category);
 }

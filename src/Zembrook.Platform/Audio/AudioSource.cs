@@ -2,7 +2,11 @@ using Zembrook.Platform.Scenes;
 
 namespace Zembrook.Platform.Audio;
 
-/// <summary>Plays a clip on the engine's audio backend: once, or looping; with volume, pitch and mute.</summary>
+/// <summary>
+/// Plays a clip on the engine's audio backend: once, or looping; with volume, pitch and mute. What
+/// <see cref="Play"/> plays follows the mixer's volume of <see cref="Category"/>; one-shots name
+/// their own category (effects unless told otherwise), so one source can loop music and click.
+/// </summary>
 public sealed class AudioSource : Component
 {
     private AudioVoice _voice;
@@ -13,6 +17,9 @@ public sealed class AudioSource : Component
     public AudioClip? Clip { get; set; }
 
     public bool Loop { get; set; }
+
+    /// <summary>Whose volume <see cref="Play"/> follows, music or effects (the default); takes hold at the next <see cref="Play"/>.</summary>
+    public AudioCategory Category { get; set; }
 
     /// <summary>Starts playing when the object becomes live.</summary>
     public bool PlayOnAwake { get; set; }
@@ -55,7 +62,7 @@ public sealed class AudioSource : Component
         if (Clip == null || Owner?.Engine == null)
             return;
         Stop();
-        _voice = Owner.Engine.Audio.Play(Clip, _mute ? 0 : _volume, _pitch, Loop);
+        _voice = Owner.Engine.Audio.Play(Clip, _mute ? 0 : _volume, _pitch, Loop, Category);
     }
 
     public void Stop()
@@ -65,12 +72,12 @@ public sealed class AudioSource : Component
         _voice = default;
     }
 
-    /// <summary>Plays a clip once beside whatever this source plays.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    /// <summary>Plays a clip once beside whatever this source plays, following the volume of <paramref name="category"/>.</summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f, AudioCategory category = AudioCategory.Effects)
     {
         if (Owner?.Engine == null || _mute)
             return;
-        Owner.Engine.Audio.Play(clip, _volume * volumeScale, 1f, false);
+        Owner.Engine.Audio.Play(clip, _volume * volumeScale, 1f, false, category);
     }
 
     internal override void OnAttached(Engine engine)

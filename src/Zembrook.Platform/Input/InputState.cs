@@ -109,6 +109,9 @@ public sealed class InputState
         _keysPressed[(int)key] |= pressedThisFrame;
     }
 
+    /// <summary>A key press the UI acted on: the rest of the frame does not see it.</summary>
+    internal void TakeKeyPress(Key key) => _keysPressed[(int)key] = false;
+
     internal void AddTouch(in Touch touch)
     {
         if (TouchCount < MaxTouches)

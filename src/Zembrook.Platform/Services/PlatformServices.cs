@@ -10,6 +10,9 @@ public sealed class PlatformServices
     /// <summary>The rewarded video service; null until the platform or the game provides one.</summary>
     public IRewardedAds? RewardedAds { get; set; }
 
+    /// <summary>Fullscreen or windowed; without a window it only remembers what it was told.</summary>
+    public IDisplayModes Display { get; init; } = new RememberedDisplay();
+
     private sealed class NoLinks : ILinkOpener
     {
         public void Open(string url) { }
@@ -18,5 +21,10 @@ public sealed class PlatformServices
     private sealed class NoShare : IShareSheet
     {
         public void Share(string caption, string message) { }
+    }
+
+    private sealed class RememberedDisplay : IDisplayModes
+    {
+        public bool IsFullscreen { get; set; }
     }
 }

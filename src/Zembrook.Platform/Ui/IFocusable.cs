@@ -22,6 +22,12 @@ public interface IFocusable
     /// <summary>Enter or Space while focused: what a click on it does.</summary>
     void Activate();
 
+    /// <summary>
+    /// An arrow key while focused, before the focus moves: (-1, 0) left, (1, 0) right, (0, 1) up,
+    /// (0, -1) down. Return true to keep the key (a slider changing its value); false lets the focus move.
+    /// </summary>
+    bool OnNavigate(int dx, int dy) => false;
+
     /// <summary>It gained (true) or lost (false) the keyboard focus.</summary>
     void OnFocusChanged(bool focused) { }
 }

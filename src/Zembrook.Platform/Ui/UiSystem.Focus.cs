@@ -71,8 +71,40 @@ public sealed partial class UiSystem
     }
 
     // Keys act on the focused control only: with nothing focused, arrows, Enter and Space do nothing
-    // here (the drift stage reads Space itself). Tab focuses the first control.
+    // here (the drift stage reads Space itself). Tab focuses the first control. Escape belongs to the
+    // top modal panel when it has a cancel action, so a panel over a paused game closes without the
+    // game also reading Escape in the same frame.
     private void ProcessKeys(InputState input)
+    {
+        CheckFocus();
+        if (input.KeyPressed(Key.Escape) && TopModal?.OnCancel is { } cancel)
+        {
+            input.TakeKeyPress(Key.Escape);
+            cancel();
+            CheckFocus(); // a panel that closed gives the focus back this frame
+            return;
+        }
+        if (input.KeyPressed(Key.Tab))
+        {
+            StepFocus(input.KeyHeld(Key.Shift) || input.KeyPressed(Key.Shift) ? -1 : 1);
+            return;
+        }
+        if (_focused == null)
+            return;
+        if (input.KeyPressed(Key.Left))
+            Navigate(-1, 0);
+        else if (input.KeyPressed(Key.Right))
+            Navigate(1, 0);
+        else if (input.KeyPressed(Key.Up))
+            Navigate(0, 1);
+        else if (input.KeyPressed(Key.Down))
+            Navigate(0, -1);
+        else if (input.KeyPressed(Key.Enter) || input.KeyPressed(Key.Space))
+            _focused.Activate();
+    }
+
+    // Drops a focus that went stale (a scene load, a control hidden) and gives it to the first focus.
+    private void CheckFocus()
     {
         int load = _engine.Scenes.LoadCount;
         if (_firstFocus != null && _firstFocusLoad != load)
@@ -85,24 +117,6 @@ public sealed partial class UiSystem
             if (first != null && CanTakeFocus(first))
                 SetFocus(first);
         }
-
-        if (input.KeyPressed(Key.Tab))
-        {
-            StepFocus(input.KeyHeld(Key.Shift) || input.KeyPressed(Key.Shift) ? -1 : 1);
-            return;
-        }
-        if (_focused == null)
-            return;
-        if (input.KeyPressed(Key.Left))
-            MoveFocus(-1, 0);
-        else if (input.KeyPressed(Key.Right))
-            MoveFocus(1, 0);
-        else if (input.KeyPressed(Key.Up))
-            MoveFocus(0, 1);
-        else if (input.KeyPressed(Key.Down))
-            MoveFocus(0, -1);
-        else if (input.KeyPressed(Key.Enter) || input.KeyPressed(Key.Space))
-            _focused.Activate();
     }
 
     private void SetFocus(IFocusable? control)
@@ -136,6 +150,13 @@ public sealed partial class UiSystem
                 return;
             }
         }
+    }
+
+    // The focused control may keep an arrow for itself; otherwise the focus moves that way.
+    private void Navigate(int dx, int dy)
+    {
+        if (_focused != null && !_focused.OnNavigate(dx, dy))
+            MoveFocus(dx, dy);
     }
 
     // The nearest control whose centre lies past the focused one's edge in that direction, straight

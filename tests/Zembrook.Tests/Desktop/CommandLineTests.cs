@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Zembrook.Desktop.Hosting;
 using Zembrook.Game;
+using Zembrook.Game.Garage;
 using Zembrook.Game.Gameplay;
 using Zembrook.Game.Progress;
 using Zembrook.Platform;
@@ -220,6 +221,48 @@ public sealed class CommandLineTests : IDisposable
             SaveHandling(HandlingMode.Quick);
             var (_, again, _) = Run("--replay", record, "--summary");
             AssertSameRun(first!.Value, again!.Value);
+        }
+        finally
+        {
+            File.Delete(record);
+        }
+    }
+
+    private void SaveStats(int car, CarStats stats)
+    {
+        var engine = ZembrookGame.CreateEngine(new EngineOptions { DataDirectory = _dir });
+        engine.Prefs.SetInt(PrefKeys.SpeedPercent(car), stats.Speed);
+        engine.Prefs.SetInt(PrefKeys.HandlingPercent(car), stats.Handling);
+        engine.Prefs.SetInt(PrefKeys.BrakePercent(car), stats.Brake);
+        engine.Prefs.Flush();
+    }
+
+    [Theory]
+    [InlineData("classic")]
+    [InlineData("quick")]
+    public void RecordedStats_ReplayTheSameRun_WhateverTheStoreHoldsLater(string handling)
+    {
+        var record = Path.Combine(Path.GetTempPath(), "zembrook-rec-" + Guid.NewGuid().ToString("N") + ".txt");
+        try
+        {
+            var full = VehicleStatTables.Maximum(3);
+            SaveStats(3, full);
+            var (code, first, _) = Run("--scene", "DriftStage_2", "--car", "3", "--handling", handling, "--autopilot", "--until-corners", "12", "--summary", "--record", record);
+            Assert.Equal(0, code);
+            Assert.Contains("stats " + full.ToText(), File.ReadAllLines(record));
+
+            // The store now holds other stats (a fresh one: the base); the file's drive.
+            Directory.Delete(_dir, true);
+            SaveStats(3, new CarStats(50, 40, 35));
+            var (code2, again, _) = Run("--replay", record, "--summary");
+            Assert.Equal(0, code2);
+            AssertSameRun(first!.Value, again!.Value);
+
+            // Without the line the store's stats drive, and the same input makes another run.
+            File.WriteAllLines(record, File.ReadAllLines(record).Where(l => !l.StartsWith("stats ", StringComparison.Ordinal)));
+            Directory.Delete(_dir, true);
+            var (_, stored, _) = Run("--replay", record, "--summary");
+            Assert.NotEqual(first.Value.GetProperty("driftScore").GetRawText(), stored!.Value.GetProperty("driftScore").GetRawText());
         }
         finally
         {

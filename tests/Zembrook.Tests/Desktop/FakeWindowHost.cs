@@ -49,6 +49,8 @@ internal sealed class FakeWindowHost : IWindowHost, IFrameRenderer
 
     public IInputSource Input { get; } = new ScriptedInputSource();
 
+    public Zembrook.Platform.Services.IDisplayModes Display { get; } = new Zembrook.Platform.Services.PlatformServices().Display;
+
     public bool ShouldClose => false;
 
     /// <summary>After this many frames the window is away for <see cref="AwayPolls"/> polls.</summary>

@@ -147,13 +147,12 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void ExitToThemes_WithoutThatScene_LogsAndStays()
+    public void ExitToThemes_OpensTheStageScreen()
     {
         using var h = StageHarness.Load("DriftStage_1");
         GameManager.instance!.ExitToThemes();
         h.Run(1);
-        Assert.Equal("DriftStage_1", h.Engine.Scenes.ActiveScene!.Name);
-        Assert.Equal(1, h.Engine.Log.Count("LevelSelection"));
+        Assert.Equal("LevelSelection", h.Engine.Scenes.ActiveScene!.Name);
     }
 
     [Fact]

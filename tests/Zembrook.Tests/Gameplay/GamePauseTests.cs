@@ -64,7 +64,7 @@ public sealed class GamePauseTests
         Assert.Equal(0f, h.Engine.Time.TimeScale);
         Assert.True(Shown(h, "PausePanel"));
         Assert.Same(h.Object("PauseResume").GetComponent<UiButton>(), h.Engine.Ui.Focused);
-        Assert.False(Shown(h, "PauseSettings"));
+        Assert.True(Shown(h, "PauseSettings"));
         var at = car.Transform.Position;
         double clock = h.Engine.Time.TimeAsDouble;
         h.Run(60);
@@ -301,10 +301,10 @@ public sealed class GamePauseTests
     }
 
     [Theory]
-    [InlineData("PauseRestart", true)]
-    [InlineData("PauseMenu", true)]
-    [InlineData("PauseStages", false)]
-    public void PanelButtons_LeaveAtNormalSpeed_OrStayPausedWhenTheSceneIsMissing(string button, bool loads)
+    [InlineData("PauseRestart", "DriftStage_1")]
+    [InlineData("PauseMenu", "MainMenu")]
+    [InlineData("PauseStages", "LevelSelection")]
+    public void PanelButtons_LeaveAtNormalSpeed(string button, string scene)
     {
         using var h = Stage();
         h.Input.Hold();
@@ -314,26 +314,14 @@ public sealed class GamePauseTests
         int loadsBefore = h.Engine.Scenes.LoadCount;
         Click(h, button);
         h.Run(1);
-        if (loads)
+        Assert.Equal(loadsBefore + 1, h.Engine.Scenes.LoadCount);
+        Assert.Equal(scene, h.Engine.Scenes.ActiveScene!.Name);
+        Assert.Equal(1f, h.Engine.Time.TimeScale);
+        if (scene == "DriftStage_1")
         {
-            Assert.Equal(loadsBefore + 1, h.Engine.Scenes.LoadCount);
-            Assert.Equal(1f, h.Engine.Time.TimeScale);
-            if (button == "PauseMenu")
-            {
-                // Build index 0 is the main menu.
-                Assert.Equal("MainMenu", h.Engine.Scenes.ActiveScene!.Name);
-                return;
-            }
             Assert.Equal(PauseState.Running, Pause(h).State);
             Assert.False(Shown(h, "PausePanel"));
             Assert.Equal(0, GameManager.instance!.corners);
-        }
-        else
-        {
-            Assert.Equal(loadsBefore, h.Engine.Scenes.LoadCount);
-            Assert.Equal(1, h.Engine.Log.Count("LevelSelection"));
-            Assert.Equal(PauseState.Paused, Pause(h).State);
-            Assert.Equal(0f, h.Engine.Time.TimeScale);
         }
     }
 
@@ -348,6 +336,21 @@ public sealed class GamePauseTests
         Click(h, "PauseSettings");
         Assert.Equal(1, opened);
         Assert.Equal(PauseState.Paused, Pause(h).State);
+    }
+
+    [Fact]
+    public void StageSettings_OpenOverThePausePanel_AndEscapeClosesOnlyThem()
+    {
+        using var h = Stage();
+        var settings = h.Engine.Find("Settings")!.GetComponent<Zembrook.Game.Ui.SettingsPanel>()!;
+        Press(h, Keys.Escape);
+        Click(h, "PauseSettings");
+        Assert.True(settings.IsOpen, "settings open");
+
+        Press(h, Keys.Escape);
+        Assert.False(settings.IsOpen, "escape closes the settings");
+        Assert.Equal(PauseState.Paused, Pause(h).State);
+        Assert.Same(h.Object("PauseResume").GetComponent<UiButton>(), h.Engine.Ui.Focused);
     }
 
     [Fact]

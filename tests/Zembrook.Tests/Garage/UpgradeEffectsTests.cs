@@ -2,6 +2,7 @@ using Zembrook.Game;
 using Zembrook.Game.Garage;
 using Zembrook.Game.Gameplay;
 using Zembrook.Game.Progress;
+using Zembrook.Platform;
 using Zembrook.Tests.GameSupport;
 using Zembrook.Tests.Support;
 
@@ -60,7 +61,7 @@ public class UpgradeEffectsTests
         Assert.Equal(new CarStats(75, 70, 65), CarStats.Read(t.Engine.Prefs, 8));
     }
 
-    private static StageHarness Stage(int car, CarStats? saved)
+    private static StageHarness Stage(int car, CarStats? saved, HandlingMode mode = HandlingMode.Classic)
     {
         var h = StageHarness.Load("DriftStage_1");
         Assert.True(ZembrookGame.SelectCar(h.Engine, car));
@@ -70,6 +71,7 @@ public class UpgradeEffectsTests
             h.Engine.Prefs.SetInt(PrefKeys.HandlingPercent(car), s.Handling);
             h.Engine.Prefs.SetInt(PrefKeys.BrakePercent(car), s.Brake);
         }
+        CarHandling.Save(h.Engine.Prefs, mode);
         GameManager.instance!.Restart();
         h.Run(2);
         return h;
@@ -95,5 +97,63 @@ public class UpgradeEffectsTests
         float before = car.currentSpeed;
         h.Run(1);
         Assert.Equal(loss * h.Engine.Time.DeltaTime, before - car.currentSpeed, 0.0001f);
+    }
+
+    [Theory]
+    [InlineData(false, 70f, 360f, 22f)]
+    [InlineData(true, 75f, 424.8f, 19.8f)]
+    public void OnTheRoad_TheQuickCarCountsTheSameUpgrades(bool upgraded, float top, float turn, float loss)
+    {
+        using var h = Stage(1, upgraded ? VehicleStatTables.Maximum(1) : null, HandlingMode.Quick);
+        var car = h.Find<CarController_Mobile>();
+        Assert.Equal(upgraded ? VehicleStatTables.Maximum(1) : VehicleStatTables.Base(1), car.drivenStats);
+        Assert.Equal(turn, car.carRotationSpeed, 3);
+        car.currentSpeed = 200;
+        h.Run(1);
+        Assert.Equal(top, car.currentSpeed);
+
+        h.Input.Hold();
+        h.Run(1);
+        Assert.Equal(CarState.Drifting, car.state);
+        float before = car.currentSpeed;
+        h.Run(1);
+        Assert.Equal(loss * h.Engine.Time.DeltaTime, before - car.currentSpeed, 0.0001f);
+    }
+
+    [Theory]
+    [InlineData(HandlingMode.Classic)]
+    [InlineData(HandlingMode.Quick)]
+    public void TheRunsStats_DriveWhateverTheStoreHolds_AndAreToldOnTheFirstFrame(HandlingMode mode)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "zembrook-test-" + Guid.NewGuid().ToString("N"));
+        var told = new List<CarStats>();
+        var full = VehicleStatTables.Maximum(1);
+        try
+        {
+            var engine = ZembrookGame.CreateEngine(new EngineOptions
+            {
+                DataDirectory = dir,
+                GameSettings = new GameRunSettings { Handling = mode, CarStats = full, StatsFixed = told.Add },
+            });
+            engine.Scenes.LoadScene("DriftStage_1");
+            engine.Step(StageHarness.Frame);
+
+            var cars = new List<IDriftCar>();
+            engine.FindAll(cars, includeInactive: true);
+            var driven = Assert.Single(cars) switch
+            {
+                CarController c => c.drivenStats,
+                CarController_Mobile m => m.drivenStats,
+                var other => throw new Xunit.Sdk.XunitException("unknown car " + other),
+            };
+            Assert.Equal(full, driven);
+            Assert.Equal(VehicleStatTables.Base(1), CarStats.Read(engine.Prefs, 1));
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+                Directory.Delete(dir, true);
+        }
+        Assert.Equal(full, Assert.Single(told));
     }
 }

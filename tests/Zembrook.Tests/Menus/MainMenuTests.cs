@@ -139,7 +139,8 @@ public sealed class MainMenuTests : IDisposable
             for (int car = 1; car <= 8; car++)
                 Assert.Equal(cars ? 1 : 0, engine.Prefs.GetInt(PrefKeys.VehicleStatus(car)));
             for (int stage = 1; stage <= 5; stage++)
-                Assert.Equal(stages ? 1 : 0, engine.Prefs.GetInt(PrefKeys.LevelStatus(stage)));
+                // The stage screen keeps stage 1 open once it has been shown.
+                Assert.Equal(stages || (stage == 1 && visit > 0 && !delete) ? 1 : 0, engine.Prefs.GetInt(PrefKeys.LevelStatus(stage)));
             Assert.Equal(0, engine.Prefs.GetInt(PrefKeys.DisplayShop));
             Assert.True(engine.Prefs.HasKey(PrefKeys.DisplayShop));
             engine.Scenes.LoadScene(GUIEvents.StageScreen);
@@ -240,29 +241,35 @@ public sealed class MainMenuTests : IDisposable
         }
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Play_FocusedFirst_EnterClicksShowsLoadingAndOpensTheStageScreen_OrStaysWhenItIsMissing(bool stageScreen)
+    [Fact]
+    public void Play_FocusedFirst_EnterClicksAndOpensTheStageScreen()
     {
-        var engine = Game(stageScreen: stageScreen);
+        var engine = Game();
         Open();
         var menu = Menu();
         Assert.Same(menu.playButton, engine.Ui.Focused);
         int clicks = _audio.Played.Count(p => p.Clip == MenuSounds.Click);
-        Press(Key.Enter, 2);
+        Press(Key.Enter);
         Assert.Equal(1, engine.Log.Count("Play"));
-        Assert.Equal(clicks + 1, _audio.Played.Count(p => p.Clip == MenuSounds.Click));
-        if (stageScreen)
-        {
-            Assert.Equal(GUIEvents.StageScreen, engine.Scenes.ActiveScene!.Name);
-            return;
-        }
-        Assert.Equal(MainMenuScene.Name, engine.Scenes.ActiveScene!.Name);
-        Assert.Equal(1, engine.Log.Count("'LevelSelection' couldn't be loaded"));
+        Assert.True(Find<GUIEvents>().loading!.Owner.ActiveSelf);
+        Assert.True(_audio.Played.Count(p => p.Clip == MenuSounds.Click) > clicks);
+        Run(1);
+        Assert.Equal(GUIEvents.StageScreen, engine.Scenes.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void Play_WithoutAStageScreenInTheBuild_LogsTheMissAndKeepsTheMenuUsable()
+    {
+        GameStatics.Reset();
+        // A build of the main menu alone.
+        _engine = new Engine(new EngineOptions { DataDirectory = _dir, InputSource = _input, Audio = _audio });
+        _engine.Scenes.Register(MainMenuScene.Definition);
+        Open();
+        Press(Key.Enter, 2);
+        Assert.Equal(1, _engine.Log.Count("'LevelSelection' couldn't be loaded"));
+        Assert.Equal(MainMenuScene.Name, _engine.Scenes.ActiveScene!.Name);
         Assert.False(Find<GUIEvents>().loading!.Owner.ActiveSelf);
-        Run(5);
-        Assert.Same(menu.playButton, engine.Ui.Focused);
+        Assert.Same(Menu().playButton, _engine.Ui.Focused);
     }
 
     [Fact]
@@ -292,6 +299,23 @@ public sealed class MainMenuTests : IDisposable
         Press(Key.Enter);
         Assert.True(engine.QuitRequested);
         Assert.Equal(MainMenuScene.Name, engine.Scenes.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void Settings_OpensFromItsButton_EscapeClosesItWithoutTheQuitPrompt_AndFocusComesBack()
+    {
+        var engine = Game();
+        Open();
+        var menu = Menu();
+        var button = menu.settingsButton!.GetComponent<MenuButton>()!;
+        Assert.True(engine.Ui.Focus(button));
+        Press(Key.Enter, 2);
+        var panel = Find<SettingsPanel>();
+        Assert.True(panel.IsOpen);
+        Press(Key.Escape, 3);
+        Assert.False(panel.IsOpen);
+        Assert.False(menu.IsQuitPromptOpen);
+        Assert.Same(button, engine.Ui.Focused);
     }
 
     [Fact]

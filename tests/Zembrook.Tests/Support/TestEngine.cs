@@ -14,12 +14,12 @@ public sealed class TestEngine : IDisposable
     /// <summary>The frame time tests step with unless they say otherwise: exact in binary, so sums do not drift.</summary>
     public const float FrameSeconds = 0.0625f;
 
-    public TestEngine(ulong seed = 1, IScreen? screen = null)
+    public TestEngine(ulong seed = 1, IScreen? screen = null, Zembrook.Platform.Audio.IAudioBackend? audio = null)
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "zembrook-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
         Input = new ScriptedInputSource();
-        Engine = new Engine(new EngineOptions { DataDirectory = DataDirectory, InputSource = Input, Seed = seed, Screen = screen });
+        Engine = new Engine(new EngineOptions { DataDirectory = DataDirectory, InputSource = Input, Seed = seed, Screen = screen, Audio = audio });
     }
 
     public Engine Engine { get; }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Zembrook.Desktop.Hosting;
+using Zembrook.Game.Garage;
 using Zembrook.Game.Gameplay;
+using Zembrook.Platform.Core;
 using Zembrook.Platform.Input;
 
 namespace Zembrook.Tests.Desktop.Hosting;
@@ -117,6 +119,8 @@ public class ReplayTests
 
     [Theory]
     [InlineData("handling fast")]
+    [InlineData("stats 45,30")]
+    [InlineData("stats fast")]
     [InlineData("handling 2")]
     [InlineData("pointer sideways")]
     [InlineData("down now")]
@@ -128,5 +132,58 @@ public class ReplayTests
         Assert.Single(replay.Frames);
         Assert.True(replay.Frames[0].Pointer.Down);
         Assert.Contains("line 4", problem);
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("stats 55,50,50\n", "55,50,50")]
+    public void StatsLine_GivesTheRunsStats_AndItsAbsenceLeavesThemToTheStore(string line, string? stats)
+    {
+        var replay = Replay.Parse(new StringReader($"{Replay.Magic}\nscene DriftStage_1\ncar 3\nseed 1\nhandling classic\n{line}f 0.016\n"), out var problem);
+        Assert.Null(problem);
+        Assert.Equal(stats, replay.Stats?.ToText());
+        Assert.Single(replay.Frames);
+    }
+
+    // A run that starts in the garage learns its car's stats only when the car starts, frames later.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Recorder_WritesTheFirstCarsStatsInTheHeader_BeforeFramesThatCameEarlier(bool aCarDrove)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "zembrook-rec-" + Guid.NewGuid().ToString("N") + ".txt");
+        var log = new GameLog();
+        try
+        {
+            using (var recorder = RunRecorder.Open(path, log, new StringWriter())!)
+            {
+                var input = recorder.Record(new TableSource(Played));
+                recorder.WriteHeader("VehicleSelection", null, 4, HandlingMode.Classic);
+                var writer = new InputWriter(new InputState());
+                for (int i = 0; i < Played.Length; i++)
+                {
+                    recorder.BeginFrame(1f / 60f);
+                    input.Sample(writer);
+                    if (aCarDrove && i == 3)
+                        recorder.StatsFixed(new CarStats(55, 50, 50));
+                    if (aCarDrove && i == 5)
+                        recorder.StatsFixed(new CarStats(55, 50, 45)); // a later car drove otherwise
+                }
+            }
+
+            var lines = File.ReadAllLines(path);
+            Assert.Equal("handling classic", lines[4]);
+            Assert.Equal(aCarDrove, lines[5] == "stats 55,50,50");
+            Assert.StartsWith("f ", lines[aCarDrove ? 6 : 5]);
+            var replay = Replay.Parse(new StringReader(File.ReadAllText(path)), out var problem);
+            Assert.Null(problem);
+            Assert.Equal(aCarDrove ? new CarStats(55, 50, 50) : null, replay.Stats);
+            Assert.Equal(Played.Length, replay.Frames.Count);
+            Assert.Equal(aCarDrove, log.Entries.Any(e => e.Message.Contains("55,50,45", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 }

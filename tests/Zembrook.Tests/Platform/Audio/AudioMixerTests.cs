@@ -63,6 +63,57 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
+    public void CategoryVolumes_ReachTheirOwnPlayingVoicesAtOnce_AndMultiplyWithMasterAndMute()
+    {
+        var backend = new FakeAudio();
+        var mixer = new AudioMixer(backend);
+        var music = mixer.Play(Clip, 0.8f, 1f, true, AudioCategory.Music);
+        var screech = mixer.Play(Clip, 0.5f, 1f, true); // through the backend interface: an effect
+
+        mixer.MusicVolume = 0.5f;
+        Assert.Equal(0.4f, backend.Of(music).Volume, 5);
+        Assert.Equal(0.5f, backend.Of(screech).Volume, 5);
+
+        mixer.EffectsVolume = 0.2f;
+        mixer.MasterVolume = 0.5f;
+        Assert.Equal(0.2f, backend.Of(music).Volume, 5);
+        Assert.Equal(0.05f, backend.Of(screech).Volume, 5);
+        mixer.SetVolume(music, 1f);
+        Assert.Equal(0.25f, backend.Of(music).Volume, 5);
+        Assert.Equal(0.25f, backend.Of(mixer.PlayFrom(Clip, 1f, 1f, 0f, AudioCategory.Music)).Volume, 5);
+
+        mixer.Muted = true;
+        Assert.Equal(0f, backend.Of(music).Volume);
+        mixer.Muted = false;
+        mixer.MusicVolume = -3f;
+        mixer.EffectsVolume = float.NaN;
+        Assert.Equal(0f, mixer.MusicVolume);
+        Assert.Equal(1f, mixer.EffectsVolume);
+        Assert.Equal(0f, backend.Of(music).Volume);
+        Assert.Equal(0.25f, backend.Of(screech).Volume, 5);
+    }
+
+    [Fact]
+    public void ASourceLoopingMusic_PlaysItsOneShotsAsEffects()
+    {
+        var backend = new FakeAudio();
+        var engine = new Engine(new EngineOptions { Audio = backend });
+        var obj = new SceneObject("SoundBank");
+        var source = obj.AddComponent(new AudioSource { Clip = Clip, Loop = true, Category = AudioCategory.Music });
+        engine.Spawn(obj);
+        engine.Audio.MusicVolume = 0.5f;
+        engine.Audio.EffectsVolume = 0.25f;
+
+        source.Play();
+        source.PlayOneShot(new AudioClip("Click", new float[10]));
+        source.PlayOneShot(new AudioClip("Jingle", new float[10]), 1f, AudioCategory.Music);
+
+        Assert.Equal(0.5f, backend.Voices.Single(v => v.Clip == "Clip").Volume, 5);
+        Assert.Equal(0.25f, backend.Voices.Single(v => v.Clip == "Click").Volume, 5);
+        Assert.Equal(0.5f, backend.Voices.Single(v => v.Clip == "Jingle").Volume, 5);
+    }
+
+    [Fact]
     public void Clips_CarryNoBackendState()
     {
         // Clips are cached for the whole process; a device's handles kept on them would outlive the device.

@@ -147,6 +147,85 @@ public class UiFocusTests
         Assert.Equal(["no"], g.Clicks);
     }
 
+    // A control that keeps Left and Right for itself, as a slider does.
+    private sealed class Dial : Behaviour, IFocusable
+    {
+        public int Turns;
+
+        public void Activate() { }
+
+        public bool OnNavigate(int dx, int dy)
+        {
+            Turns += dx;
+            return dx != 0;
+        }
+    }
+
+    [Fact]
+    public void AFocusedControlCanKeepAnArrowForItself_TheOthersStillMoveTheFocus()
+    {
+        using var g = new Grid();
+        var obj = new SceneObject("dial", g.Canvas);
+        obj.AddComponent(new RectElement().At(0, 0, 450, 250, 100, 60, 0, 0));
+        var dial = obj.AddComponent(new Dial());
+        g.T.Step();
+        Assert.True(g.Ui.Focus(dial));
+
+        g.Press(Key.Right);
+        g.Press(Key.Right);
+        g.Press(Key.Left);
+        Assert.Same(dial, g.Ui.Focused);
+        Assert.Equal(1, dial.Turns);
+
+        g.Press(Key.Down);
+        Assert.Equal("br", g.Focused);
+        g.Press(Key.Right); // a plain button keeps nothing
+        Assert.Equal("br", g.Focused);
+        g.Press(Key.Left);
+        Assert.Equal("bl", g.Focused);
+    }
+
+    private sealed class EscapeWatcher : Behaviour
+    {
+        public int Seen;
+
+        protected override void Update()
+        {
+            if (Input.KeyPressed(Key.Escape))
+                Seen++;
+        }
+    }
+
+    [Fact]
+    public void EscapeGoesToTheTopModalsCancel_AndTheGameDoesNotSeeThatPress()
+    {
+        using var g = new Grid();
+        var watcher = new EscapeWatcher();
+        g.T.Spawn("game", watcher);
+        var dialog = new SceneObject("dialog", g.Canvas);
+        dialog.AddComponent(new RectElement().At(0, 0, 800, 100, 400, 400, 0, 0));
+        var modal = dialog.AddComponent(new ModalPanel());
+        int cancels = 0;
+        modal.OnCancel = () =>
+        {
+            cancels++;
+            dialog.SetActive(false);
+        };
+        g.T.Step();
+
+        g.Press(Key.Escape); // open: the panel takes it and closes
+        Assert.Equal((1, 0), (cancels, watcher.Seen));
+        Assert.False(modal.IsOpen);
+
+        g.Press(Key.Escape); // closed: the game's
+        Assert.Equal((1, 1), (cancels, watcher.Seen));
+
+        modal.OnCancel = null; // a modal without a cancel leaves Escape alone
+        dialog.SetActive(true);
+        g.Press(Key.Escape);
+        Assert.Equal((1, 2), (cancels, watcher.Seen));
+    }
+
     // A game behaviour on a legacy picture: implementing the interface is enough.
     private sealed class PictureButton : Behaviour, IFocusable
     {

@@ -1,0 +1,134 @@
+using Zembrook.Game.Ui;
+using Zembrook.Platform.Input;
+using Zembrook.Platform.Ui;
+
+namespace Zembrook.Game.Garage;
+
+public sealed partial class VehicleDisplayRotation
+{
+    /// <summary>The scene the back key and button open.</summary>
+    public const string BackScene = "LevelSelection";
+
+    /// <summary>The buttons the keyboard reaches: play, buy on the lock, the alert's confirm and cancel.</summary>
+    public IFocusable? playFocus, buyFocus, confirmFocus, cancelFocus;
+
+    /// <summary>The tabs and their options, in the order Up and Down walk them (tabs first, then each tab's options).</summary>
+    public List<btn_VehicleSelection> featureButtons = new();
+
+    private IFocusable? _focusBefore;
+
+    /// <summary>Puts the showroom's class-wide fields back to their start-of-game values.</summary>
+    public static void ResetStatics()
+    {
+        targetDisplayedCar = totalVehicles = selectedColour = selectedTyre = selectedUpgrade = 0;
+        navigate = navigateBackUp = 0;
+        featuresVisible = showingFeatures = false;
+        paintPrice = VehicleStatTables.PaintPrice();
+        tyrePrice = VehicleStatTables.TyrePrice();
+        upgradePrice = new int[5];
+        colourBorderPosition = default;
+        currentUpperTransform = null;
+        currentSelectedItem = buyVehicleFlag = optionPurchase = 0;
+        StaticAlertGUI.currentAlert = 0;
+    }
+
+    /// <summary>Play when the displayed car is free or owned, else buy.</summary>
+    public void FocusPrimary()
+    {
+        if (AlertOpen)
+            return;
+        var target = PlayButtonAlert is { ActiveInHierarchy: true } ? playFocus : buyFocus;
+        if (target != null)
+        {
+            Engine.Ui.FirstFocus = target;
+            Engine.Ui.Focus(target);
+        }
+    }
+
+    private void FocusAlert(bool canBuy)
+    {
+        var first = canBuy ? confirmFocus : cancelFocus;
+        if (alertGroup?.GetComponent<ModalPanel>() is { } modal)
+            modal.FirstFocus = first;
+        if (first != null)
+            Engine.Ui.Focus(first);
+    }
+
+    // Left and Right step cars; Up and Down walk the car, the tabs and the open tab's options;
+    // Escape cancels an open alert or goes back. The alert takes no other keys than its own.
+    private void KeyStep()
+    {
+        var input = Input;
+        var before = _focusBefore;
+        _focusBefore = Engine.Ui.Focused;
+        if (input.KeyPressed(Key.Escape))
+        {
+            if (AlertOpen)
+            {
+                buyVehicleFlag = 4;
+            }
+            else
+            {
+                SoundBase.PlayClick(Engine);
+                Engine.Scenes.LoadScene(BackScene);
+            }
+            return;
+        }
+        if (AlertOpen)
+            return;
+        if (input.KeyPressed(Key.Left) || input.KeyPressed(Key.Right))
+        {
+            int step = input.KeyPressed(Key.Right) ? 1 : -1;
+            int next = targetDisplayedCar + step;
+            if (next >= 1 && next <= totalVehicles)
+                targetDisplayedCar = next;
+            FocusPrimary();
+        }
+        else if (input.KeyPressed(Key.Up) || input.KeyPressed(Key.Down))
+        {
+            WalkChain(before, input.KeyPressed(Key.Up) ? -1 : 1);
+        }
+        _focusBefore = Engine.Ui.Focused;
+    }
+
+    // The chain: the focusable feature buttons in order, then the car's own button (play or buy).
+    private void WalkChain(IFocusable? from, int step)
+    {
+        var primary = PlayButtonAlert is { ActiveInHierarchy: true } ? playFocus : buyFocus;
+        int count = 0, at = -1;
+        for (int i = 0; i < featureButtons.Count; i++)
+        {
+            var b = featureButtons[i];
+            if (!Engine.Ui.CanTakeFocus(b))
+                continue;
+            if (ReferenceEquals(b, from))
+                at = count;
+            count++;
+        }
+        if (at < 0)
+            at = ReferenceEquals(from, primary) || from == null ? count : -1;
+        if (at < 0)
+        {
+            // Focus elsewhere (the back or shop button): the arrows moved it on the screen already.
+            return;
+        }
+        int target = Math.Clamp(at + step, 0, count);
+        if (target == count)
+        {
+            if (primary != null)
+                Engine.Ui.Focus(primary);
+            return;
+        }
+        for (int i = 0, k = 0; i < featureButtons.Count; i++)
+        {
+            var b = featureButtons[i];
+            if (!Engine.Ui.CanTakeFocus(b))
+                continue;
+            if (k++ == target)
+            {
+                Engine.Ui.Focus(b);
+                return;
+            }
+        }
+    }
+}

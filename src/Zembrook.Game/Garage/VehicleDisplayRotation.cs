@@ -1,0 +1,474 @@
+using System.Globalization;
+using System.Numerics;
+using Zembrook.Game.Progress;
+using Zembrook.Game.Services;
+using Zembrook.Game.Ui;
+using Zembrook.Platform.Audio;
+using Zembrook.Platform.Scenes;
+using Zembrook.Platform.Ui;
+
+namespace Zembrook.Game.Garage;
+
+/// <summary>
+/// The showroom of "VehicleSelection": shows one of the eight vehicles with its stat bars and
+/// maximum marks, its lock, price and reward button, runs the first-run setup of the saved
+/// progress, the purchase alert and the paint and tyre choice. The showroom buttons only write
+/// its class-wide fields; it acts on them in its next frame update.
+/// </summary>
+public sealed partial class VehicleDisplayRotation : Behaviour
+{
+    public SceneObject? PlayButtonAlert;
+    public UiText? totalCoinsLabel;
+    public float speed;
+    private Vector3 prevPoint;
+
+    public static int targetDisplayedCar;
+    public static int totalVehicles;
+    public static int selectedColour;
+    public static int selectedTyre;
+    public static int selectedUpgrade;
+
+    public int currentColour;
+    public int currentTyre;
+    public int currentPurchase;
+
+    public static int navigate;
+    public static int navigateBackUp;
+
+    public AudioClip? closeSound;
+    public AudioClip? cashSound;
+    public int currentlyDisplayedCar;
+    public SceneObject[] vehiclesArray = Array.Empty<SceneObject>();
+    public SceneObject[] vehiclesReflectonArray = Array.Empty<SceneObject>();
+    public ObjectTemplate? labelPrefab;
+    public ScreenTexture? speedBar, handlingBar, breakBar;
+    public ScreenTexture? speedMaxLine, handlingMaxLine, breakMaxLine;
+    public ScreenTexture? cashGuiOnLock;
+    public SceneObject? featuresGroup;
+    public SceneObject? lockGroup;
+    public SceneObject? lockGroupFacebook;
+    public SceneObject? alertGroup;
+    public ScreenTexture? cancelButton, buyButton, getcoinsButton;
+
+    public static bool featuresVisible;
+
+    public float speedWidth, handlingWidth, breakWidth;
+    public float[] speedMaximum = VehicleStatTables.SpeedMaximum();
+    public float[] handlingMaximum = VehicleStatTables.HandlingMaximum();
+    public float[] breakMaximum = VehicleStatTables.BreakMaximum();
+    private float[] speedPercent = VehicleStatTables.SpeedPercent();
+    private float[] handlingPercent = VehicleStatTables.HandlingPercent();
+    private float[] breakPercent = VehicleStatTables.BreakPercent();
+    private float[] vehiclePrice = VehicleStatTables.VehiclePrice();
+
+    public static int[] paintPrice = VehicleStatTables.PaintPrice();
+    public static int[] tyrePrice = VehicleStatTables.TyrePrice();
+    public static int[] upgradePrice = new int[5];
+
+    private float speedSelected, handlingSelected, breakSelected;
+    private int availableCash;
+    private UxLabel? alertLabel;
+    private UxLabel? vehiclePriceLabel;
+
+    public ScreenTexture? colourBorder, tyreBorder;
+    public static Vector2 colourBorderPosition;
+    public static SceneObject? currentUpperTransform;
+    public static int currentSelectedItem;
+    public static int buyVehicleFlag;
+    public static bool showingFeatures;
+    public SceneObject? rewardButton;
+
+    /// <summary>The displayed car's name, when the scene has a place for it.</summary>
+    public ScreenText? carNameLabel;
+
+    /// <summary>The balance as last read from the store.</summary>
+    public int AvailableCash => availableCash;
+
+    /// <summary>The number shown in the purchase alert and the locked car's price, for whoever checks them.</summary>
+    public UxLabel? AlertLabel => alertLabel;
+
+    public UxLabel? VehiclePriceLabel => vehiclePriceLabel;
+
+    /// <summary>The price of vehicle <paramref name="n"/> (0 for a car that needs no buying).</summary>
+    public float PriceOf(int n) => n >= 0 && n < vehiclePrice.Length ? vehiclePrice[n] : 0;
+
+    private int CarCount => vehiclesArray.Length > 0 ? vehiclesArray.Length : 8;
+
+    protected override void Awake()
+    {
+        var prefs = Engine.Prefs;
+        prefs.SetInt(PrefKeys.DisplayShop, 0);
+        currentlyDisplayedCar = 0;
+        BuildTables();
+        if (prefs.GetInt(PrefKeys.FirstTimeFlag, 1) == 1)
+            FirstRunSetup();
+        prefs.SetInt(PrefKeys.VehicleStatus(1), 1);
+        if (prefs.GetInt(PrefKeys.SelectedCarNumber) == 0)
+            prefs.SetInt(PrefKeys.SelectedCarNumber, 1);
+        // A stored number outside the showroom (an edited or older save) shows car 1 rather than failing.
+        targetDisplayedCar = prefs.GetInt(PrefKeys.SelectedCarNumber);
+        if (targetDisplayedCar < 1 || targetDisplayedCar > CarCount)
+            targetDisplayedCar = 1;
+        int n = targetDisplayedCar;
+        selectedColour = prefs.GetInt(PrefKeys.SelectedColour(n), 1);
+        selectedTyre = prefs.GetInt(PrefKeys.SelectedTyre(n), 1);
+        ReadCurrentStats(n);
+        ComputeUpgradePrices(n);
+        rewardButton?.SetActive(prefs.GetInt(PrefKeys.VehicleStatus(n)) == 0 && LocalAdManager.IsRewardedVideoReady);
+    }
+
+    private void BuildTables()
+    {
+        vehiclePrice = VehicleStatTables.VehiclePrice();
+        paintPrice = VehicleStatTables.PaintPrice();
+        tyrePrice = VehicleStatTables.TyrePrice();
+        speedPercent = VehicleStatTables.SpeedPercent();
+        handlingPercent = VehicleStatTables.HandlingPercent();
+        breakPercent = VehicleStatTables.BreakPercent();
+        speedMaximum = VehicleStatTables.SpeedMaximum();
+        handlingMaximum = VehicleStatTables.HandlingMaximum();
+        breakMaximum = VehicleStatTables.BreakMaximum();
+        upgradePrice = new int[5];
+    }
+
+    /// <summary>
+    /// The first-run values of the saved progress. The balance is written only when the store has
+    /// none: coins earned before the first garage visit stay the player's.
+    /// </summary>
+    private void FirstRunSetup()
+    {
+        var prefs = Engine.Prefs;
+        for (int n = 1; n <= 8; n++)
+        {
+            prefs.SetInt(PrefKeys.SpeedPercent(n), (int)speedPercent[n]);
+            prefs.SetInt(PrefKeys.HandlingPercent(n), (int)handlingPercent[n]);
+            prefs.SetInt(PrefKeys.BrakePercent(n), (int)breakPercent[n]);
+            prefs.SetInt(PrefKeys.SelectedColour(n), 1);
+            prefs.SetInt(PrefKeys.SelectedTyre(n), 1);
+            prefs.SetInt(PrefKeys.VehicleStatus(n), n is 1 or 5 or 6 ? 1 : 0);
+            for (int m = 1; m <= 8; m++)
+            {
+                prefs.SetInt(PrefKeys.PaintStatus(n, m), m <= 3 ? 1 : 0);
+                prefs.SetInt(PrefKeys.TyreStatus(n, m), m <= 3 ? 1 : 0);
+            }
+        }
+        if (!prefs.HasKey(PrefKeys.TotalCoins))
+            prefs.SetInt(PrefKeys.TotalCoins, 0);
+        prefs.SetInt(PrefKeys.ThemeStatus(1), 1);
+        for (int t = 2; t <= 5; t++)
+            prefs.SetInt(PrefKeys.ThemeStatus(t), 0);
+        prefs.SetInt(PrefKeys.FirstTimeFlag, 2);
+        Engine.Log.Info("writing...");
+    }
+
+    protected override void Start()
+    {
+        if (Engine.Prefs.GetInt(PrefKeys.Option4) == 2 && Owner.GetComponent<AudioSource>() is { } source)
+            source.Volume = 0;
+        lockGroup?.SetActive(false);
+        alertGroup?.SetActive(false);
+        featuresVisible = true;
+        totalVehicles = vehiclesArray.Length;
+        currentSelectedItem = 2;
+        buyVehicleFlag = 0;
+        selectedUpgrade = 0;
+        optionPurchase = 0;
+        TakeBarWidths();
+        availableCash = Engine.Prefs.GetInt(PrefKeys.TotalCoins, 0);
+        LayOutBars(targetDisplayedCar);
+        for (int i = 0; i < vehiclesArray.Length; i++)
+        {
+            vehiclesArray[i].SetActive(false);
+            if (i < vehiclesReflectonArray.Length)
+                vehiclesReflectonArray[i].SetActive(false);
+            VehicleStats.agent?.AttachWheels(vehiclesArray[i], i);
+        }
+        totalCoinsLabel?.SetNumber(availableCash);
+        MakeLabels();
+        if (Owner.GetComponent<AdjustGUIRefit>() is { } refit)
+            refit.Refitted += OnRefitted;
+    }
+
+    private void TakeBarWidths()
+    {
+        speedWidth = speedBar?.PixelInset.Width ?? 0;
+        handlingWidth = handlingBar?.PixelInset.Width ?? 0;
+        breakWidth = breakBar?.PixelInset.Width ?? 0;
+    }
+
+    private void MakeLabels()
+    {
+        if (labelPrefab == null)
+            return;
+        var (w, h) = (Engine.Screen.Width, Engine.Screen.Height);
+        float size = w * 20 / 1024 * 1.3f;
+        alertLabel = new UxLabel(Engine, labelPrefab, new Vector3(w * 15 / 1024, h * 42 / 768, 7),
+            string.Format(CultureInfo.InvariantCulture, "DO YOU WANT TO BUY THIS ITEM FOR \n{0:F0} CASH?", availableCash), size);
+        alertLabel.setAnchor(TextAnchor.MiddleLeft);
+        alertLabel.setAlignment(TextAlignment.Center);
+        alertLabel.setActive(false);
+        vehiclePriceLabel = new UxLabel(Engine, labelPrefab, new Vector3(w * 0.02f, -h * 0.137f, 1),
+            vehiclePrice[2].ToString("F0", CultureInfo.InvariantCulture), size);
+        vehiclePriceLabel.setAnchor(TextAnchor.MiddleRight);
+        vehiclePriceLabel.setAlignment(TextAlignment.Center);
+        vehiclePriceLabel.setActive(false);
+    }
+
+    // A new screen size: the fitted bars have their full widths again, and the labels move with the screen.
+    private void OnRefitted()
+    {
+        TakeBarWidths();
+        LayOutBars(currentlyDisplayedCar > 0 ? currentlyDisplayedCar : targetDisplayedCar);
+        var (w, h) = (Engine.Screen.Width, Engine.Screen.Height);
+        alertLabel?.setPosition(new Vector2(w * 15 / 1024, h * 42 / 768));
+        vehiclePriceLabel?.setPosition(new Vector2(w * 0.02f, -h * 0.137f));
+        if (currentPurchase == 1 && alertGroup is { ActiveSelf: true })
+            PlaceCancel(-1.25f);
+        else if (currentPurchase == 5 && alertGroup is { ActiveSelf: true })
+            PlaceCancel(-0.5f);
+    }
+
+    protected override void Update()
+    {
+        TakeVideoResult();
+        PlaceBorders();
+        if (currentlyDisplayedCar == targetDisplayedCar)
+        {
+            PlaceFeatures(0);
+            featuresVisible = true;
+            showingFeatures = true;
+        }
+        else
+        {
+            ChangeDisplay(targetDisplayedCar);
+        }
+        if (selectedUpgrade != 0 && !AlertOpen)
+            showAlert(availableCash < upgradePrice[selectedUpgrade] ? 5 : 4);
+        OptionStep();
+        DialogueStep();
+        ShowOptions();
+        KeyStep();
+    }
+
+    private bool AlertOpen => alertGroup != null && alertGroup.ActiveSelf;
+
+    private void TakeVideoResult()
+    {
+        if (JCBridge.isVideoWatched == -1)
+        {
+            JCBridge.isVideoWatched = 0;
+        }
+        else if (JCBridge.isVideoWatched == 2)
+        {
+            UnlockVehicle();
+            JCBridge.isVideoWatched = 0;
+        }
+    }
+
+    private void PlaceBorders()
+    {
+        PlaceBorder(colourBorder);
+        PlaceBorder(tyreBorder);
+        if (colourBorder != null)
+            colourBorder.Enabled = currentSelectedItem == 2;
+        if (tyreBorder != null)
+            tyreBorder.Enabled = currentSelectedItem == 3;
+    }
+
+    private static void PlaceBorder(ScreenTexture? border)
+    {
+        if (border != null)
+            border.PixelInset = border.PixelInset with { X = colourBorderPosition.X, Y = colourBorderPosition.Y };
+    }
+
+    private void PlaceFeatures(float height)
+    {
+        if (featuresGroup == null)
+            return;
+        var p = featuresGroup.Transform.Position;
+        if (p.Y != height)
+            featuresGroup.Transform.Position = p with { Y = height };
+    }
+
+    /// <summary>Shows vehicle <paramref name="n"/>: its model, stats, bars, kept paint and tyres, lock and price.</summary>
+    private void ChangeDisplay(int n)
+    {
+        currentlyDisplayedCar = n;
+        if (VehicleStats.agent is { } stats)
+        {
+            stats.currentCar = n - 1;
+            stats.ShowCarStats();
+            stats.SetSelectedCar();
+            if (carNameLabel != null && n - 1 < stats.Cars.Count)
+                carNameLabel.Text = stats.Cars[n - 1].DisplayName.ToUpperInvariant();
+        }
+        for (int i = 0; i < vehiclesArray.Length; i++)
+        {
+            vehiclesArray[i].SetActive(false);
+            if (i < vehiclesReflectonArray.Length)
+                vehiclesReflectonArray[i].SetActive(false);
+        }
+        if (n - 1 < vehiclesArray.Length)
+        {
+            vehiclesArray[n - 1].SetActive(true);
+            if (n - 1 < vehiclesReflectonArray.Length)
+                vehiclesReflectonArray[n - 1].SetActive(true);
+            currentUpperTransform = vehiclesArray[n - 1];
+        }
+        var prefs = Engine.Prefs;
+        prefs.SetInt(PrefKeys.SelectedCarNumber, n);
+        ReadCurrentStats(n);
+        ComputeUpgradePrices(n);
+        LayOutBars(n);
+        selectedColour = prefs.GetInt(PrefKeys.SelectedColour(n), 1);
+        selectedTyre = prefs.GetInt(PrefKeys.SelectedTyre(n), 1);
+        currentColour = selectedColour;
+        currentTyre = selectedTyre;
+        showingFeatures = false;
+        PlaceFeatures(-1000);
+        featuresVisible = false;
+
+        float p = vehiclePrice[n];
+        Engine.Log.Info("Vehicle No=" + n.ToString(CultureInfo.InvariantCulture));
+        if (p == 0)
+        {
+            ShowAvailable();
+        }
+        else
+        {
+            PlayButtonAlert?.SetActive(false);
+            lockGroup?.SetActive(true);
+            vehiclePriceLabel?.setActive(true);
+            lockGroupFacebook?.SetActive(false);
+            SetElement(cashGuiOnLock, true);
+            vehiclePriceLabel?.setString(p.ToString("F0", CultureInfo.InvariantCulture));
+            if (prefs.GetInt(PrefKeys.VehicleStatus(n)) != 0)
+                ShowAvailable();
+            else
+                rewardButton?.SetActive(LocalAdManager.IsRewardedVideoReady);
+        }
+        FocusPrimary();
+    }
+
+    private void ShowAvailable()
+    {
+        lockGroup?.SetActive(false);
+        vehiclePriceLabel?.setActive(false);
+        lockGroupFacebook?.SetActive(false);
+        SetElement(cashGuiOnLock, false);
+        rewardButton?.SetActive(false);
+        PlayButtonAlert?.SetActive(true);
+    }
+
+    /// <summary>Unlocks the vehicle displayed now and shows the play button.</summary>
+    public void UnlockVehicle()
+    {
+        PlaceFeatures(0);
+        featuresVisible = true;
+        lockGroup?.SetActive(false);
+        vehiclePriceLabel?.setActive(false);
+        lockGroupFacebook?.SetActive(false);
+        SetElement(cashGuiOnLock, false);
+        rewardButton?.SetActive(false);
+        Engine.Prefs.SetInt(PrefKeys.VehicleStatus(currentlyDisplayedCar), 1);
+        Engine.Log.Info("UnlockVehicle " + currentlyDisplayedCar.ToString(CultureInfo.InvariantCulture));
+        PlayButtonAlert?.SetActive(true);
+        Engine.Log.Info("Vehicle UnLocked Then Show Play Button");
+        FocusPrimary();
+    }
+
+    /// <summary>Asks the service mailbox for a rewarded video; the answer comes through <see cref="JCBridge.isVideoWatched"/>.</summary>
+    public void WatchRewardVideo()
+    {
+        JCBridge.LaunchRewardVideo();
+        Engine.Log.Info("Trying Watching Reward video");
+    }
+
+    /// <summary>The cash sound and the balance read again onto its label.</summary>
+    public void updateCash()
+    {
+        if (cashSound != null)
+            Owner.GetComponent<AudioSource>()?.PlayOneShot(cashSound);
+        availableCash = Engine.Prefs.GetInt(PrefKeys.TotalCoins, 0);
+        totalCoinsLabel?.SetNumber(availableCash);
+    }
+
+    private void ReadCurrentStats(int n)
+    {
+        var s = CarStats.Read(Engine.Prefs, n);
+        speedSelected = s.Speed;
+        handlingSelected = s.Handling;
+        breakSelected = s.Brake;
+    }
+
+    private void ComputeUpgradePrices(int n)
+    {
+        upgradePrice[0] = 0;
+        upgradePrice[4] = 0;
+        upgradePrice[1] = UpgradePrice(speedSelected, speedPercent[n], speedMaximum[n]);
+        upgradePrice[2] = UpgradePrice(handlingSelected, handlingPercent[n], handlingMaximum[n]);
+        upgradePrice[3] = UpgradePrice(breakSelected, breakPercent[n], breakMaximum[n]);
+    }
+
+    /// <summary>500 coins for the first 5-point step above <paramref name="baseValue"/>, 1000 for the second...; -1 at the maximum.</summary>
+    public static int UpgradePrice(float current, float baseValue, float maximum) =>
+        current >= maximum ? -1 : (int)(((current - baseValue) / 5f + 1f) * 500f);
+
+    private void LayOutBars(int n)
+    {
+        SetBar(speedBar, speedMaxLine, speedWidth, speedSelected, speedMaximum[n]);
+        SetBar(handlingBar, handlingMaxLine, handlingWidth, handlingSelected, handlingMaximum[n]);
+        SetBar(breakBar, breakMaxLine, breakWidth, breakSelected, breakMaximum[n]);
+    }
+
+    private static void SetBar(ScreenTexture? bar, ScreenTexture? mark, float fullWidth, float stat, float maximum)
+    {
+        if (bar == null)
+            return;
+        var r = bar.PixelInset;
+        bar.PixelInset = r with { Width = fullWidth * stat / 100f };
+        if (mark != null)
+            mark.PixelInset = mark.PixelInset with { X = r.X + fullWidth * maximum / 100f };
+    }
+
+    private void SetBarsOnly()
+    {
+        SetBarWidth(speedBar, speedWidth, speedSelected);
+        SetBarWidth(handlingBar, handlingWidth, handlingSelected);
+        SetBarWidth(breakBar, breakWidth, breakSelected);
+    }
+
+    private static void SetBarWidth(ScreenTexture? bar, float fullWidth, float stat)
+    {
+        if (bar != null)
+            bar.PixelInset = bar.PixelInset with { Width = fullWidth * stat / 100f };
+    }
+
+    private static void SetElement(ScreenTexture? e, bool on)
+    {
+        if (e != null)
+            e.Enabled = on;
+    }
+
+    /// <summary>Press on the showroom's object: the drag starts here.</summary>
+    public void Press(Vector2 pointer) => prevPoint = new Vector3(pointer.X, pointer.Y, 0);
+
+    /// <summary>One drag step: turns the showroom's object by at most 5 degrees and moves the camera on its arc.</summary>
+    public void Drag(Vector2 pointer)
+    {
+        speed = (prevPoint.X - pointer.X) / 5f;
+        if (speed > 5) speed = 5;
+        if (speed < -5) speed = -5;
+        Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, speed * MathF.PI / 180f);
+        SmoothFollowCopy.zCor += (prevPoint.Y - pointer.Y) / -20f;
+        prevPoint = new Vector3(pointer.X, pointer.Y, 0);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Owner.GetComponent<AdjustGUIRefit>() is { } refit)
+            refit.Refitted -= OnRefitted;
+        if (currentUpperTransform != null && currentUpperTransform.Engine == Engine)
+            currentUpperTransform = null;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Zembrook.Game.Garage;
+
+/// <summary>Steps to the previous vehicle; at vehicle 1 nothing changes.</summary>
+public sealed class btn_VehiclePrev : ShowroomButton
+{
+    protected override void Act()
+    {
+        if (VehicleDisplayRotation.targetDisplayedCar > 1) VehicleDisplayRotation.targetDisplayedCar--;
+    }
+}

@@ -1,0 +1,183 @@
+using System.Globalization;
+using System.Numerics;
+using Zembrook.Game.Progress;
+using Zembrook.Game.Ui;
+using Zembrook.Platform.Rendering;
+using Zembrook.Platform.Scenes;
+using Zembrook.Platform.Ui;
+
+namespace Zembrook.Game.Garage;
+
+/// <summary>
+/// A button of the features group: a tab (type 1: opens paints 2, tyres 3 or upgrades 4), a paint
+/// (2) or tyre (3) option 1 to 8, or a stat upgrade (4: speed 1, handling 2, brake 3), with its
+/// price label and its locked look (<see cref="glowTexture"/>). Enter while focused presses and clicks it.
+/// </summary>
+public sealed class btn_VehicleSelection : Behaviour, IFocusable
+{
+    public int btnType;
+    public int btnNumber;
+    private TextureData? normalTexture;
+    public ObjectTemplate? labelPrefab;
+    public TextureData? glowTexture;
+    private UxLabel? priceLabel;
+    private int upgradePriceLocal;
+    public int serial;
+
+    /// <summary>The price label, absent for tabs and for options 1 to 3.</summary>
+    public UxLabel? PriceLabel => priceLabel;
+
+    private ScreenTexture? Element => Owner.GetComponent<ScreenTexture>();
+
+    public bool CanFocus => Element is { Enabled: true };
+
+    protected override void Start()
+    {
+        var e = Element;
+        if (e == null)
+            return;
+        normalTexture = e.Texture;
+        var (x, y, w, h) = (e.PixelInset.X, e.PixelInset.Y, e.PixelInset.Width, e.PixelInset.Height);
+        float sw = Engine.Screen.Width, sh = Engine.Screen.Height;
+        float size = Engine.Screen.Height * 20 / 640;
+        if (labelPrefab == null)
+            return;
+        switch (btnType)
+        {
+            case 2 when btnNumber >= 4:
+                priceLabel = OptionLabel(new Vector3(x + w * 0.55f - sw * 0.5f, y + h * 0.89f - sh * 0.5f, 3), VehicleDisplayRotation.paintPrice[btnNumber], size);
+                break;
+            case 3 when btnNumber >= 4:
+                priceLabel = OptionLabel(new Vector3(x + w * 0.55f - sw * 0.5f, y + h * 0.99f - sh * 0.5f, 3), VehicleDisplayRotation.tyrePrice[btnNumber], size);
+                break;
+            case 4:
+                priceLabel = new UxLabel(Engine, labelPrefab, new Vector3(x + w * 0.48f - sw * 0.5f, y + h * 0.26f - sh * 0.5f, 3),
+                    Number(VehicleDisplayRotation.upgradePrice[btnNumber]), size);
+                priceLabel.setAnchor(TextAnchor.MiddleLeft);
+                priceLabel.setAlignment(TextAlignment.Left);
+                upgradePriceLocal = 0;
+                break;
+        }
+        priceLabel?.setActive(false);
+    }
+
+    private UxLabel OptionLabel(Vector3 at, int price, float size)
+    {
+        var label = new UxLabel(Engine, labelPrefab!, at, Number(price), size);
+        label.setAnchor(TextAnchor.UpperCenter);
+        label.setAlignment(TextAlignment.Left);
+        label.setColor(ColorRgba.Black);
+        return label;
+    }
+
+    private static string Number(int value) => value.ToString("F0", CultureInfo.InvariantCulture);
+
+    protected override void Update()
+    {
+        var e = Element;
+        if (e == null)
+            return;
+        int open = VehicleDisplayRotation.currentSelectedItem;
+        if (btnType == 1)
+        {
+            Show(e, open == btnNumber ? glowTexture : normalTexture);
+            return;
+        }
+        e.Enabled = open == btnType;
+        if (open is 2 or 3 && e.Enabled && VehicleDisplayRotation.currentUpperTransform?.GetComponent<VehicleTextureLinks>() is { } skin
+            && (open == 2 ? skin.targetTexture : skin.targetTyre) == btnNumber)
+            VehicleDisplayRotation.colourBorderPosition = new Vector2(e.PixelInset.X, e.PixelInset.Y);
+        UpdateLabel(e);
+        if (btnType is 2 or 3)
+            Show(e, Engine.Prefs.GetInt(StatusKey()) == 0 ? glowTexture : normalTexture);
+        else if (btnType == 4)
+            UpdateUpgrade(e);
+    }
+
+    private string _statusKey = "";
+    private int _statusCar = -1;
+
+    // The option's saved key for the displayed car, made again only when the car changes.
+    private string StatusKey()
+    {
+        int car = VehicleDisplayRotation.targetDisplayedCar;
+        if (car != _statusCar)
+        {
+            _statusCar = car;
+            _statusKey = btnType == 2 ? PrefKeys.PaintStatus(car, btnNumber) : PrefKeys.TyreStatus(car, btnNumber);
+        }
+        return _statusKey;
+    }
+
+    private void UpdateLabel(ScreenTexture e)
+    {
+        if (priceLabel == null)
+            return;
+        bool show;
+        if (!VehicleDisplayRotation.featuresVisible)
+            show = false;
+        else if (btnType == 4)
+            show = e.Enabled && e.Texture != glowTexture;
+        else
+            show = e.Enabled && e.Texture == glowTexture;
+        if (priceLabel.active != show)
+            priceLabel.setActive(show);
+    }
+
+    private void UpdateUpgrade(ScreenTexture e)
+    {
+        int price = VehicleDisplayRotation.upgradePrice[btnNumber];
+        if (price == upgradePriceLocal && price != -1 && e.Texture == normalTexture)
+            return;
+        upgradePriceLocal = price;
+        var zoom = Owner.GetComponent<ZoomingGUINew>();
+        if (price == -1)
+        {
+            if (zoom != null) zoom.flag = 1;
+            Show(e, glowTexture);
+            if (priceLabel is { active: true })
+                priceLabel.setActive(false);
+        }
+        else
+        {
+            priceLabel?.setString(Number(price));
+            if (zoom != null) zoom.flag = 0;
+            Show(e, normalTexture);
+        }
+    }
+
+    private static void Show(ScreenTexture e, TextureData? texture)
+    {
+        if (texture != null && e.Texture != texture)
+            e.Texture = texture;
+    }
+
+    protected override void OnPointerDown() => Press();
+
+    protected override void OnPointerClick()
+    {
+        SoundBase.PlayClick(Engine);
+        if (btnType == 4 && upgradePriceLocal != -1)
+            VehicleDisplayRotation.selectedUpgrade = btnNumber;
+        else if (btnType is 2 or 3 && Element?.Texture == glowTexture)
+            VehicleDisplayRotation.optionPurchase = btnType;
+    }
+
+    private void Press()
+    {
+        switch (btnType)
+        {
+            case 1: VehicleDisplayRotation.currentSelectedItem = btnNumber; break;
+            case 2: VehicleDisplayRotation.selectedColour = btnNumber; break;
+            case 3: VehicleDisplayRotation.selectedTyre = btnNumber; break;
+        }
+    }
+
+    public void Activate()
+    {
+        if (!CanFocus)
+            return;
+        Press();
+        OnPointerClick();
+    }
+}

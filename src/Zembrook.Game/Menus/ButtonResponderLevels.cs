@@ -1,0 +1,202 @@
+using System.Globalization;
+using System.Numerics;
+using Zembrook.Game.Progress;
+using Zembrook.Game.Services;
+using Zembrook.Game.Ui;
+using Zembrook.Platform.Rendering;
+using Zembrook.Platform.Scenes;
+using Zembrook.Platform.Tweening;
+using Zembrook.Platform.Ui;
+
+namespace Zembrook.Game.Menus;
+
+/// <summary>
+/// A stage button of the stage screen. An unlocked stage opens the car selection with itself as the
+/// chosen stage; a locked one is bought with coins when the shared balance covers its price, or
+/// unlocked by a rewarded video through its reward button.
+/// </summary>
+public sealed class ButtonResponderLevels : ButtonListener, IFocusable
+{
+    /// <summary>The stage number, 1 to 5.</summary>
+    public int buttonNumber;
+    /// <summary>Lock overlay, shown while the stage is locked.</summary>
+    public Transform? levelLockedSet;
+    public UiText? priceLabel;
+    /// <summary>Price by stage number, built at start.</summary>
+    public int[] levelPrices = [];
+    /// <summary>The balance as the stage buttons know it, shared by all of them.</summary>
+    public static int availableCash;
+    /// <summary>Offers a rewarded video for this stage while it is locked and a video is ready.</summary>
+    public Transform? rewardButton;
+    /// <summary>0 locked, 1 unlocked.</summary>
+    public int levelStatus;
+    /// <summary>The stage whose reward button was pressed last.</summary>
+    public static int levelToBeUnlocked;
+
+    /// <summary>The badge that pops over the card when the stage opens (optional).</summary>
+    public SceneObject? unlockBadge;
+    /// <summary>Shown while the card has the keyboard focus (optional).</summary>
+    public SceneObject? focusGlow;
+
+    public const string ScenePlayed = "VehicleSelection";
+    public const string UnlockedMessage = "Level Unlocked!";
+    public const string NoCoinsMessage = "Insufficient Coins!";
+    public static readonly ColorRgba UnlockedColor = new(0, 255, 0);
+
+    /// <summary>Price of stage <paramref name="stage"/> in coins (0 for stage 1 and unknown numbers).</summary>
+    public static int PriceOf(int stage) => stage is >= 2 and <= 5 ? stage * 1000 : 0;
+
+    protected override void OnStart()
+    {
+        var prefs = Engine.Prefs;
+        availableCash = prefs.GetInt(PrefKeys.TotalCoins, 0);
+        levelPrices = new int[10];
+        for (int i = 0; i < levelPrices.Length; i++)
+            levelPrices[i] = PriceOf(i);
+        if (priceLabel != null)
+            priceLabel.Text = Price().ToString(CultureInfo.InvariantCulture);
+        if (prefs.GetInt(PrefKeys.LevelStatus(1), 0) == 0)
+            prefs.SetInt(PrefKeys.LevelStatus(1), 1);
+        int status = prefs.GetInt(PrefKeys.LevelStatus(buttonNumber), 0);
+        if (status != 0)
+        {
+            levelLockedSet?.Owner.SetActive(false);
+            rewardButton?.Owner.SetActive(false);
+        }
+        else
+        {
+            levelLockedSet?.Owner.SetActive(true);
+            rewardButton?.Owner.SetActive(LocalAdManager.IsRewardedVideoReady);
+        }
+        levelStatus = status;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (JCBridge.isVideoWatched == -1)
+            JCBridge.isVideoWatched = 0;
+        if (JCBridge.isVideoWatched == 2 && buttonNumber == levelToBeUnlocked)
+        {
+            JCBridge.isVideoWatched = 0;
+            Engine.Log.Info("buttonNumber " + buttonNumber + "levelToBeUnlocked " + levelToBeUnlocked);
+            UnlockLevel();
+        }
+        if (rewardButton != null)
+        {
+            bool show = levelStatus == 0 && LocalAdManager.IsRewardedVideoReady;
+            if (rewardButton.Owner.ActiveSelf != show)
+                rewardButton.Owner.SetActive(show);
+        }
+    }
+
+    protected override void OnButtonClicked() => respondToButtonClick();
+
+    /// <summary>Opens the stage when it is unlocked, else buys it when the balance covers its price.</summary>
+    public void respondToButtonClick()
+    {
+        SoundBase.PlayClick(Engine);
+        var prefs = Engine.Prefs;
+        if (prefs.GetInt(PrefKeys.LevelStatus(buttonNumber), 0) != 0)
+        {
+            prefs.SetInt(PrefKeys.SelectedLevel, buttonNumber);
+            Engine.Scenes.LoadScene(ScenePlayed);
+            return;
+        }
+        int price = Price();
+        if (availableCash < price)
+        {
+            PopUp(NoCoinsMessage, null);
+            return;
+        }
+        prefs.SetInt(PrefKeys.LevelStatus(buttonNumber), 1);
+        levelStatus = 1;
+        availableCash -= price;
+        prefs.SetInt(PrefKeys.TotalCoins, availableCash);
+        Opened();
+    }
+
+    /// <summary>The reward button's action: asks for a video to unlock this stage.</summary>
+    public void WatchRewardVideo()
+    {
+        levelToBeUnlocked = buttonNumber;
+        JCBridge.LaunchRewardVideo();
+        Engine.Log.Info("Trying Watching Reward video " + buttonNumber);
+    }
+
+    /// <summary>Unlocks the stage after a watched video; no coins are spent.</summary>
+    public void UnlockLevel()
+    {
+        Engine.Log.Info("Unlock");
+        levelStatus = 1;
+        Engine.Prefs.SetInt(PrefKeys.LevelStatus(buttonNumber), 1);
+        Opened();
+    }
+
+    /// <summary>The unlock animation's hit: the badge sound.</summary>
+    public void playBadgeSound()
+    {
+        Engine.Log.Info("playBadgeSound");
+        var bank = SoundBase.Live(Engine);
+        bank?.PlayOnce(bank.badgeHit);
+    }
+
+    /// <summary>The unlock animation's end: the lock goes and the unlock sound plays.</summary>
+    public void unlockLevel()
+    {
+        levelLockedSet?.Owner.SetActive(false);
+        var bank = SoundBase.Live(Engine);
+        bank?.PlayOnce(bank.unlockLevel);
+    }
+
+    private int Price() => buttonNumber >= 0 && buttonNumber < levelPrices.Length ? levelPrices[buttonNumber] : 0;
+
+    // What buying and a watched video share: the lock goes, the balance shows, the pop-up and the
+    // animation that ends in the two sounds.
+    private void Opened()
+    {
+        levelLockedSet?.Owner.SetActive(false);
+        rewardButton?.Owner.SetActive(false);
+        CashUpdater.agent?.updateCashLabel();
+        PopUp(UnlockedMessage, UnlockedColor);
+        StopAllSequences();
+        StartSequence(UnlockAnimation());
+    }
+
+    private const float BadgeHitSeconds = 0.18f;
+    private const float BadgeHoldSeconds = 0.32f;
+    private const float BadgeOutSeconds = 0.5f;
+
+    // The open padlock pops over the card, lands with the badge sound, and as it lifts away the
+    // lock is gone for good with the unlock sound.
+    private IEnumerator<Wait> UnlockAnimation()
+    {
+        var badge = unlockBadge;
+        if (badge != null)
+        {
+            Engine.Tweens.StopAll(badge);
+            badge.SetActive(true);
+            badge.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1);
+            Engine.Tweens.ScaleTo(badge, new Vector3(1.25f, 1.25f, 1), BadgeHitSeconds, Ease.OutBack);
+        }
+        yield return Wait.ForSeconds(BadgeHitSeconds);
+        playBadgeSound();
+        if (badge != null)
+            Engine.Tweens.ScaleTo(badge, Vector3.One, BadgeHoldSeconds, Ease.OutElastic);
+        yield return Wait.ForSeconds(BadgeHoldSeconds);
+        unlockLevel();
+        if (badge != null)
+            Engine.Tweens.ScaleTo(badge, new Vector3(0, 0, 1), BadgeOutSeconds, Ease.InBack);
+        yield return Wait.ForSeconds(BadgeOutSeconds);
+        badge?.SetActive(false);
+    }
+
+    private void PopUp(string message, ColorRgba? color)
+    {
+        var screen = LevelSelection.agent;
+        if (screen == null || screen.popUpLabelPrefab == null)
+            return;
+        screen.ShowPopUp(message, color, Transform);
+    }
+
+    void IFocusable.OnFocusChanged(bool focused) => focusGlow?.SetActive(focused);
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Zembrook.Game.Progress;
+using Zembrook.Game.Ui;
+using Zembrook.Platform.Input;
+using Zembrook.Platform.Rendering;
+using Zembrook.Platform.Scenes;
+using Zembrook.Platform.Ui;
+
+namespace Zembrook.Game.Menus;
+
+/// <summary>
+/// The stage screen: holds the pop-up label template its stage buttons show their messages with,
+/// gives the keyboard focus to the chosen stage and goes back to the main menu on Escape.
+/// </summary>
+public sealed class LevelSelection : Behaviour
+{
+    public static LevelSelection? agent;
+
+    /// <summary>The pop-up label: a text that fades out on its own.</summary>
+    public ObjectTemplate? popUpLabelPrefab;
+
+    /// <summary>The stage buttons, stage 1 first.</summary>
+    public ButtonResponderLevels[] stageButtons = [];
+
+    /// <summary>The button that goes back to the main menu (Escape presses it).</summary>
+    public ButtonListener? backButton;
+
+    /// <summary>Fits the screen; after a resize the stage buttons measure their hit rectangles again.</summary>
+    public UxCanvasScaler? scaler;
+
+    private bool _modalWasOpen;
+    // The frame of the last refit; the buttons measure once a layout has followed it.
+    private long _refitFrame = -1;
+
+    protected override void Awake() => agent = this;
+
+    protected override void Start()
+    {
+        Engine.Ui.FirstFocus = FirstStage();
+        if (scaler != null)
+            scaler.Refitted += OnRefitted;
+    }
+
+    protected override void Update()
+    {
+        if (_refitFrame >= 0 && Time.FrameCount > _refitFrame)
+        {
+            _refitFrame = -1;
+            for (int i = 0; i < stageButtons.Length; i++)
+                Remeasure(stageButtons[i]);
+        }
+        // Escape that closed the video this frame, or the frame before it, belongs to the video.
+        if (Input.KeyPressed(Key.Escape) && !_modalWasOpen && Engine.Ui.TopModal == null)
+            backButton?.Click();
+    }
+
+    protected override void LateUpdate() => _modalWasOpen = Engine.Ui.TopModal != null;
+
+    protected override void OnDestroy()
+    {
+        if (scaler != null)
+            scaler.Refitted -= OnRefitted;
+        if (agent == this)
+            agent = null;
+    }
+
+    /// <summary>The stage saved as chosen when it is unlocked, else stage 1.</summary>
+    public ButtonResponderLevels? FirstStage()
+    {
+        if (stageButtons.Length == 0)
+            return null;
+        int chosen = Engine.Prefs.GetInt(PrefKeys.SelectedLevel, 0);
+        for (int i = 0; i < stageButtons.Length; i++)
+        {
+            var b = stageButtons[i];
+            if (b.buttonNumber == chosen && Engine.Prefs.GetInt(PrefKeys.LevelStatus(chosen), 0) != 0)
+                return b;
+        }
+        return stageButtons[0];
+    }
+
+    /// <summary>
+    /// A pop-up label at a button: made from the template at the button's place with no rotation,
+    /// kept there under the button's parent, showing the message (in the template's colour unless given).
+    /// </summary>
+    public SceneObject? ShowPopUp(string message, ColorRgba? color, Transform button)
+    {
+        if (popUpLabelPrefab == null)
+            return null;
+        var label = Engine.Instantiate(popUpLabelPrefab, button.Position, Quaternion.Identity, button.Parent);
+        var text = label.GetComponent<UiText>();
+        if (text != null)
+        {
+            text.Text = message;
+            if (color is { } c)
+                text.Color = c;
+        }
+        return label;
+    }
+
+    private void OnRefitted() => _refitFrame = Time.FrameCount;
+
+    // The hit rectangle at the button's rest scale, from the layout the refit led to.
+    private static void Remeasure(ButtonListener button)
+    {
+        var rect = button.rectTransform;
+        var scale = button.Transform.LocalScale;
+        if (rect == null || scale.X == 0 || scale.Y == 0)
+            return;
+        var r = rect.GetScreenRect();
+        button.ActualWidth = r.Width * button.ActualScale.X / scale.X;
+        button.ActualHeight = r.Height * button.ActualScale.Y / scale.Y;
+    }
+}

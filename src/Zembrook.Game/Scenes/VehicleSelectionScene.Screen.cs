@@ -1,0 +1,253 @@
+using System.Numerics;
+using Zembrook.Game.Content;
+using Zembrook.Game.Garage;
+using Zembrook.Game.Progress;
+using Zembrook.Game.Ui;
+using Zembrook.Platform.Rendering;
+using Zembrook.Platform.Scenes;
+using Zembrook.Platform.Ui;
+using P = Zembrook.Game.Content.GaragePictures;
+
+namespace Zembrook.Game.Scenes;
+
+public static partial class VehicleSelectionScene
+{
+    private static readonly string[] StatNames = { "SPEED", "HANDLING", "BRAKE" };
+    private static readonly string[] TabNames = { "PAINT", "TYRES", "TUNE" };
+    private static readonly string[] UpgradeNames = { "SPEED", "HANDLING", "BRAKES" };
+
+    /// <summary>The text template the labels are made from.</summary>
+    public static readonly ObjectTemplate LabelTemplate = new("Label", () =>
+    {
+        var o = new SceneObject("Label");
+        o.AddComponent(new ScreenText());
+        return o;
+    });
+
+    /// <summary>The legacy elements of the screen on the 480 x 320 grid, with pictures drawn for a 1280 x 720 screen.</summary>
+    private sealed class Layout
+    {
+        public const float Wm = 1280f / AdjustGUIRefit.DesignWidth, Hm = 720f / AdjustGUIRefit.DesignHeight;
+
+        public readonly List<ScreenTexture> Textures = new();
+        public readonly List<ScreenText> Texts = new();
+
+        public Layout(SceneBuilder builder, SceneObject showroom)
+        {
+            Builder = builder;
+            Showroom = showroom;
+        }
+
+        public SceneBuilder Builder { get; }
+
+        public SceneObject Showroom { get; }
+
+        public static int Px(float w) => (int)MathF.Round(w * Wm);
+
+        public static int Py(float h) => (int)MathF.Round(h * Hm);
+
+        public SceneObject Group(string name) => Builder.Add(name);
+
+        public ScreenTexture Element(SceneObject parent, string name, float x, float y, float w, float h, float z, TextureData? texture)
+        {
+            var o = parent.AddChild(name, new Vector3(0, 0, z));
+            var e = o.AddComponent(new ScreenTexture { PixelInset = new ScreenRect(x, y, w, h), Texture = texture });
+            Textures.Add(e);
+            return e;
+        }
+
+        /// <summary>A button with the press feedback; one that the showroom moves (the alert's cancel) goes without, as the feedback keeps its first place.</summary>
+        public T Button<T>(SceneObject parent, string name, float x, float y, float w, float h, float z, TextureData texture, T behaviour, bool zooms = true) where T : Behaviour
+        {
+            var e = Element(parent, name, x, y, w, h, z, texture);
+            e.Owner.AddComponent(behaviour);
+            if (zooms)
+                e.Owner.AddComponent<ZoomingGUINew>();
+            return behaviour;
+        }
+
+        public ScreenText Text(SceneObject parent, string name, float x, float y, int size, float z, string text)
+        {
+            var o = parent.AddChild(name, new Vector3(0, 0, z));
+            var t = o.AddComponent(new ScreenText { Text = text, PixelOffset = new Vector2(x, y), FontSize = size, Anchor = TextAnchor.MiddleCenter, Alignment = TextAlignment.Center, Style = FontStyle.Bold });
+            Texts.Add(t);
+            return t;
+        }
+    }
+
+    private static void BuildScreen(Layout ui, VehicleDisplayRotation showroom, VehicleStats stats)
+    {
+        showroom.labelPrefab = LabelTemplate;
+        var screen = ui.Group("Screen");
+
+        // Top bar: back, the car's name, the shop and the balance.
+        ui.Button(screen, "Back", 8, 290, 62, 24, 2, P.Button(Layout.Px(62), Layout.Py(24), "BACK", P.Grey, P.Icon.Back), new btn_VS_Back { loading = Loading(ui) });
+        showroom.carNameLabel = ui.Text(screen, "CarName", 240, 302, 13, 2, "");
+        ui.Element(screen, "CarNameRule", 200, 287, 80, 2, 2, P.Bar(Layout.Px(80), 5, P.Orange, P.Orange));
+        ui.Button(screen, "Shop", 318, 290, 62, 24, 2, P.Button(Layout.Px(62), Layout.Py(24), "SHOP", P.Blue, P.Icon.Cart), new btn_VehicleDisplayShop { loading = Loading(ui) });
+        showroom.totalCoinsLabel = Balance(ui.Builder);
+
+        BuildStats(ui, screen, showroom, stats);
+        ui.Button(screen, "Prev", 150, 150, 30, 36, 2, P.Arrow(Layout.Px(30), Layout.Py(36), false), new btn_VehiclePrev());
+        ui.Button(screen, "Next", 292, 150, 30, 36, 2, P.Arrow(Layout.Px(30), Layout.Py(36), true), new btn_VehicleNext());
+
+        var play = ui.Button(screen, "Play", 176, 14, 120, 34, 2, P.Button(Layout.Px(120), Layout.Py(34), "PLAY", P.Green, P.Icon.Play), new btn_VehiclePlay { loading = Loading(ui) });
+        showroom.PlayButtonAlert = play.Owner;
+        showroom.playFocus = play;
+
+        BuildLock(ui, showroom);
+        BuildFeatures(ui, showroom);
+        BuildAlert(ui, showroom);
+    }
+
+    // The balance on a canvas, top right, like the stage's: a plate, the coin and the number.
+    private static UiText Balance(SceneBuilder b)
+    {
+        var canvas = b.Add(UiFactory.Canvas("BalanceCanvas", 3));
+        UiFactory.Image(canvas, "CashPlate", UiFactory.At(1f, 1f, -20, -40, 200, 58, 1, 0.5f), UiFactory.Plate, 0.5f);
+        UiFactory.Image(canvas, "CoinIcon", UiFactory.At(1f, 1f, -190, -40, 42, 42), ColorRgba.White, 0, GameContent.CoinTexture);
+        return UiFactory.Text(canvas, "Cash", UiFactory.At(1f, 1f, -36, -40, 140, 50, 1, 0.5f), "0", 34, TextAnchor.MiddleRight, UiFactory.Gold);
+    }
+
+    private static void BuildStats(Layout ui, SceneObject screen, VehicleDisplayRotation showroom, VehicleStats stats)
+    {
+        const float x = 10, w = 128, barX = 20, barW = 108;
+        ui.Element(screen, "StatsPanel", x, 138, w, 128, 1, StatsPanel(Layout.Px(w), Layout.Py(128)));
+        var fills = new[] { (P.Orange, new ColorRgba(255, 200, 70)), (P.Blue, new ColorRgba(110, 180, 255)), (P.Green, new ColorRgba(150, 240, 120)) };
+        var bars = new ScreenTexture[3];
+        var marks = new ScreenTexture[3];
+        for (int i = 0; i < 3; i++)
+        {
+            float y = 226 - i * 30;
+            ui.Element(screen, StatNames[i] + "Track", barX, y, barW, 8, 2, P.Bar(Layout.Px(barW), Layout.Py(8), new ColorRgba(8, 10, 18, 230), new ColorRgba(30, 34, 50, 230)));
+            bars[i] = ui.Element(screen, StatNames[i] + "Bar", barX, y, barW, 8, 3, P.Bar(Layout.Px(barW), Layout.Py(8), fills[i].Item2, fills[i].Item1));
+            marks[i] = ui.Element(screen, StatNames[i] + "Max", barX, y - 2, 2, 12, 4, P.Bar(6, Layout.Py(12), ColorRgba.White, new ColorRgba(220, 224, 236)));
+        }
+        (showroom.speedBar, showroom.handlingBar, showroom.breakBar) = (bars[0], bars[1], bars[2]);
+        (showroom.speedMaxLine, showroom.handlingMaxLine, showroom.breakMaxLine) = (marks[0], marks[1], marks[2]);
+        stats.rwdIcon = ui.Element(screen, "RwdIcon", 20, 144, 34, 12, 2, Badge("RWD")).Owner;
+        stats.fwdIcon = ui.Element(screen, "FwdIcon", 58, 144, 34, 12, 2, Badge("FWD")).Owner;
+    }
+
+    private static TextureData StatsPanel(int w, int h)
+    {
+        var p = new Picture(w, h);
+        p.Box(0, 0, w, h, 18, P.Panel, new ColorRgba(10, 12, 22, 225));
+        p.Outline(0, 0, w, h, 18, 2, new ColorRgba(255, 255, 255, 28));
+        for (int i = 0; i < 3; i++)
+        {
+            // Each caption sits above its bar (bars at 226, 196 and 166 on the grid, the panel from 138 to 266).
+            float captionY = (266 - (226 - i * 30) - 16) * Layout.Hm;
+            p.Text(StatNames[i], 10 * Layout.Wm + PixelFont.WidthInCells(StatNames[i]) * 1.5f, captionY, 3, new ColorRgba(200, 208, 230));
+        }
+        return p.ToTexture("Stats panel");
+    }
+
+    private static TextureData Badge(string text)
+    {
+        int w = Layout.Px(34), h = Layout.Py(12);
+        return new Picture(w, h).Box(0, 0, w, h, h * 0.45f, new ColorRgba(255, 255, 255, 40)).Text(text, w / 2f, h / 2f, 2.6f, P.Ink).ToTexture("Badge " + text);
+    }
+
+    private static void BuildLock(Layout ui, VehicleDisplayRotation showroom)
+    {
+        var lockGroup = ui.Group("LockGroup");
+        ui.Element(lockGroup, "LockPlate", 176, 100, 120, 32, 1, P.LockBadge(Layout.Px(120), Layout.Py(32)));
+        // The price label ends right of the middle; the coin follows it.
+        showroom.cashGuiOnLock = ui.Element(lockGroup, "CoinOnLock", 253, 108.5f, 14, 16, 2, P.Coin());
+        var buy = ui.Button(lockGroup, "Buy", 176, 14, 120, 34, 2, P.Button(Layout.Px(120), Layout.Py(34), "BUY", P.Orange, P.Icon.Cart), new btn_VehicleBuyAlert());
+        showroom.buyFocus = buy;
+        var reward = ui.Element(lockGroup, "RewardVideo", 176, 56, 120, 26, 2, P.Button(Layout.Px(120), Layout.Py(26), "FREE WITH A VIDEO", P.Blue, P.Icon.Video));
+        reward.Owner.AddComponent(new RewardButton { showroom = showroom });
+        reward.Owner.AddComponent<ZoomingGUINew>();
+        showroom.rewardButton = reward.Owner;
+        showroom.lockGroup = lockGroup;
+        showroom.lockGroupFacebook = ui.Group("LockGroupFacebook");
+        showroom.lockGroupFacebook.SetActive(false);
+    }
+
+    private static void BuildFeatures(Layout ui, VehicleDisplayRotation showroom)
+    {
+        var features = ui.Group("Features");
+        showroom.featuresGroup = features;
+        ui.Element(features, "FeaturesPanel", 330, 34, 146, 252, 1, P.PanelPicture(Layout.Px(146), Layout.Py(252)));
+        const float x = 336, w = 134, rowH = 24;
+        int rw = Layout.Px(w), rh = Layout.Py(rowH);
+        for (int t = 0; t < 3; t++)
+        {
+            var tab = new btn_VehicleSelection { btnType = 1, btnNumber = t + 2, glowTexture = P.Tab(Layout.Px(43), Layout.Py(20), TabNames[t], true) };
+            ui.Element(features, "Tab" + TabNames[t], 336 + t * 45, 258, 43, 20, 2, P.Tab(Layout.Px(43), Layout.Py(20), TabNames[t], false)).Owner.AddComponent(tab);
+            showroom.featureButtons.Add(tab);
+        }
+        for (int kind = 2; kind <= 3; kind++)
+            for (int m = 1; m <= 8; m++)
+            {
+                var option = new btn_VehicleSelection
+                {
+                    btnType = kind,
+                    btnNumber = m,
+                    labelPrefab = LabelTemplate,
+                    glowTexture = kind == 2 ? P.PaintOption(rw, rh, m, true) : P.TyreOption(rw, rh, m, true),
+                };
+                var picture = kind == 2 ? P.PaintOption(rw, rh, m, false) : P.TyreOption(rw, rh, m, false);
+                ui.Element(features, (kind == 2 ? "Paint" : "Tyre") + m, x, 228 - (m - 1) * 26, w, rowH, 2, picture).Owner.AddComponent(option);
+                showroom.featureButtons.Add(option);
+            }
+        for (int k = 1; k <= 3; k++)
+        {
+            var upgrade = new btn_VehicleSelection
+            {
+                btnType = 4,
+                btnNumber = k,
+                labelPrefab = LabelTemplate,
+                glowTexture = P.Upgrade(rw, Layout.Py(56), UpgradeNames[k - 1], true),
+            };
+            ui.Button(features, "Upgrade" + UpgradeNames[k - 1], x, 252 - k * 64, w, 56, 2, P.Upgrade(rw, Layout.Py(56), UpgradeNames[k - 1], false), upgrade);
+            showroom.featureButtons.Add(upgrade);
+        }
+        showroom.colourBorder = ui.Element(features, "ColourBorder", x, 228, w, rowH, 3, P.OptionFrame(rw, rh));
+        showroom.tyreBorder = ui.Element(features, "TyreBorder", x, 228, w, rowH, 3, P.OptionFrame(rw, rh));
+    }
+
+    private static void BuildAlert(Layout ui, VehicleDisplayRotation showroom)
+    {
+        var alert = ui.Group("AlertGroup");
+        alert.AddComponent<ModalPanel>();
+        alert.AddComponent<VehicleAlertUnlocked>();
+        ui.Element(alert, "Veil", 0, 0, 480, 320, 5, P.Veil());
+        int aw = Layout.Px(230), ah = Layout.Py(130);
+        var picture = ui.Element(alert, "AlertPicture", 125, 96, 230, 130, 6, P.Alert(aw, ah, 1));
+        picture.Owner.AddComponent(new StaticAlertGUI
+        {
+            normalTexture1 = P.Alert(aw, ah, 1),
+            normalTexture2 = P.Alert(aw, ah, 2),
+            normalTexture3 = P.Alert(aw, ah, 3),
+            normalTexture4 = P.Alert(aw, ah, 4),
+            normalTexture5 = P.Alert(aw, ah, 5),
+            normalTexture6 = P.Alert(aw, ah, 6),
+            normalTexture7 = P.Alert(aw, ah, 7),
+            normalTexture8 = P.Alert(aw, ah, 8),
+        });
+        int bw = Layout.Px(70), bh = Layout.Py(26);
+        var confirm = ui.Button(alert, "Confirm", 257.5f, 104, 70, 26, 7, P.Button(bw, bh, "BUY", P.Green), new btn_VehicleBuyConfirm());
+        var cancel = ui.Button(alert, "Cancel", 152.5f, 104, 70, 26, 7, P.Button(bw, bh, "CANCEL", P.Red), new btn_VehicleBuyCancel(), zooms: false);
+        // The get-coins button: every alert keeps it off.
+        var getCoins = ui.Element(alert, "GetCoins", 205, 104, 70, 26, 7, P.Button(bw, bh, "GET COINS", P.Blue, P.Icon.Coin));
+        showroom.alertGroup = alert;
+        showroom.buyButton = confirm.Owner.GetComponent<ScreenTexture>();
+        showroom.cancelButton = cancel.Owner.GetComponent<ScreenTexture>();
+        showroom.getcoinsButton = getCoins;
+        showroom.confirmFocus = confirm;
+        showroom.cancelFocus = cancel;
+    }
+
+    // One loading indicator per button that leaves the screen: a veil with the word, hidden until then.
+    private static SceneObject Loading(Layout ui)
+    {
+        var loading = ui.Group("Loading");
+        ui.Element(loading, "Veil", 0, 0, 480, 320, 9, P.Veil());
+        ui.Element(loading, "Word", 180, 150, 120, 20, 9.5f, P.Caption(Layout.Px(120), Layout.Py(20), "LOADING...", P.Ink));
+        loading.SetActive(false);
+        return loading;
+    }
+}

@@ -1,0 +1,193 @@
+using Zembrook.Game.Gameplay;
+using Zembrook.Game.Progress;
+using Zembrook.Platform.Audio;
+using Zembrook.Platform.Rendering;
+using Zembrook.Platform.Scenes;
+using Zembrook.Platform.Ui;
+
+namespace Zembrook.Game.Ui;
+
+/// <summary>
+/// The settings screen, a modal panel over whatever screen opened it: music volume, effects volume,
+/// mute, fullscreen and handling mode. Every change is saved and applied at once (see
+/// <see cref="PlayerSettings"/>). Up and Down move between the rows, Left and Right change the
+/// focused one, Escape or Done closes it. Opening it changes nothing under it: a paused run stays paused.
+/// </summary>
+public sealed class SettingsPanel : Behaviour
+{
+    public const string ClassicHint = "Classic: slow-motion drifts, speed builds up";
+    public const string QuickHint = "Quick: no slow motion, starts from standstill";
+
+    private static readonly string[] OffOn = ["OFF", "ON"];
+    private static readonly string[] Modes = ["CLASSIC", "QUICK"];
+    private static readonly ColorRgba SwitchOff = new(44, 52, 80);
+    private static readonly ColorRgba SwitchOn = new(214, 112, 28);
+    private static AudioClip? s_blip;
+
+    public SettingsSlider? music;
+    public SettingsSlider? effects;
+    public SettingsSwitch? mute;
+    public SettingsSwitch? fullscreen;
+    public SettingsSwitch? handling;
+    public UiText? handlingHint;
+    public UiButton? done;
+    public ModalPanel? modal;
+
+    /// <summary>Called after the panel closed, so the screen under it can take the focus back.</summary>
+    public Action? OnClosed { get; set; }
+
+    /// <summary>Live and shown.</summary>
+    public bool IsOpen => Owner.IsLive && !Owner.IsDestroyed && Owner.ActiveInHierarchy;
+
+    /// <summary>
+    /// Builds the panel under <paramref name="canvasParent"/> (a canvas, or an element stretched over
+    /// one), hidden. Build it after the canvas's other elements so it draws over them.
+    /// </summary>
+    public static SettingsPanel Build(SceneObject canvasParent)
+    {
+        var root = UiFactory.Panel(canvasParent, "Settings");
+        root.SetActive(false);
+        var panel = root.AddComponent<SettingsPanel>();
+        panel.modal = root.AddComponent<ModalPanel>();
+        panel.modal.OnCancel = panel.Close;
+
+        var dim = UiFactory.Image(root, "Dim", new RectElement().Fill(), new ColorRgba(8, 10, 20, 160));
+        dim.GetComponent<UiImage>()!.RaycastTarget = true;
+        var box = UiFactory.Image(root, "Panel", UiFactory.At(0.5f, 0.5f, 0, 0, 620, 580), UiFactory.PanelColor, 0.08f);
+        UiFactory.Text(box, "Title", UiFactory.At(0.5f, 1f, 0, -50, 560, 64), "SETTINGS", 48, color: UiFactory.Gold);
+
+        panel.music = Slider(box, "Music", "MUSIC", RowY(0));
+        panel.music.Changed = panel.SetMusic;
+        panel.effects = Slider(box, "Effects", "EFFECTS", RowY(1));
+        panel.effects.Changed = panel.SetEffects;
+        panel.effects.Settled = panel.PlayBlip;
+        panel.mute = Switch(box, "Mute", "MUTE", RowY(2), OffOn, true);
+        panel.mute.Changed = panel.SetMute;
+        panel.fullscreen = Switch(box, "Fullscreen", "FULLSCREEN", RowY(3), OffOn, true);
+        panel.fullscreen.Changed = panel.SetFullscreen;
+        panel.handling = Switch(box, "Handling", "HANDLING", RowY(4), Modes, false);
+        panel.handling.Changed = panel.SetHandling;
+        panel.handlingHint = UiFactory.Text(box, "HandlingHint", UiFactory.At(0.5f, 1f, 0, RowY(4) - 48, 560, 30), ClassicHint, 21,
+            color: UiFactory.Caption);
+
+        var doneButton = UiFactory.Button(box, "Done", UiFactory.At(0.5f, 0f, 0, 56, 240, 64), "DONE", UiFactory.Accent, panel.Close);
+        panel.done = doneButton.GetComponent<UiButton>();
+        panel.modal.FirstFocus = panel.music;
+        return panel;
+    }
+
+    /// <summary>Shows the panel with the saved settings and focuses its first row.</summary>
+    public void Open()
+    {
+        Refresh();
+        Owner.SetActive(true);
+        if (music != null && Owner.IsLive)
+            Engine.Ui.Focus(music);
+    }
+
+    /// <summary>Hides the panel, then calls <see cref="OnClosed"/>. Nothing happens when it is not open.</summary>
+    public void Close()
+    {
+        if (!IsOpen)
+            return;
+        Owner.SetActive(false);
+        OnClosed?.Invoke();
+    }
+
+    /// <summary>Shows the saved settings and the window's present mode on the controls.</summary>
+    public void Refresh()
+    {
+        if (!Owner.IsLive)
+            return;
+        var prefs = Engine.Prefs;
+        music?.Show(PlayerSettings.MusicVolume(prefs));
+        effects?.Show(PlayerSettings.EffectsVolume(prefs));
+        mute?.Show(PlayerSettings.Muted(prefs) ? 1 : 0);
+        fullscreen?.Show(Engine.Services.Display.IsFullscreen ? 1 : 0);
+        ShowHandling(CarHandling.Saved(prefs));
+    }
+
+    // F11 switches the window while the panel is open: the switch follows it.
+    protected override void Update()
+    {
+        int shown = Engine.Services.Display.IsFullscreen ? 1 : 0;
+        if (fullscreen != null && fullscreen.Index != shown)
+            fullscreen.Show(shown);
+    }
+
+    private void SetMusic(int volume) => PlayerSettings.SetMusicVolume(Engine, volume);
+
+    private void SetEffects(int volume) => PlayerSettings.SetEffectsVolume(Engine, volume);
+
+    private void SetMute(int index) => PlayerSettings.SetMuted(Engine, index == 1);
+
+    private void SetFullscreen(int index) => PlayerSettings.SetFullscreen(Engine, index == 1);
+
+    private void SetHandling(int index)
+    {
+        var mode = index == 1 ? HandlingMode.Quick : HandlingMode.Classic;
+        PlayerSettings.SetHandling(Engine, mode);
+        ShowHandling(mode);
+    }
+
+    private void ShowHandling(HandlingMode mode)
+    {
+        handling?.Show(mode == HandlingMode.Quick ? 1 : 0);
+        if (handlingHint != null)
+            handlingHint.Text = mode == HandlingMode.Quick ? QuickHint : ClassicHint;
+    }
+
+    // A short tick at the new effects volume, so the player hears what was set. Straight on the
+    // mixer: a paused stage mutes its own sources, this one included if it had one.
+    private void PlayBlip(int volume) => Engine.Audio.Play(s_blip ??= MakeBlip(), 0.6f, 1f, false, AudioCategory.Effects);
+
+    private static float RowY(int row) => -128 - row * 70;
+
+    private static SettingsSlider Slider(SceneObject box, string name, string caption, float y)
+    {
+        Caption(box, name, caption, y);
+        var o = box.AddChild(name + "Slider");
+        o.AddComponent(UiFactory.At(1f, 1f, -116, y, 260, 44, 1, 0.5f));
+        o.AddComponent(new UiImage { Color = default, RaycastTarget = true });
+        UiFactory.Image(o, "Groove", UiFactory.At(0.5f, 0.5f, 0, 0, 246, 18), new ColorRgba(8, 10, 20, 200), 1f);
+        var barObject = o.AddChild("Bar");
+        barObject.AddComponent(UiFactory.At(0.5f, 0.5f, 0, 0, 232, 8));
+        var bar = barObject.AddComponent(new UiSlider { FillColor = UiFactory.Gold, BackgroundColor = new ColorRgba(60, 68, 96) });
+        var knob = UiFactory.Image(o, "Knob", UiFactory.At(0.5f, 0.5f, 0, 0, 28, 28), ColorRgba.White, 1f);
+        var value = UiFactory.Text(box, name + "Value", UiFactory.At(1f, 1f, -36, y, 70, 44, 1, 0.5f), "0", 28, TextAnchor.MiddleRight);
+        return o.AddComponent(new SettingsSlider { bar = bar, knob = knob.GetComponent<RectElement>(), valueLabel = value });
+    }
+
+    private static SettingsSwitch Switch(SceneObject box, string name, string caption, float y, string[] options, bool onOff)
+    {
+        Caption(box, name, caption, y);
+        var o = UiFactory.Image(box, name + "Switch", UiFactory.At(1f, 1f, -116, y, 260, 44, 1, 0.5f), SwitchOff, 0.5f);
+        var plate = o.GetComponent<UiImage>()!;
+        plate.RaycastTarget = true;
+        UiFactory.Text(o, "Less", UiFactory.At(0f, 0.5f, 18, 0, 30, 40), "<", 26, color: UiFactory.Caption);
+        UiFactory.Text(o, "More", UiFactory.At(1f, 0.5f, -18, 0, 30, 40), ">", 26, color: UiFactory.Caption);
+        var label = UiFactory.Text(o, "Value", new RectElement().Fill(), options[0], 26);
+        return o.AddComponent(new SettingsSwitch
+        {
+            options = options,
+            label = label,
+            plate = plate,
+            plateColors = onOff ? [SwitchOff, SwitchOn] : [SwitchOff],
+        });
+    }
+
+    private static void Caption(SceneObject box, string name, string caption, float y) =>
+        UiFactory.Text(box, name + "Caption", UiFactory.At(0f, 1f, 44, y, 240, 44, 0, 0.5f), caption, 28, TextAnchor.MiddleLeft, UiFactory.Caption);
+
+    private static AudioClip MakeBlip()
+    {
+        const int rate = 22050;
+        var s = new float[rate / 16];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)rate;
+            s[i] = MathF.Sin(MathF.Tau * 880f * t) * MathF.Exp(-t * 60f) * 0.6f;
+        }
+        return new AudioClip("SettingsBlip", s, rate);
+    }
+}
