@@ -22,6 +22,21 @@ public sealed record GameRunSettings
     /// <summary>The handling every stage of this run uses; null for the saved choice. Never saved.</summary>
     public HandlingMode? Handling { get; init; }
 
+    /// <summary>Development switch: the main menu erases every saved key each time it is created in this run.</summary>
+    public bool DeletePrefs { get; init; }
+
+    /// <summary>Development switch: the main menu marks cars 1 to 8 unlocked each time it is created in this run.</summary>
+    public bool UnlockAllCars { get; init; }
+
+    /// <summary>Development switch: the main menu marks stages 1 to 5 unlocked each time it is created in this run.</summary>
+    public bool UnlockAllLevels { get; init; }
+
+    /// <summary>Seconds from a load request to a ready video on the desktop ads service; null keeps its default.</summary>
+    public float? AdLoadDelaySeconds { get; init; }
+
+    /// <summary>Share of the desktop ads service's loads that fail, 0 to 1; null keeps its default (none fail).</summary>
+    public float? AdFailureRate { get; init; }
+
     /// <summary>The stats every car of this run drives with (a replay's recorded ones); null for the selected car's saved stats. Never saved.</summary>
     public CarStats? CarStats { get; init; }
 

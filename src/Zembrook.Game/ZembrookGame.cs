@@ -20,17 +20,29 @@ public static class ZembrookGame
     {
         GameStatics.Reset();
         var engine = new Engine(options);
-        GameRunSettings.Of(engine); // settings of another type fail here, not at the first scene load
-        engine.Services.RewardedAds ??= new DesktopRewardedAds(engine);
+        var run = GameRunSettings.Of(engine); // settings of another type fail here, not at the first scene load
+        engine.Services.RewardedAds ??= DesktopAds(engine, run);
         PlayerSettings.Apply(engine);
         CarRoster.Register(engine.Resources);
         Effects.Register(engine.Resources);
+        // Build index 0: the screen the game opens on and the one the stages' MENU returns to.
+        engine.Scenes.Register(MainMenuScene.Definition);
         engine.Scenes.Register(LevelSelectionScene.Definition());
         foreach (var theme in StageThemes.All)
             engine.Scenes.Register(DriftStageScene.Definition(theme));
         engine.Scenes.Register(VehicleSelectionScene.Definition());
         engine.Scenes.Register(ShopScene.Definition());
         return engine;
+    }
+
+    private static DesktopRewardedAds DesktopAds(Engine engine, GameRunSettings run)
+    {
+        var ads = new DesktopRewardedAds(engine);
+        if (run.AdLoadDelaySeconds is { } delay)
+            ads.LoadDelaySeconds = delay;
+        if (run.AdFailureRate is { } rate)
+            ads.FailureRate = rate;
+        return ads;
     }
 
     /// <summary>Makes showroom vehicle <paramref name="number"/> (1 to 8) the car the stages load.</summary>

@@ -26,12 +26,19 @@ public static class CommandLine
         var replay = new Option<string>("--replay") { Description = "Play a file written by --record back, frame for frame.", HelpName = "FILE" };
         var sceneChangeEvery = new Option<int?>("--scene-change-every") { Description = "Every N frames load the stage again or the next stage, in turn, and report the longest frame after each kind of load with --summary (for measuring).", HelpName = "N" };
         var handling = new Option<string>("--handling") { Description = "Drive with classic or quick handling for this run only (default: the saved choice).", HelpName = "classic|quick" };
+        var devDeletePrefs = new Option<bool>("--dev-delete-prefs") { Description = "Development: erase the saved progress every time the main menu opens in this run." };
+        var devUnlockCars = new Option<bool>("--dev-unlock-cars") { Description = "Development: unlock cars 1 to 8 every time the main menu opens in this run." };
+        var devUnlockStages = new Option<bool>("--dev-unlock-stages") { Description = "Development: unlock stages 1 to 5 every time the main menu opens in this run." };
+        var adLoadDelay = new Option<float?>("--ad-load-delay") { Description = "Seconds a rewarded video takes to load (default 1.5).", HelpName = "SECONDS" };
+        var adFailureRate = new Option<float?>("--ad-failure-rate") { Description = "Share of rewarded video loads that fail, from 0 to 1 (default 0).", HelpName = "0..1" };
         var window = new Option<string>("--window") { Description = "Open the window at this size, from 640x480 to 7680x4320 (default 1280x720).", HelpName = "WxH" };
 
         Check(fixedDt, v => v is { } f && float.IsFinite(f) && f > 0 && f <= 1, "--fixed-dt takes a number of seconds above 0 and at most 1, such as 0.0166667.");
         Check(frames, v => v is > 0, "--frames takes a whole number of frames, 1 or more.");
         Check(untilCorners, v => v is > 0, "--until-corners takes a whole number of corners, 1 or more.");
         Check(sceneChangeEvery, v => v is > 0, "--scene-change-every takes a whole number of frames, 1 or more.");
+        Check(adLoadDelay, v => v is { } d && float.IsFinite(d) && d >= 0 && d <= 600, "--ad-load-delay takes a number of seconds from 0 to 600, such as 1.5.");
+        Check(adFailureRate, v => v is { } r && float.IsFinite(r) && r >= 0 && r <= 1, "--ad-failure-rate takes a share from 0 to 1, such as 0.25.");
         Check(car, v => v is >= 1 and <= 8, "--car takes a vehicle number from 1 to 8.");
         Check(scene, v => !string.IsNullOrWhiteSpace(v), "--scene takes a scene name, such as DriftStage_1.");
         Check(dataDir, v => !string.IsNullOrWhiteSpace(v), "--data-dir takes a folder path.");
@@ -44,14 +51,15 @@ public static class CommandLine
         var root = new RootCommand("Zembrook: a one-touch endless drift game. Hold to drift, let go to straighten out.")
         {
             scene, dataDir, headless, fixedDt, frames, untilCorners, autopilot, seed, car, screenshot, summary, uncapped, record, replay, sceneChangeEvery, handling, window,
+            devDeletePrefs, devUnlockCars, devUnlockStages, adLoadDelay, adFailureRate,
         };
         root.Validators.Add(r =>
         {
             if (r.GetResult(replay) == null)
                 return;
-            foreach (var conflicting in new Option[] { autopilot, record, scene, seed, car, fixedDt, handling })
+            foreach (var conflicting in new Option[] { autopilot, record, scene, seed, car, fixedDt, handling, devDeletePrefs, devUnlockCars, devUnlockStages, adLoadDelay, adFailureRate })
                 if (r.GetResult(conflicting) != null)
-                    r.AddError($"--replay takes the scene, car, seed, handling and frame times from its file; leave out {conflicting.Name}.");
+                    r.AddError($"--replay takes the scene, car, seed, handling, switches and frame times from its file; leave out {conflicting.Name}.");
         });
 
         var result = root.Parse(args, new ParserConfiguration());
@@ -91,6 +99,11 @@ public static class CommandLine
             ReplayFile = result.GetValue(replay),
             SceneChangeEvery = result.GetValue(sceneChangeEvery),
             Handling = HandlingNames.TryParse(result.GetValue(handling), out var mode) ? mode : null,
+            DevDeletePrefs = result.GetValue(devDeletePrefs),
+            DevUnlockCars = result.GetValue(devUnlockCars),
+            DevUnlockStages = result.GetValue(devUnlockStages),
+            AdLoadDelay = result.GetValue(adLoadDelay),
+            AdFailureRate = result.GetValue(adFailureRate),
             WindowWidth = windowWidth,
             WindowHeight = windowHeight,
         };
@@ -154,6 +167,8 @@ public static class CommandLine
         ["--scene-change-every"] = "a whole number of frames, 1 or more",
         ["--seed"] = "a whole number from 0 to 18446744073709551615",
         ["--car"] = "a vehicle number from 1 to 8",
+        ["--ad-load-delay"] = "a number of seconds from 0 to 600",
+        ["--ad-failure-rate"] = "a share from 0 to 1",
     };
 
     private static string OneLine(string message) =>

@@ -87,6 +87,19 @@ internal sealed class GameHost
         // And with its recorded stats; a recording is told the stats its cars drive with.
         var stats = playback?.Replay.Stats;
         Action<CarStats>? statsFixed = recorder != null ? recorder.StatsFixed : null;
+        var replay = playback?.Replay;
+        var run = new GameRunSettings
+        {
+            Autopilot = _options.Autopilot ? scripted : null,
+            Handling = handling,
+            CarStats = stats,
+            StatsFixed = statsFixed,
+            DeletePrefs = replay?.DevDeletePrefs ?? _options.DevDeletePrefs,
+            UnlockAllCars = replay?.DevUnlockCars ?? _options.DevUnlockCars,
+            UnlockAllLevels = replay?.DevUnlockStages ?? _options.DevUnlockStages,
+            AdLoadDelaySeconds = replay != null ? replay.AdLoadDelay : _options.AdLoadDelay,
+            AdFailureRate = replay != null ? replay.AdFailureRate : _options.AdFailureRate,
+        };
         // Links and sharing reach the player's desktop only from a window, never from headless runs.
         var share = window != null ? new ClipboardShare() : null;
         var engine = ZembrookGame.CreateEngine(new EngineOptions
@@ -105,7 +118,7 @@ internal sealed class GameHost
             Renderer = window?.Renderer,
             TextMeasurer = window?.TextMeasurer,
             Audio = window?.Audio,
-            GameSettings = new GameRunSettings { Autopilot = _options.Autopilot ? scripted : null, Handling = handling, CarStats = stats, StatsFixed = statsFixed },
+            GameSettings = run,
         });
 
         if (share != null)
@@ -124,7 +137,7 @@ internal sealed class GameHost
             return 2;
         }
         engine.Scenes.LoadScene(scene);
-        recorder?.WriteHeader(scene, carNumber, seed, CarHandling.ForRun(engine));
+        recorder?.WriteHeader(scene, carNumber, seed, CarHandling.ForRun(engine), run);
 
         var measurement = new RunMeasurement(window != null ? log : null);
         var sceneChanges = Loop(engine, window, playback, recorder, measurement);

@@ -30,6 +30,12 @@ public sealed class Replay
     /// <summary>The handling the run drove with. A file without the line is Classic: it was all there was before Quick.</summary>
     public HandlingMode Handling { get; set; } = HandlingMode.Classic;
 
+    /// <summary>The run's development switches and ads settings; lines only for those set, so older files read as none.</summary>
+    public bool DevDeletePrefs { get; set; }
+    public bool DevUnlockCars { get; set; }
+    public bool DevUnlockStages { get; set; }
+    public float? AdLoadDelay { get; set; }
+    public float? AdFailureRate { get; set; }
     /// <summary>
     /// The stats the run's car drove with, so the replay drives the same whatever the store holds;
     /// null when the file has no line (a run that never reached a car, or a file recorded before
@@ -62,6 +68,11 @@ public sealed class Replay
                 "car" when parts.Length == 2 => parts[1] == "-" || TryInt(parts[1], v => replay.Car = v),
                 "seed" when parts.Length == 2 => ulong.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var s) && Set(() => replay.Seed = s),
                 "handling" when parts.Length == 2 => HandlingNames.TryParse(parts[1], out var h) && Set(() => replay.Handling = h),
+                "dev" when parts.Length == 2 && parts[1] == "delete-prefs" => Set(() => replay.DevDeletePrefs = true),
+                "dev" when parts.Length == 2 && parts[1] == "unlock-cars" => Set(() => replay.DevUnlockCars = true),
+                "dev" when parts.Length == 2 && parts[1] == "unlock-stages" => Set(() => replay.DevUnlockStages = true),
+                "ad-load-delay" when parts.Length == 2 => TryFloat(parts[1], d => replay.AdLoadDelay = d),
+                "ad-failure-rate" when parts.Length == 2 => TryFloat(parts[1], r => replay.AdFailureRate = Math.Min(r, 1f)),
                 "stats" when parts.Length == 2 => CarStats.TryParse(parts[1], out var st) && Set(() => replay.Stats = st),
                 "f" when parts.Length == 2 => TryFloat(parts[1], dt => replay.Frames.Add(frame = new ReplayFrame(dt))),
                 "down" when frame != null && parts.Length == 1 => Set(frame.Drift.Press),
@@ -104,6 +115,16 @@ public sealed class Replay
         w.WriteLine("car " + (Car?.ToString(CultureInfo.InvariantCulture) ?? "-"));
         w.WriteLine("seed " + Seed.ToString(CultureInfo.InvariantCulture));
         w.WriteLine("handling " + HandlingNames.Of(Handling));
+        if (DevDeletePrefs)
+            w.WriteLine("dev delete-prefs");
+        if (DevUnlockCars)
+            w.WriteLine("dev unlock-cars");
+        if (DevUnlockStages)
+            w.WriteLine("dev unlock-stages");
+        if (AdLoadDelay is { } delay)
+            w.WriteLine("ad-load-delay " + Float(delay));
+        if (AdFailureRate is { } rate)
+            w.WriteLine("ad-failure-rate " + Float(rate));
         if (Stats is { } stats)
             w.WriteLine("stats " + stats.ToText());
     }

@@ -23,6 +23,18 @@ public sealed record RunOptions
 
     /// <summary>The handling for this run only; null for the saved choice.</summary>
     public HandlingMode? Handling { get; init; }
+
+    /// <summary>Development switches, each acting every time the main menu is created in this run.</summary>
+    public bool DevDeletePrefs { get; init; }
+    public bool DevUnlockCars { get; init; }
+    public bool DevUnlockStages { get; init; }
+
+    /// <summary>The desktop ads service's seconds from a load request to a ready video; null for its default.</summary>
+    public float? AdLoadDelay { get; init; }
+
+    /// <summary>The desktop ads service's share of failed loads, 0 to 1; null for its default.</summary>
+    public float? AdFailureRate { get; init; }
+
     public int WindowWidth { get; init; } = DefaultWindowWidth;
     public int WindowHeight { get; init; } = DefaultWindowHeight;
 

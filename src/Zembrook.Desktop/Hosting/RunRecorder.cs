@@ -1,3 +1,4 @@
+using Zembrook.Game;
 using Zembrook.Game.Garage;
 using Zembrook.Game.Gameplay;
 using Zembrook.Platform.Core;
@@ -45,9 +46,15 @@ internal sealed class RunRecorder : IDisposable
     public IInputSource Record(IInputSource input) => _input = new RecordingInput(input, (TextWriter?)_waiting ?? _file);
 
     /// <summary>Once, after the first scene was asked for and before the first frame.</summary>
-    public void WriteHeader(string scene, int? car, ulong seed, HandlingMode handling)
+    public void WriteHeader(string scene, int? car, ulong seed, HandlingMode handling, GameRunSettings? run = null)
     {
-        _header = new Replay { Scene = scene, Car = car, Seed = seed, Handling = handling };
+        run ??= GameRunSettings.Default;
+        _header = new Replay
+        {
+            Scene = scene, Car = car, Seed = seed, Handling = handling,
+            DevDeletePrefs = run.DeletePrefs, DevUnlockCars = run.UnlockAllCars, DevUnlockStages = run.UnlockAllLevels,
+            AdLoadDelay = run.AdLoadDelaySeconds, AdFailureRate = run.AdFailureRate,
+        };
         if (_stats != null)
             Release();
     }

@@ -162,7 +162,9 @@ public static class DriftStageScene
         manager.newBestText = newBest;
         var main = DesignGrid.MainButton;
         var half = DesignGrid.HalfButton;
-        UiFactory.Button(panel, "Restart", UiFactory.At(0.5f, 0f, 0, 130, main.X, main.Y), "RETRY", UiTheme.Accent, manager.Restart);
+        var retry = UiFactory.Button(panel, "Restart", UiFactory.At(0.5f, 0f, 0, 130, main.X, main.Y), "RETRY", UiTheme.Accent, manager.Restart);
+        // Modal, so the keyboard stays on its three buttons, RETRY first.
+        over.AddComponent<ModalPanel>().FirstFocus = retry.GetComponent<UiButton>();
         UiFactory.Button(panel, "Stages", UiFactory.At(0.5f, 0f, -DesignGrid.PairOffset, 52, half.X, half.Y), "STAGES", UiTheme.Blue, manager.ExitToThemes);
         UiFactory.Button(panel, "Menu", UiFactory.At(0.5f, 0f, DesignGrid.PairOffset, 52, half.X, half.Y), "MENU", UiTheme.Slate, manager.ExitToMainMenu);
         manager.gameOverWindow = over;

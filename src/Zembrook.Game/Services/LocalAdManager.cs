@@ -31,10 +31,14 @@ public sealed class LocalAdManager : Behaviour
     private static IRewardedAds? _ads;
     private IRewardedAds? _subscribed;
 
-    /// <summary>Adds the mailbox and the manager to a scene being built.</summary>
+    /// <summary>
+    /// Adds the mailbox and the manager to a scene being built. The object exists once for the whole
+    /// game: a later scene's copy goes on its first frame (<see cref="Ui.LiveObject"/>, first on it).
+    /// </summary>
     public static SceneObject AddTo(SceneBuilder builder)
     {
         var o = builder.Add("AdManager");
+        o.AddComponent<Ui.LiveObject>();
         o.AddComponent<JCBridge>();
         o.AddComponent<LocalAdManager>();
         return o;
@@ -54,6 +58,9 @@ public sealed class LocalAdManager : Behaviour
 
     protected override void Start()
     {
+        // A copy removed by its keeper this frame leaves the service to the manager that stays.
+        if (Owner.IsDestroyed)
+            return;
         if (_ads != null && _ads.IsInitialized)
             _ads.SetTestDevices(TestDeviceIds);
         SubscribeToRewardAdsEvents();
@@ -62,6 +69,8 @@ public sealed class LocalAdManager : Behaviour
 
     protected override void Update()
     {
+        if (Owner.IsDestroyed)
+            return;
         if (JCBridge.rewardvideoAdLaunched)
         {
             JCBridge.rewardvideoAdLaunched = false;
@@ -77,16 +86,16 @@ public sealed class LocalAdManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_subscribed != null)
-        {
-            _subscribed.Loaded -= OnRewardedVideoLoaded;
-            _subscribed.Rewarded -= OnRewarded;
-            _subscribed.Closed -= OnRewardedVideoAdClosed;
-            _subscribed.FailedToLoad -= OnRewardedVideoAdFailedToLoad;
-            _subscribed.Started -= OnRewardedVideoStarted;
-            _subscribed.Opened -= OnRewardedVideoAdOpened;
-            _subscribed = null;
-        }
+        // Only the manager that served the service puts its state back.
+        if (_subscribed == null)
+            return;
+        _subscribed.Loaded -= OnRewardedVideoLoaded;
+        _subscribed.Rewarded -= OnRewarded;
+        _subscribed.Closed -= OnRewardedVideoAdClosed;
+        _subscribed.FailedToLoad -= OnRewardedVideoAdFailedToLoad;
+        _subscribed.Started -= OnRewardedVideoStarted;
+        _subscribed.Opened -= OnRewardedVideoAdOpened;
+        _subscribed = null;
         isVideoActived = 0;
         Log("....UnReg");
     }

@@ -58,10 +58,15 @@ public sealed class SoundBase : Behaviour
         bank?.PlayOnce(bank.click);
     }
 
-    /// <summary>A bank object with its audio source and every clip of the game, ready to add to a scene.</summary>
+    /// <summary>
+    /// The bank's holder, ready to add to a scene: its audio source, every clip of the game and the
+    /// toast layer. The holder exists once for the whole game: a later scene's copy goes in its
+    /// creation step (<see cref="LiveScript"/>), before any of it runs a frame.
+    /// </summary>
     public static SceneObject Create()
     {
         var o = new SceneObject("SoundBase");
+        o.AddComponent(new LiveScript());
         // The looping menu music follows the music volume; its one-shot clicks count as effects.
         o.AddComponent(new AudioSource { Volume = 0.8f, Category = AudioCategory.Music });
         o.AddComponent(new SoundBase
@@ -88,6 +93,7 @@ public sealed class SoundBase : Behaviour
             menuMusic = MenuSounds.MenuMusic,
             gameplayMusics = MenuSounds.GameplayMusics,
         });
+        Toast.Layer().Transform.SetParent(o.Transform, false);
         return o;
     }
 

@@ -42,7 +42,17 @@ public sealed class Toast : Behaviour
 
     public static void ResetStatics() => _current = null;
 
+    // A layer of its own when no persistent holder brought one: it outlives scene loads as well.
     private static Toast Create(Engine engine)
+    {
+        var root = Layer();
+        engine.Spawn(root);
+        engine.DontDestroyOnLoad(root);
+        return root.GetComponent<Toast>()!;
+    }
+
+    /// <summary>A hidden toast layer, not yet live: the persistent holder that carries it makes it the engine's layer.</summary>
+    public static SceneObject Layer()
     {
         var root = UiFactory.Canvas("Toast", SortOrder);
         var toast = root.AddComponent(new Toast());
@@ -51,9 +61,14 @@ public sealed class Toast : Behaviour
         toast._plateImage = plate.GetComponent<UiImage>();
         toast._text = UiFactory.Text(plate, "Text", new RectElement().Fill(10), "", 28, TextAnchor.MiddleCenter, ColorRgba.White);
         plate.SetActive(false);
-        engine.Spawn(root);
-        _current = toast;
-        return toast;
+        return root;
+    }
+
+    // A copy on a holder that is going (a later scene's duplicate) never becomes the layer.
+    protected override void Awake()
+    {
+        if (!Owner.IsDestroyed && Current(Engine) == null)
+            _current = this;
     }
 
     protected override void Update()

@@ -289,4 +289,31 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(path, line);
         Assert.Contains(reason, line);
     }
+
+    [Theory]
+    [InlineData(new string[0], false, false, false, null, null)]
+    [InlineData(new[] { "--dev-delete-prefs", "--dev-unlock-cars", "--dev-unlock-stages" }, true, true, true, null, null)]
+    [InlineData(new[] { "--ad-load-delay", "0", "--ad-failure-rate", "1" }, false, false, false, 0f, 1f)]
+    [InlineData(new[] { "--ad-load-delay", "2.5", "--ad-failure-rate", "0.25" }, false, false, false, 2.5f, 0.25f)]
+    public void DevSwitchesAndAdSettings_AreOffByDefault_AndCarriedForTheRun(string[] args, bool delete, bool cars, bool stages, float? delay, float? rate)
+    {
+        var options = CommandLine.Parse(args, new StringWriter(), new StringWriter(), out int code)!;
+        Assert.Equal(0, code);
+        Assert.Equal((delete, cars, stages, delay, rate),
+            (options.DevDeletePrefs, options.DevUnlockCars, options.DevUnlockStages, options.AdLoadDelay, options.AdFailureRate));
+    }
+
+    [Theory]
+    [InlineData("--ad-failure-rate", "1.5")]
+    [InlineData("--ad-failure-rate", "-0.1")]
+    [InlineData("--ad-failure-rate", "nan")]
+    [InlineData("--ad-load-delay", "-1")]
+    [InlineData("--ad-load-delay", "soon")]
+    public void AdSettings_OutOfRange_AreRefusedInOneLine(string option, string value)
+    {
+        var error = new StringWriter();
+        Assert.Null(CommandLine.Parse([option, value], new StringWriter(), error, out int code));
+        Assert.Equal(2, code);
+        Assert.StartsWith("zembrook: " + option, error.ToString());
+    }
 }

@@ -302,7 +302,7 @@ public sealed class GamePauseTests
 
     [Theory]
     [InlineData("PauseRestart", "DriftStage_1")]
-    [InlineData("PauseMenu", "LevelSelection")] // build index 0 until the main menu is in the build
+    [InlineData("PauseMenu", "MainMenu")]
     [InlineData("PauseStages", "LevelSelection")]
     public void PanelButtons_LeaveAtNormalSpeed(string button, string scene)
     {

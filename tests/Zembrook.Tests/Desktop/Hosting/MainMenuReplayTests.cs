@@ -1,0 +1,68 @@
+using System.Text.Json;
+using Zembrook.Desktop.Hosting;
+using Zembrook.Platform.Input;
+using Zembrook.Tests.GameSupport;
+
+namespace Zembrook.Tests.Desktop.Hosting;
+
+/// <summary>Main-menu key presses recorded in a window run and played back headless.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class MainMenuReplayTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "zembrook-menureplay-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_root))
+            Directory.Delete(_root, true);
+    }
+
+    private static void Host(FakeWindowHost? window, params string[] args)
+    {
+        var all = new List<string>(args);
+        if (window == null)
+            all.Add("--headless");
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var options = CommandLine.Parse(all.ToArray(), stdout, stderr, out int parsed);
+        Assert.True(options != null, stderr.ToString());
+        int code = new GameHost(options, stdout, stderr).Run(window == null ? null : (_, _) => window);
+        Assert.True(code == 0, stderr.ToString());
+    }
+
+    private static string Entries(string dir)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "prefs.json")));
+        return doc.RootElement.GetProperty("entries").GetRawText();
+    }
+
+    [Fact]
+    public void RecordedMenuKeys_ReplayHeadless_ToTheSameSavedFile_WithTheRunsSwitches()
+    {
+        // Prompt, Stay, Play, back from the stage screen, then the prompt again and quit.
+        var script = new Dictionary<long, Key>
+        {
+            [20] = Key.Escape, [30] = Key.Right, [40] = Key.Enter, [60] = Key.Enter, [90] = Key.Escape,
+            [130] = Key.Escape, [140] = Key.Enter,
+        };
+        var window = new FakeWindowHost(uncapped: false);
+        var keys = (ScriptedInputSource)window.Input;
+        window.DuringDraw = e =>
+        {
+            if (script.TryGetValue(e.Time.FrameCount, out var key))
+                keys.PressKey(key);
+        };
+        string recorded = Path.Combine(_root, "recorded"), replayed = Path.Combine(_root, "replayed"), file = Path.Combine(_root, "menu.replay");
+        Host(window, "--data-dir", recorded, "--record", file, "--frames", "400", "--dev-unlock-stages", "--ad-load-delay", "0.5");
+        Assert.True(window.AfterFrames < 400, "Enter on the quit prompt ends the run");
+        string header = File.ReadAllText(file);
+        Assert.Contains("scene MainMenu\n", header);
+        Assert.Contains("dev unlock-stages\n", header);
+        Assert.Contains("ad-load-delay 0.5\n", header);
+
+        Host(null, "--data-dir", replayed, "--replay", file);
+        Assert.Equal(Entries(recorded), Entries(replayed));
+        Assert.Contains("\"LevelStatus5\"", Entries(replayed));
+        Assert.Contains("\"displayShop\"", Entries(replayed));
+    }
+}
