@@ -59,8 +59,10 @@ public static class MainMenuScene
             new ColorRgba(255, 255, 255), 0, MenuArt.SideShade);
 
         var canvas = b.Add(UiFactory.Canvas("MenuCanvas", 1));
-        // The settings screen draws over everything but the quit prompt; full-screen, so unscaled.
-        var settings = SettingsPanel.Build(b.Add(UiFactory.Canvas("SettingsCanvas", 15)));
+        // The settings screen draws over everything but the quit prompt, fitted like the menu.
+        var settingsCanvas = b.Add(UiFactory.Canvas("SettingsCanvas", 15));
+        var settings = SettingsPanel.Build(settingsCanvas);
+        UiFactory.FitToScreen(settingsCanvas);
         menu.openSettings = settings.Open;
         BuildTitle(canvas, menu);
         BuildButtons(canvas, menu, events, settings);
