@@ -110,11 +110,10 @@ internal sealed class MenuHarness : IDisposable
         }
     }
 
-    /// <summary>Plays nothing; remembers what was started, and keeps loops "playing" until stopped.</summary>
+    /// <summary>The silent backend that remembers what was started and says it has a device.</summary>
     internal sealed class CountingAudio : IAudioBackend
     {
-        private readonly HashSet<int> _looping = new();
-        private int _next;
+        private readonly SilentAudio _silent = new();
 
         public List<(AudioClip Clip, bool Loop)> Played { get; } = new();
 
@@ -123,19 +122,16 @@ internal sealed class MenuHarness : IDisposable
         public AudioVoice Play(AudioClip clip, float volume, float pitch, bool loop)
         {
             Played.Add((clip, loop));
-            var v = new AudioVoice(++_next);
-            if (loop)
-                _looping.Add(v.Id);
-            return v;
+            return _silent.Play(clip, volume, pitch, loop);
         }
 
-        public void Stop(AudioVoice voice) => _looping.Remove(voice.Id);
+        public void Stop(AudioVoice voice) => _silent.Stop(voice);
 
-        public bool IsPlaying(AudioVoice voice) => _looping.Contains(voice.Id);
+        public bool IsPlaying(AudioVoice voice) => _silent.IsPlaying(voice);
 
-        public void SetVolume(AudioVoice voice, float volume) { }
+        public void SetVolume(AudioVoice voice, float volume) => _silent.SetVolume(voice, volume);
 
-        public void SetPitch(AudioVoice voice, float pitch) { }
+        public void SetPitch(AudioVoice voice, float pitch) => _silent.SetPitch(voice, pitch);
     }
 
     internal sealed class LinkRecorder : ILinkOpener
