@@ -76,6 +76,28 @@ internal sealed class MenuHarness : IDisposable
 
     public void PointerAt(float x, float y) => Input.PointerPosition = new Vector2(x, y);
 
+    /// <summary>Presses the pointer at a pixel point and runs one frame.</summary>
+    public void Press(float x, float y)
+    {
+        PointerAt(x, y);
+        Input.PressPointer();
+        Run();
+    }
+
+    /// <summary>Lifts the pointer where it is and runs one frame.</summary>
+    public void Release()
+    {
+        Input.ReleasePointer();
+        Run();
+    }
+
+    /// <summary>A press and a release at a pixel point, a frame each.</summary>
+    public void Click(float x, float y)
+    {
+        Press(x, y);
+        Release();
+    }
+
     public void Dispose()
     {
         GameStatics.Reset();
