@@ -39,8 +39,11 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public AudioVoice Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         var id = new AudioVoice(NextId());
+        // A closed device loads nothing: a sound made now would never be unloaded.
+        if (!_open)
+            return id;
         var sound = SoundOf(clip);
-        if (sound.FrameCount == 0 || !_open)
+        if (sound.FrameCount == 0)
             return id;
         Start(id, Raylib.LoadSoundAlias(sound), false, volume, pitch, loop);
         return id;
