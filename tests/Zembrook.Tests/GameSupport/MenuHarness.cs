@@ -8,6 +8,7 @@ using Zembrook.Platform.Rendering;
 using Zembrook.Platform.Scenes;
 using Zembrook.Platform.Services;
 using Zembrook.Platform.Ui;
+using Zembrook.Tests.Support;
 
 namespace Zembrook.Tests.GameSupport;
 
@@ -19,10 +20,11 @@ internal sealed class MenuHarness : IDisposable
 {
     public const float Frame = 1f / 60f;
 
+    private readonly TempFolder _folder = new();
+
     public MenuHarness(int screenWidth = 1280, int screenHeight = 720)
     {
         GameStatics.Reset();
-        DataDir = Path.Combine(Path.GetTempPath(), "zembrook-menu-" + Guid.NewGuid().ToString("N"));
         Input = new ScriptedInputSource { Inner = Touches };
         Touches.Pointer = Input;
         Engine = new Engine(new EngineOptions
@@ -47,7 +49,7 @@ internal sealed class MenuHarness : IDisposable
 
     public ShareRecorder Shares { get; } = new();
 
-    public string DataDir { get; }
+    public string DataDir => _folder.Path;
 
     public void Run(int frames = 1, float dt = Frame)
     {
@@ -101,14 +103,7 @@ internal sealed class MenuHarness : IDisposable
     public void Dispose()
     {
         GameStatics.Reset();
-        try
-        {
-            if (Directory.Exists(DataDir))
-                Directory.Delete(DataDir, true);
-        }
-        catch (IOException)
-        {
-        }
+        _folder.Dispose();
     }
 
     /// <summary>Touches for the next frame only, as a phone reports them.</summary>
