@@ -16,7 +16,7 @@ public sealed class DeferredAudio : IAudioBackend, IDisposable
     private readonly Func<IAudioBackend> _open;
     private readonly Func<double> _clock;
     private IAudioBackend? _device;
-    private Voice[] _voices = new Voice[32];
+    private readonly VoiceTable<Voice> _voices;
     private int _nextId;
 
     public DeferredAudio(GameLog log)
@@ -29,6 +29,7 @@ public sealed class DeferredAudio : IAudioBackend, IDisposable
     {
         _open = open;
         _clock = clock;
+        _voices = new VoiceTable<Voice>(32, IsPlaying);
     }
 
     public bool IsAvailable => _device?.IsAvailable ?? false;
@@ -41,11 +42,11 @@ public sealed class DeferredAudio : IAudioBackend, IDisposable
         var device = _open();
         _device = device;
         double now = _clock();
-        for (int i = 0; i < _voices.Length; i++)
+        for (int i = 0; i < _voices.Capacity; i++)
         {
-            ref var v = ref _voices[i];
-            if (v.Id == 0)
+            if (_voices.VoiceAt(i).IsNone)
                 continue;
+            ref var v = ref _voices[i];
             if (v.Loop)
             {
                 v.Device = device.Play(v.Clip!, v.Volume, v.Pitch, true);
@@ -55,7 +56,7 @@ public sealed class DeferredAudio : IAudioBackend, IDisposable
             if (at < v.Clip!.LengthSeconds)
                 v.Device = device.PlayFrom(v.Clip, v.Volume, v.Pitch, at);
             if (v.Device.IsNone)
-                v = default;
+                _voices.RemoveAt(i);
         }
     }
 
@@ -69,17 +70,17 @@ public sealed class DeferredAudio : IAudioBackend, IDisposable
 
     public void Stop(AudioVoice voice)
     {
-        int i = Find(voice);
+        int i = _voices.Find(voice);
         if (i < 0)
             return;
         if (!_voices[i].Device.IsNone)
             _device!.Stop(_voices[i].Device);
-        _voices[i] = default;
+        _voices.RemoveAt(i);
     }
 
     public bool IsPlaying(AudioVoice voice)
     {
-        int i = Find(voice);
+        int i = _voices.Find(voice);
         if (i < 0)
             return false;
         ref var v = ref _voices[i];
@@ -91,7 +92,7 @@ public sealed class DeferredAudio : IAudioBackend, IDisposable
 
     public void SetVolume(AudioVoice voice, float volume)
     {
-        int i = Find(voice);
+        int i = _voices.Find(voice);
         if (i < 0)
             return;
         _voices[i].Volume = volume;
@@ -101,7 +102,7 @@ public sealed class DeferredAudio : IAudioBackend, IDisposable
 
     public void SetPitch(AudioVoice voice, float pitch)
     {
-        int i = Find(voice);
+        int i = _voices.Find(voice);
         if (i < 0)
             return;
         ref var v = ref _voices[i];
@@ -132,58 +133,31 @@ public sealed class DeferredAudio : IAudioBackend, IDisposable
         {
             return default;
         }
-        int id = NextId();
-        _voices[FreeSlot()] = new Voice
+        var id = NextId();
+        _voices.Add(id, new Voice
         {
-            Id = id, Device = device, Clip = clip, Volume = volume, Pitch = pitch, Loop = loop, Offset = offset, Since = _clock(),
-        };
-        return new AudioVoice(id);
+            Device = device, Clip = clip, Volume = volume, Pitch = pitch, Loop = loop, Offset = offset, Since = _clock(),
+        });
+        return id;
     }
 
     private static float PlayedAt(in Voice v, double now) =>
         v.Offset + (float)Math.Max(0.0, now - v.Since) * MathF.Max(v.Pitch, 0.01f);
 
-    private int NextId()
+    // Past the wrap, a handle still held is skipped.
+    private AudioVoice NextId()
     {
         do
         {
             if (++_nextId <= 0)
                 _nextId = 1;
         }
-        while (Find(new AudioVoice(_nextId)) >= 0);
-        return _nextId;
-    }
-
-    private int FreeSlot()
-    {
-        for (int pass = 0; pass < 2; pass++)
-        {
-            for (int i = 0; i < _voices.Length; i++)
-                if (_voices[i].Id == 0)
-                    return i;
-            // Full: voices that ended on their own give their places back.
-            for (int i = 0; pass == 0 && i < _voices.Length; i++)
-                if (!IsPlaying(new AudioVoice(_voices[i].Id)))
-                    _voices[i] = default;
-        }
-        int free = _voices.Length;
-        Array.Resize(ref _voices, _voices.Length * 2);
-        return free;
-    }
-
-    private int Find(AudioVoice voice)
-    {
-        if (voice.IsNone)
-            return -1;
-        for (int i = 0; i < _voices.Length; i++)
-            if (_voices[i].Id == voice.Id)
-                return i;
-        return -1;
+        while (_voices.Find(new AudioVoice(_nextId)) >= 0);
+        return new AudioVoice(_nextId);
     }
 
     private struct Voice
     {
-        public int Id;
         public AudioVoice Device;
         public AudioClip? Clip;
         public float Volume;

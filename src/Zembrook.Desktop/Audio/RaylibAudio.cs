@@ -8,14 +8,13 @@ namespace Zembrook.Desktop.Audio;
 /// Plays clips through raylib's audio device. Each clip is loaded once as a sound, kept here (not on
 /// the shared clip, which may outlive this device); every voice is an alias of it with its own
 /// volume, pitch and playback, or, started part way in, a sound of its own of the clip's rest.
-/// raylib sounds do not loop, so
-/// <see cref="Update"/> (once a frame) restarts looping voices that reached their end and frees
-/// finished one-shots.
+/// raylib sounds do not loop, so <see cref="Update"/> (once a frame) restarts looping voices that
+/// reached their end and frees finished one-shots.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
-    private Voice[] _voices = new Voice[32];
+    private readonly VoiceTable<Voice> _voices = new(32);
     private int _nextId;
     private bool _open = true;
 
@@ -40,8 +39,11 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public AudioVoice Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         var id = new AudioVoice(NextId());
+        // A closed device loads nothing: a sound made now would never be unloaded.
+        if (!_open)
+            return id;
         var sound = SoundOf(clip);
-        if (sound.FrameCount == 0 || !_open)
+        if (sound.FrameCount == 0)
             return id;
         Start(id, Raylib.LoadSoundAlias(sound), false, volume, pitch, loop);
         return id;
@@ -64,16 +66,15 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     private void Start(AudioVoice id, Sound sound, bool owned, float volume, float pitch, bool loop)
     {
-        int slot = FreeSlot();
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
         Raylib.SetSoundPitch(sound, MathF.Max(pitch, 0.01f));
         Raylib.PlaySound(sound);
-        _voices[slot] = new Voice { Id = id.Id, Alias = sound, Owned = owned, Loop = loop };
+        _voices.Add(id, new Voice { Alias = sound, Owned = owned, Loop = loop });
     }
 
     public void Stop(AudioVoice voice)
     {
-        int slot = Find(voice);
+        int slot = _voices.Find(voice);
         if (slot >= 0)
             Release(slot);
     }
@@ -81,20 +82,20 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>A looping voice plays until stopped, even in the moment between its end and its restart.</summary>
     public bool IsPlaying(AudioVoice voice)
     {
-        int slot = Find(voice);
+        int slot = _voices.Find(voice);
         return slot >= 0 && (_voices[slot].Loop || Raylib.IsSoundPlaying(_voices[slot].Alias));
     }
 
     public void SetVolume(AudioVoice voice, float volume)
     {
-        int slot = Find(voice);
+        int slot = _voices.Find(voice);
         if (slot >= 0)
             Raylib.SetSoundVolume(_voices[slot].Alias, Math.Clamp(volume, 0f, 1f));
     }
 
     public void SetPitch(AudioVoice voice, float pitch)
     {
-        int slot = Find(voice);
+        int slot = _voices.Find(voice);
         if (slot >= 0)
             Raylib.SetSoundPitch(_voices[slot].Alias, MathF.Max(pitch, 0.01f));
     }
@@ -102,10 +103,12 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>Restarts looping voices that ended and frees finished ones; call once a frame.</summary>
     public void Update()
     {
-        for (int i = 0; i < _voices.Length; i++)
+        for (int i = 0; i < _voices.Capacity; i++)
         {
+            if (_voices.VoiceAt(i).IsNone)
+                continue;
             ref var v = ref _voices[i];
-            if (v.Id == 0 || Raylib.IsSoundPlaying(v.Alias))
+            if (Raylib.IsSoundPlaying(v.Alias))
                 continue;
             if (v.Loop)
                 Raylib.PlaySound(v.Alias);
@@ -118,8 +121,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (!_open)
             return;
-        for (int i = 0; i < _voices.Length; i++)
-            if (_voices[i].Id != 0)
+        for (int i = 0; i < _voices.Capacity; i++)
+            if (!_voices.VoiceAt(i).IsNone)
                 Release(i);
         foreach (var sound in _clips.Values)
             Raylib.UnloadSound(sound);
@@ -172,26 +175,6 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         return _nextId;
     }
 
-    private int FreeSlot()
-    {
-        for (int i = 0; i < _voices.Length; i++)
-            if (_voices[i].Id == 0)
-                return i;
-        int free = _voices.Length;
-        Array.Resize(ref _voices, _voices.Length * 2);
-        return free;
-    }
-
-    private int Find(AudioVoice voice)
-    {
-        if (voice.IsNone)
-            return -1;
-        for (int i = 0; i < _voices.Length; i++)
-            if (_voices[i].Id == voice.Id)
-                return i;
-        return -1;
-    }
-
     private void Release(int slot)
     {
         ref var v = ref _voices[slot];
@@ -200,12 +183,11 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             Raylib.UnloadSound(v.Alias);
         else
             Raylib.UnloadSoundAlias(v.Alias);
-        v = default;
+        _voices.RemoveAt(slot);
     }
 
     private struct Voice
     {
-        public int Id;
         // An alias of the clip's sound, or (Owned) a sound of its own.
         public Sound Alias;
         public bool Owned;

@@ -88,6 +88,7 @@ internal sealed unsafe class LitShader : IDisposable
     private uint _plainTextureId;
     private Matrix4x4 _viewProjection;
     private Vector4 _fog;
+    private int _facing;
 
     public LitShader()
     {
@@ -163,8 +164,6 @@ internal sealed unsafe class LitShader : IDisposable
         _textured.Dispose();
         _plain.Dispose();
     }
-
-    private int _facing;
 
     // The view's mirror turns a triangle that winds counter-clockwise in the world clockwise on
     // the screen, so such fronts are kept by culling what GL calls front faces (counter-clockwise).

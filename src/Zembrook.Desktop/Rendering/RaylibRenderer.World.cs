@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Zembrook.Platform.Rendering;
 using Zembrook.Platform.Scenes;
-using Zembrook.Platform.Ui;
 using Camera = Zembrook.Platform.Rendering.Camera;
 
 namespace Zembrook.Desktop.Rendering;
@@ -14,7 +13,6 @@ public sealed unsafe partial class RaylibRenderer
     private readonly List<MeshRenderer> _solo = new(16);
     private DepthItem[] _sorted = new DepthItem[32];
     private readonly List<ParticleSystem> _particleSystems = new(16);
-    private readonly List<Component> _legacy = new(32);
     private readonly MeshBatcher _batcher = new();
     private Camera? _camera;
 
@@ -30,7 +28,8 @@ public sealed unsafe partial class RaylibRenderer
         * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation))
         * Matrix4x4.CreateScale(1f, 1f, -1f);
 
-    // One walk over every live tree finds the camera and everything the 3D pass and the legacy UI draw.
+    // One walk over every live tree finds the camera and everything the 3D pass draws; the UI's
+    // elements come in the UI pass's own order instead.
     private void CollectScene(Platform.Engine engine)
     {
         _camera = null;
@@ -57,12 +56,6 @@ public sealed unsafe partial class RaylibRenderer
                 case ParticleSystem p when p.Count > 0:
                     _particleSystems.Add(p);
                     break;
-                case ScreenTexture s when s.Enabled && s.Texture != null:
-                    _legacy.Add(s);
-                    break;
-                case ScreenText s when s.Enabled && s.Buffer.Length > 0:
-                    _legacy.Add(s);
-                    break;
             }
         }
         var t = obj.Transform;
@@ -77,7 +70,6 @@ public sealed unsafe partial class RaylibRenderer
         _solo.Clear();
         Array.Clear(_sorted, 0, _sorted.Length);
         _particleSystems.Clear();
-        _legacy.Clear();
         _camera = null;
     }
 

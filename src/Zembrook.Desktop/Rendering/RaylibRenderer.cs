@@ -105,8 +105,9 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         LastDrawMilliseconds = Stopwatch.GetElapsedTime(start, issued).TotalMilliseconds;
         LastFrameMilliseconds = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
         FramesDrawn++;
+        // Meshes and pictures of scenes long gone (skid marks of earlier runs) give their GPU memory back.
         if (FramesDrawn % SweepInterval == 0)
-            SweepOrphans();
+            _gpu.SweepOrphans();
     }
 
     public void Dispose()
@@ -124,9 +125,6 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
 
     /// <summary>This renderer's GPU copies of meshes and pictures.</summary>
     internal GpuResources Gpu => _gpu;
-
-    // Meshes and pictures of scenes long gone (skid marks of earlier runs) give their GPU memory back.
-    private void SweepOrphans() => _gpu.SweepOrphans();
 
     private void SaveFrame(string path)
     {

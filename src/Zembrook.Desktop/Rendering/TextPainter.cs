@@ -9,15 +9,12 @@ namespace Zembrook.Desktop.Rendering;
 /// Lays out and draws text with the bundled font. Characters go to reused codepoint and line
 /// arrays, so a label drawn every frame allocates nothing. It is the window's text measurer too.
 /// </summary>
-internal sealed unsafe class TextPainter : ITextMeasurer, IDisposable
+internal sealed unsafe class TextPainter : GlyphAdvanceMeasurer, IDisposable
 {
     public const string FontFile = "OpenSans-ExtraBold.ttf";
 
     /// <summary>Glyphs are rasterized this big, so large HUD numbers stay sharp.</summary>
     private const int AtlasSize = 96;
-
-    /// <summary>Distance between baselines, as a share of the font size.</summary>
-    private const float LineSpacing = HeadlessTextMeasurer.LineSpacing;
 
     private readonly Font _font;
     private readonly bool _ownsFont;
@@ -67,36 +64,6 @@ internal sealed unsafe class TextPainter : ITextMeasurer, IDisposable
                 w = MathF.Max(w, _lineWidth[i]);
             return w;
         }
-    }
-
-    /// <inheritdoc />
-    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
-    {
-        if (text.IsEmpty)
-            return Vector2.Zero;
-        float widest = 0, line = 0;
-        int lines = 1;
-        for (int i = 0; i < text.Length; i++)
-        {
-            char c = text[i];
-            int cp = c;
-            if (c == '\n')
-            {
-                widest = MathF.Max(widest, line);
-                line = 0;
-                lines++;
-                continue;
-            }
-            if (c == '\r')
-                continue;
-            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-                cp = char.ConvertToUtf32(c, text[++i]);
-            else if (char.IsSurrogate(c))
-                cp = '?';
-            line += Advance(cp);
-        }
-        widest = MathF.Max(widest, line);
-        return new Vector2(widest * fontSize / _font.BaseSize, fontSize + (lines - 1) * fontSize * LineSpacing);
     }
 
     /// <summary>
@@ -179,17 +146,8 @@ internal sealed unsafe class TextPainter : ITextMeasurer, IDisposable
             Array.Resize(ref _codepoints, Math.Max(text.Length, _codepoints.Length * 2));
         int n = 0;
         for (int i = 0; i < text.Length; i++)
-        {
-            char c = text[i];
-            int cp = c;
-            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-                cp = char.ConvertToUtf32(c, text[++i]);
-            else if (char.IsSurrogate(c))
-                cp = '?';
-            else if (c == '\r')
-                continue;
-            _codepoints[n++] = cp;
-        }
+            if (text[i] != '\r')
+                _codepoints[n++] = CodepointAt(text, ref i);
         return n;
     }
 
@@ -207,7 +165,9 @@ internal sealed unsafe class TextPainter : ITextMeasurer, IDisposable
         _lineCount++;
     }
 
-    private float Advance(int cp) => (uint)cp < (uint)_latinAdvance.Length ? _latinAdvance[cp] : GlyphAdvance(cp);
+    protected override float AdvanceSize => _font.BaseSize;
+
+    protected override float Advance(int cp) => (uint)cp < (uint)_latinAdvance.Length ? _latinAdvance[cp] : GlyphAdvance(cp);
 
     // The same advance raylib's text drawing steps by, so measured and drawn widths agree.
     private float GlyphAdvance(int cp)

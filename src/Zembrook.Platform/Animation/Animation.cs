@@ -17,7 +17,6 @@ public sealed class Animation : Behaviour
     private readonly List<Transform> _targets = new();
     private readonly List<Quaternion> _rest = new();
     private Quaternion[] _pose = Array.Empty<Quaternion>();
-    private int[][] _curveTargets = Array.Empty<int[]>();
     private bool _bound;
     private bool _layersDirty;
 
@@ -106,7 +105,7 @@ public sealed class Animation : Behaviour
                 continue;
             float t = state.WrappedTime, w = state.Weight;
             var curves = state.Clip.Curves;
-            var targets = _curveTargets[_states.IndexOf(state)];
+            var targets = state.CurveTargets;
             for (int c = 0; c < curves.Count; c++)
             {
                 int k = targets[c];
@@ -134,7 +133,6 @@ public sealed class Animation : Behaviour
     private void Bind()
     {
         // Transforms posed before keep the rest they had then, not the pose last written.
-        _curveTargets = new int[_states.Count][];
         for (int s = 0; s < _states.Count; s++)
         {
             var curves = _states[s].Clip.Curves;
@@ -145,7 +143,7 @@ public sealed class Animation : Behaviour
                 var t = path.Length == 0 ? Transform : Transform.FindDescendant(path);
                 map[c] = t == null ? -1 : TargetIndex(t);
             }
-            _curveTargets[s] = map;
+            _states[s].CurveTargets = map;
         }
         _pose = new Quaternion[_targets.Count];
         _bound = true;

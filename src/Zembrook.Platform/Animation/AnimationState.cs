@@ -15,6 +15,9 @@ public sealed class AnimationState
     private readonly Animation _owner;
     private int _layer;
 
+    // For each of the clip's curves, the index of the transform it poses in its animation (-1: none).
+    internal int[] CurveTargets = [];
+
     public AnimationClip Clip { get; }
 
     public string Name => Clip.Name;

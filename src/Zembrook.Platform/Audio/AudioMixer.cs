@@ -9,14 +9,18 @@ namespace Zembrook.Platform.Audio;
 public sealed class AudioMixer : IAudioBackend
 {
     private readonly IAudioBackend _backend;
-    private Slot[] _slots = new Slot[16];
+    private readonly VoiceTable<Mix> _voices;
     private float _master = 1f;
     private float _music = 1f;
     private float _effects = 1f;
     private bool _muted;
 
     /// <summary>Mixes onto <paramref name="backend"/>.</summary>
-    public AudioMixer(IAudioBackend backend) => _backend = backend;
+    public AudioMixer(IAudioBackend backend)
+    {
+        _backend = backend;
+        _voices = new VoiceTable<Mix>(16, backend.IsPlaying);
+    }
 
     /// <summary>The backend the voices play on.</summary>
     public IAudioBackend Backend => _backend;
@@ -76,9 +80,9 @@ public sealed class AudioMixer : IAudioBackend
 
     public void Stop(AudioVoice voice)
     {
-        int i = Find(voice);
+        int i = _voices.Find(voice);
         if (i >= 0)
-            _slots[i] = default;
+            _voices.RemoveAt(i);
         _backend.Stop(voice);
     }
 
@@ -87,12 +91,12 @@ public sealed class AudioMixer : IAudioBackend
     /// <summary>Sets the voice's own volume; what it plays at is that times the master and category volumes, or 0 while muted.</summary>
     public void SetVolume(AudioVoice voice, float volume)
     {
-        int i = Find(voice);
+        int i = _voices.Find(voice);
         var category = AudioCategory.Effects;
         if (i >= 0)
         {
-            _slots[i].Volume = volume;
-            category = _slots[i].Category;
+            _voices[i].Volume = volume;
+            category = _voices[i].Category;
         }
         _backend.SetVolume(voice, Mixed(volume, category));
     }
@@ -113,51 +117,24 @@ public sealed class AudioMixer : IAudioBackend
 
     private void ApplyToAll()
     {
-        for (int i = 0; i < _slots.Length; i++)
+        for (int i = 0; i < _voices.Capacity; i++)
         {
-            var voice = _slots[i].Voice;
+            var voice = _voices.VoiceAt(i);
             if (voice.IsNone)
                 continue;
             if (_backend.IsPlaying(voice))
-                _backend.SetVolume(voice, Mixed(_slots[i].Volume, _slots[i].Category));
+                _backend.SetVolume(voice, Mixed(_voices[i].Volume, _voices[i].Category));
             else
-                _slots[i] = default;
+                _voices.RemoveAt(i);
         }
     }
 
     private AudioVoice Keep(AudioVoice voice, float volume, AudioCategory category)
     {
         if (!voice.IsNone)
-            _slots[FreeSlot()] = new Slot(voice, volume, category);
+            _voices.Add(voice, new Mix(volume, category));
         return voice;
     }
 
-    private int FreeSlot()
-    {
-        for (int pass = 0; pass < 2; pass++)
-        {
-            for (int i = 0; i < _slots.Length; i++)
-                if (_slots[i].Voice.IsNone)
-                    return i;
-            // Full: voices that ended on their own give their places back.
-            for (int i = 0; pass == 0 && i < _slots.Length; i++)
-                if (!_backend.IsPlaying(_slots[i].Voice))
-                    _slots[i] = default;
-        }
-        int free = _slots.Length;
-        Array.Resize(ref _slots, _slots.Length * 2);
-        return free;
-    }
-
-    private int Find(AudioVoice voice)
-    {
-        if (voice.IsNone)
-            return -1;
-        for (int i = 0; i < _slots.Length; i++)
-            if (_slots[i].Voice == voice)
-                return i;
-        return -1;
-    }
-
-    private record struct Slot(AudioVoice Voice, float Volume, AudioCategory Category);
+    private record struct Mix(float Volume, AudioCategory Category);
 }

@@ -5,10 +5,11 @@ using Zembrook.Platform.Core;
 namespace Zembrook.Platform.Storage;
 
 /// <summary>
-/// Persistent key/value preferences kept in one JSON file, or in memory only (<see cref="InMemory"/>). Keys are case-sensitive; every entry
-/// remembers whether it was stored as an int, a float or a string, and reading it as another type
-/// gives the reader's default. Set* only change memory; <see cref="Flush"/> (called once a frame)
-/// writes when something changed. Not thread-safe: use it from the game thread.
+/// Persistent key/value preferences kept in one JSON file, or in memory only (<see cref="InMemory"/>).
+/// Keys are case-sensitive; every entry remembers whether it was stored as an int, a float or a
+/// string, and reading it as another type gives the reader's default. Set* only change memory;
+/// <see cref="Flush"/> (called once a frame) writes when something changed. Not thread-safe: use it
+/// from the game thread.
 /// </summary>
 /// <remarks>
 /// File: <c>{"version":1,"entries":{"totalCoins":{"int":5},"volume":{"float":0.5},"SelectedCar":{"string":"CarsData/x"}}}</c>;

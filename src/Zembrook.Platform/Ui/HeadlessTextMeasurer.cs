@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Zembrook.Platform.Ui;
 
 /// <summary>
@@ -7,14 +5,8 @@ namespace Zembrook.Platform.Ui;
 /// ASCII and Latin-1), taken once from the window's own font at its atlas size, so widths agree
 /// with a window run. Characters outside the table count as '?', as the window draws them.
 /// </summary>
-public sealed class HeadlessTextMeasurer : ITextMeasurer
+public sealed class HeadlessTextMeasurer : GlyphAdvanceMeasurer
 {
-    /// <summary>Distance between baselines, as a share of the font size (the window draws with it too).</summary>
-    public const float LineSpacing = 1.15f;
-
-    /// <summary>The font size the advance tables are given at.</summary>
-    private const float TableSize = 96f;
-
     /// <summary>One shared instance: it holds no state.</summary>
     public static HeadlessTextMeasurer Instance { get; } = new();
 
@@ -40,39 +32,13 @@ public sealed class HeadlessTextMeasurer : ITextMeasurer
         45, 47, 44, 44, 44, 44, 44, 39, 46, 47, 47, 47, 47, 42, 45, 42,
     ];
 
-    /// <inheritdoc />
-    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
-    {
-        if (text.IsEmpty)
-            return Vector2.Zero;
-        float widest = 0, line = 0;
-        int lines = 1;
-        for (int i = 0; i < text.Length; i++)
-        {
-            char c = text[i];
-            if (c == '\n')
-            {
-                widest = MathF.Max(widest, line);
-                line = 0;
-                lines++;
-                continue;
-            }
-            if (c == '\r')
-                continue;
-            // A surrogate pair is one glyph.
-            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-                i++;
-            line += Advance(c);
-        }
-        widest = MathF.Max(widest, line);
-        float scale = fontSize / TableSize;
-        return new Vector2(widest * scale, fontSize + (lines - 1) * fontSize * LineSpacing);
-    }
+    // The window font's atlas size, which the tables were taken at.
+    protected override float AdvanceSize => 96f;
 
-    private static int Advance(char c) => c switch
+    protected override float Advance(int codepoint) => codepoint switch
     {
-        >= ' ' and <= '~' => Ascii[c - ' '],
-        >= '\u00A0' and <= '\u00FF' => Latin1[c - '\u00A0'],
+        >= ' ' and <= '~' => Ascii[codepoint - ' '],
+        >= '\u00A0' and <= '\u00FF' => Latin1[codepoint - '\u00A0'],
         _ => Ascii['?' - ' '],
     };
 }

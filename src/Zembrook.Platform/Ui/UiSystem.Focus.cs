@@ -19,8 +19,8 @@ public sealed partial class UiSystem
 
     /// <summary>
     /// The control the screen focuses first: whenever nothing has the focus it takes it at the next
-    /// input sample, if it can (an open modal panel's own first focus comes before it). Forgotten when a scene loads, as the
-    /// focus is.
+    /// input sample, if it can (an open modal panel's own first focus comes before it). Forgotten
+    /// when a scene loads, as the focus is.
     /// </summary>
     public IFocusable? FirstFocus
     {

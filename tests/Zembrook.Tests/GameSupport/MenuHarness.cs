@@ -8,6 +8,7 @@ using Zembrook.Platform.Rendering;
 using Zembrook.Platform.Scenes;
 using Zembrook.Platform.Services;
 using Zembrook.Platform.Ui;
+using Zembrook.Tests.Support;
 
 namespace Zembrook.Tests.GameSupport;
 
@@ -19,10 +20,11 @@ internal sealed class MenuHarness : IDisposable
 {
     public const float Frame = 1f / 60f;
 
+    private readonly TempFolder _folder = new();
+
     public MenuHarness(int screenWidth = 1280, int screenHeight = 720)
     {
         GameStatics.Reset();
-        DataDir = Path.Combine(Path.GetTempPath(), "zembrook-menu-" + Guid.NewGuid().ToString("N"));
         Input = new ScriptedInputSource { Inner = Touches };
         Touches.Pointer = Input;
         Engine = new Engine(new EngineOptions
@@ -47,7 +49,7 @@ internal sealed class MenuHarness : IDisposable
 
     public ShareRecorder Shares { get; } = new();
 
-    public string DataDir { get; }
+    public string DataDir => _folder.Path;
 
     public void Run(int frames = 1, float dt = Frame)
     {
@@ -76,17 +78,32 @@ internal sealed class MenuHarness : IDisposable
 
     public void PointerAt(float x, float y) => Input.PointerPosition = new Vector2(x, y);
 
+    /// <summary>Presses the pointer at a pixel point and runs one frame.</summary>
+    public void Press(float x, float y)
+    {
+        PointerAt(x, y);
+        Input.PressPointer();
+        Run();
+    }
+
+    /// <summary>Lifts the pointer where it is and runs one frame.</summary>
+    public void Release()
+    {
+        Input.ReleasePointer();
+        Run();
+    }
+
+    /// <summary>A press and a release at a pixel point, a frame each.</summary>
+    public void Click(float x, float y)
+    {
+        Press(x, y);
+        Release();
+    }
+
     public void Dispose()
     {
         GameStatics.Reset();
-        try
-        {
-            if (Directory.Exists(DataDir))
-                Directory.Delete(DataDir, true);
-        }
-        catch (IOException)
-        {
-        }
+        _folder.Dispose();
     }
 
     /// <summary>Touches for the next frame only, as a phone reports them.</summary>
@@ -110,11 +127,10 @@ internal sealed class MenuHarness : IDisposable
         }
     }
 
-    /// <summary>Plays nothing; remembers what was started, and keeps loops "playing" until stopped.</summary>
+    /// <summary>The silent backend that remembers what was started and says it has a device.</summary>
     internal sealed class CountingAudio : IAudioBackend
     {
-        private readonly HashSet<int> _looping = new();
-        private int _next;
+        private readonly SilentAudio _silent = new();
 
         public List<(AudioClip Clip, bool Loop)> Played { get; } = new();
 
@@ -123,19 +139,16 @@ internal sealed class MenuHarness : IDisposable
         public AudioVoice Play(AudioClip clip, float volume, float pitch, bool loop)
         {
             Played.Add((clip, loop));
-            var v = new AudioVoice(++_next);
-            if (loop)
-                _looping.Add(v.Id);
-            return v;
+            return _silent.Play(clip, volume, pitch, loop);
         }
 
-        public void Stop(AudioVoice voice) => _looping.Remove(voice.Id);
+        public void Stop(AudioVoice voice) => _silent.Stop(voice);
 
-        public bool IsPlaying(AudioVoice voice) => _looping.Contains(voice.Id);
+        public bool IsPlaying(AudioVoice voice) => _silent.IsPlaying(voice);
 
-        public void SetVolume(AudioVoice voice, float volume) { }
+        public void SetVolume(AudioVoice voice, float volume) => _silent.SetVolume(voice, volume);
 
-        public void SetPitch(AudioVoice voice, float pitch) { }
+        public void SetPitch(AudioVoice voice, float pitch) => _silent.SetPitch(voice, pitch);
     }
 
     internal sealed class LinkRecorder : ILinkOpener

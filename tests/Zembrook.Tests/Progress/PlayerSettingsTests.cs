@@ -12,16 +12,12 @@ namespace Zembrook.Tests.Progress;
 [Collection(GameStaticsCollection.Name)]
 public sealed class PlayerSettingsTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "zembrook-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir))
-            Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     private Engine Start(FakeAudio audio) =>
-        ZembrookGame.CreateEngine(new EngineOptions { DataDirectory = _dir, Audio = audio });
+        ZembrookGame.CreateEngine(new EngineOptions { DataDirectory = _folder.Path, Audio = audio });
 
     [Fact]
     public void AFreshStore_StartsAtTheDefaults()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zembrook.Platform;
 using Zembrook.Platform.Core;
 using Zembrook.Platform.Input;
@@ -37,6 +38,22 @@ public sealed class TestEngine : IDisposable
     {
         for (int i = 0; i < frames; i++)
             Engine.Step(seconds);
+    }
+
+    /// <summary>Puts the pointer at <paramref name="at"/>, presses it there and steps one frame.</summary>
+    public void PressAt(Vector2 at)
+    {
+        Input.PointerPosition = at;
+        Input.PressPointer();
+        Step();
+    }
+
+    /// <summary>Puts the pointer at <paramref name="at"/>, lifts it there and steps one frame.</summary>
+    public void ReleaseAt(Vector2 at)
+    {
+        Input.PointerPosition = at;
+        Input.ReleasePointer();
+        Step();
     }
 
     /// <summary>A new live root object carrying the given components.</summary>

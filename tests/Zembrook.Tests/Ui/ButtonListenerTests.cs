@@ -45,19 +45,6 @@ public sealed class ButtonListenerTests : IDisposable
         return (button, image);
     }
 
-    private void Press(float x, float y)
-    {
-        _h.PointerAt(x, y);
-        _h.Input.PressPointer();
-        _h.Run();
-    }
-
-    private void Release()
-    {
-        _h.Input.ReleasePointer();
-        _h.Run();
-    }
-
     private void MoveTo(float x, float y)
     {
         _h.PointerAt(x, y);
@@ -69,11 +56,11 @@ public sealed class ButtonListenerTests : IDisposable
     {
         var (b, _) = AddButton(Centre);
         _h.Run();
-        Press(200, 100);
+        _h.Press(200, 100);
         Assert.Equal(1, b.isSelected);
         Assert.Equal(1, ButtonListener.isSomeoneSelected);
         _h.Run(3);
-        Release();
+        _h.Release();
         Assert.Equal(["Down", "Up", "Clicked"], b.Events);
         Assert.Equal(4, b.Holds);
         Assert.Equal(0, b.isSelected);
@@ -99,7 +86,7 @@ public sealed class ButtonListenerTests : IDisposable
     {
         var (b, _) = AddButton(Centre);
         _h.Run();
-        Press(200, 100);
+        _h.Press(200, 100);
         _h.Run(45);
         Assert.Equal(0.8f, b.Transform.LocalScale.X, 3);
 
@@ -112,7 +99,7 @@ public sealed class ButtonListenerTests : IDisposable
         MoveTo(210, 110);
         Assert.Equal(1, b.isSelected);
         Assert.Equal("Enter", b.Events[^1]);
-        Release();
+        _h.Release();
         Assert.Equal(["Down", "Exit", "Enter", "Up", "Clicked"], b.Events);
     }
 
@@ -121,9 +108,9 @@ public sealed class ButtonListenerTests : IDisposable
     {
         var (b, _) = AddButton(Centre);
         _h.Run();
-        Press(200, 100);
+        _h.Press(200, 100);
         _h.PointerAt(600, 600);
-        Release();
+        _h.Release();
         _h.Run();
         Assert.Equal(0, b.isSelected);
         Assert.DoesNotContain("Clicked", b.Events);
@@ -136,12 +123,12 @@ public sealed class ButtonListenerTests : IDisposable
         var (a, _) = AddButton(Centre, name: "A");
         var (b, _) = AddButton(new Vector2(200, 300), name: "B");
         _h.Run();
-        Press(200, 100);
+        _h.Press(200, 100);
         MoveTo(200, 300);
         Assert.Equal(0, a.isSelected);
         Assert.Equal(1, b.isSelected);
         Assert.Equal(["Enter"], b.Events);
-        Release();
+        _h.Release();
         Assert.Equal("Clicked", b.Events[^1]);
         Assert.DoesNotContain("Clicked", a.Events);
     }
@@ -151,10 +138,10 @@ public sealed class ButtonListenerTests : IDisposable
     {
         var (b, _) = AddButton(Centre);
         _h.Run();
-        Press(600, 600);
+        _h.Press(600, 600);
         MoveTo(200, 100);
         _h.Run(3);
-        Release();
+        _h.Release();
         Assert.Equal(0, b.isSelected);
         Assert.Empty(b.Events);
     }
@@ -169,7 +156,7 @@ public sealed class ButtonListenerTests : IDisposable
     {
         var (b, _) = AddButton(Centre);
         _h.Run();
-        Press(x, y);
+        _h.Press(x, y);
         Assert.Equal(selects ? 1 : 0, b.isSelected);
     }
 
@@ -179,8 +166,8 @@ public sealed class ButtonListenerTests : IDisposable
         var (b, _) = AddButton(Centre);
         _h.Run();
         b.Transform.LocalScale = new Vector3(0, 1, 1);
-        Press(200, 100);
-        Release();
+        _h.Press(200, 100);
+        _h.Release();
         Assert.Empty(b.Events);
     }
 
@@ -190,8 +177,8 @@ public sealed class ButtonListenerTests : IDisposable
         var (b, _) = AddButton(Centre);
         _h.Run();
         b.isEnabled = false;
-        Press(200, 100);
-        Release();
+        _h.Press(200, 100);
+        _h.Release();
         Assert.Empty(b.Events);
     }
 
@@ -201,7 +188,7 @@ public sealed class ButtonListenerTests : IDisposable
         var (b, _) = AddButton(Centre);
         var rect = b.Owner.GetComponent<RectElement>()!;
         _h.Run();
-        Press(200, 100);
+        _h.Press(200, 100);
         rect.AnchoredPosition = new Vector2(201.5f, 100);
         _h.Run();
         Assert.Equal(1, b.isSelected);
@@ -224,7 +211,7 @@ public sealed class ButtonListenerTests : IDisposable
     {
         var (b, image) = AddButton(Centre, Held);
         _h.Run();
-        Press(200, 100);
+        _h.Press(200, 100);
         Assert.Equal(Held, image.Color);
         MoveTo(500, 500);
         Assert.Equal(Normal, image.Color);
@@ -235,7 +222,7 @@ public sealed class ButtonListenerTests : IDisposable
     {
         var (b, image) = AddButton(Centre);
         _h.Run();
-        Press(200, 100);
+        _h.Press(200, 100);
         Assert.Equal(Normal, image.Color);
         var painted = new ColorRgba(1, 2, 3);
         image.Color = painted;
@@ -243,7 +230,7 @@ public sealed class ButtonListenerTests : IDisposable
         Assert.Equal(painted, image.Color);
 
         MoveTo(200, 100);
-        Release();
+        _h.Release();
         Assert.Equal(Normal, image.Color);
     }
 
@@ -256,9 +243,9 @@ public sealed class ButtonListenerTests : IDisposable
         var b = new LoggingButton { heldTexture = held };
         MenuHarness.Element(_canvas, "Raw", Centre, Size, raw, b);
         _h.Run();
-        Press(200, 100);
+        _h.Press(200, 100);
         Assert.Same(held, raw.Texture);
-        Release();
+        _h.Release();
         Assert.Same(rest, raw.Texture);
     }
 

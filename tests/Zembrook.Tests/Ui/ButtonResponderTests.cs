@@ -36,14 +36,7 @@ public sealed class ButtonResponderTests : IDisposable
         return found[0];
     }
 
-    private void ClickWithPointer()
-    {
-        _h.PointerAt(200, 100);
-        _h.Input.PressPointer();
-        _h.Run();
-        _h.Input.ReleasePointer();
-        _h.Run();
-    }
+    private void ClickWithPointer() => _h.Click(200, 100);
 
     [Theory]
     [InlineData(1, "Menu")]

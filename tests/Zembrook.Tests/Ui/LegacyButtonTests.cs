@@ -27,20 +27,6 @@ public class LegacyButtonTests
 
     private static readonly Vector2 Inside = new(200, 90), Outside = new(900, 600);
 
-    private static void Press(TestEngine t)
-    {
-        t.Input.PointerPosition = Inside;
-        t.Input.PressPointer();
-        t.Step();
-    }
-
-    private static void Release(TestEngine t, Vector2 at)
-    {
-        t.Input.PointerPosition = at;
-        t.Input.ReleasePointer();
-        t.Step();
-    }
-
     private static void AssertInset(ScreenRect expected, ScreenRect actual)
     {
         Assert.Equal(expected.X, actual.X, 3);
@@ -55,13 +41,13 @@ public class LegacyButtonTests
         var zoom = new ZoomingGUINew();
         var (t, picture) = Button(zoom);
         using var _ = t;
-        Press(t);
+        t.PressAt(Inside);
         AssertInset(new ScreenRect(105.5f, 52.2f, 189, 75.6f), picture.PixelInset);
         // A second press without a release between (a second finger), as the element would tell it.
         picture.Texture = Glow;
         typeof(ZoomingGUINew).GetMethod("OnPointerDown", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.Invoke(zoom, null);
         AssertInset(new ScreenRect(111, 54.4f, 178, 71.2f), picture.PixelInset);
-        Release(t, Inside);
+        t.ReleaseAt(Inside);
         AssertInset(Rest, picture.PixelInset);
         Assert.Same(Normal, picture.Texture);
     }
@@ -72,15 +58,15 @@ public class LegacyButtonTests
         var zoom = new ZoomingGUINew();
         var (t, picture) = Button(zoom);
         using var _ = t;
-        Press(t);
+        t.PressAt(Inside);
         t.Input.PointerPosition = Outside;
         t.Step();
         AssertInset(Rest, picture.PixelInset);
-        Release(t, Outside);
+        t.ReleaseAt(Outside);
 
         zoom.flag = 1;
-        Press(t);
-        Release(t, Inside);
+        t.PressAt(Inside);
+        t.ReleaseAt(Inside);
         AssertInset(Rest, picture.PixelInset);
     }
 
@@ -90,7 +76,7 @@ public class LegacyButtonTests
         var zoom = new ZoomingGUINew();
         var (t, picture) = Button(zoom);
         using var _ = t;
-        Press(t);
+        t.PressAt(Inside);
         zoom.Enabled = false;
         zoom.flag = 1;
         t.Step();
@@ -98,7 +84,7 @@ public class LegacyButtonTests
         t.Step();
         Assert.Equal(0, zoom.flag);
         Assert.Equal(189, zoom.ActualWidth, 3);
-        Release(t, Inside);
+        t.ReleaseAt(Inside);
         AssertInset(new ScreenRect(105.5f, 52.2f, 189, 75.6f), picture.PixelInset);
     }
 
@@ -108,20 +94,20 @@ public class LegacyButtonTests
         var glow = new ZoomingGUIButtons { glowTexture = Glow };
         var (t, picture) = Button(glow);
         using var _ = t;
-        Press(t);
+        t.PressAt(Inside);
         Assert.Same(Glow, picture.Texture);
         AssertInset(Rest, picture.PixelInset);
         t.Input.PointerPosition = Outside;
         t.Step();
         Assert.Same(Normal, picture.Texture);
-        Release(t, Outside);
+        t.ReleaseAt(Outside);
 
-        Press(t);
-        Release(t, Inside);
+        t.PressAt(Inside);
+        t.ReleaseAt(Inside);
         Assert.Same(Normal, picture.Texture);
 
         glow.flag = 1;
-        Press(t);
+        t.PressAt(Inside);
         Assert.Same(Normal, picture.Texture);
     }
 
@@ -140,8 +126,8 @@ public class LegacyButtonTests
 
     private static void Click(TestEngine t)
     {
-        Press(t);
-        Release(t, Inside);
+        t.PressAt(Inside);
+        t.ReleaseAt(Inside);
     }
 
     [Fact]
@@ -153,9 +139,9 @@ public class LegacyButtonTests
         Assert.Equal("TILT\nCONTROLS", caption.Text);
         Assert.Same(Normal, picture.Texture);
 
-        Press(t);
+        t.PressAt(Inside);
         AssertInset(new ScreenRect(105.5f, 52.2f, 189, 75.6f), picture.PixelInset); // no sound bank: it still shrinks
-        Release(t, Inside);
+        t.ReleaseAt(Inside);
         Assert.Equal(2, t.Engine.Prefs.GetInt(PrefKeys.ControlsType));
         Assert.Equal("TOUCH\nCONTROL", caption.Text);
         Assert.Same(Touch, picture.Texture);

@@ -19,14 +19,7 @@ public sealed class LinkButtonTests : IDisposable
         return button;
     }
 
-    private void ClickWithPointer(float y = 100)
-    {
-        _h.PointerAt(200, y);
-        _h.Input.PressPointer();
-        _h.Run();
-        _h.Input.ReleasePointer();
-        _h.Run();
-    }
+    private void ClickWithPointer(float y = 100) => _h.Click(200, y);
 
     [Fact]
     public void MoreAppsAndRateUs_OpenTheirLinks_AndLog_WithoutAClickSound()

@@ -1,6 +1,7 @@
 using System.Text;
 using Zembrook.Platform.Core;
 using Zembrook.Platform.Storage;
+using Zembrook.Tests.Support;
 
 namespace Zembrook.Tests.Platform.Storage;
 

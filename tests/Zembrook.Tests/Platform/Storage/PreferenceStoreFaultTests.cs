@@ -5,6 +5,7 @@ using FsCheck;
 using FsCheck.Fluent;
 using Zembrook.Platform.Core;
 using Zembrook.Platform.Storage;
+using Zembrook.Tests.Support;
 
 namespace Zembrook.Tests.Platform.Storage;
 

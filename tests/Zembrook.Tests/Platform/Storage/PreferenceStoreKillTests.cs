@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using Zembrook.Platform.Core;
 using Zembrook.Platform.Storage;
+using Zembrook.Tests.Support;
 
 namespace Zembrook.Tests.Platform.Storage;
 

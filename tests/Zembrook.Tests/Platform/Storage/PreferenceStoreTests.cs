@@ -1,5 +1,6 @@
 using Zembrook.Platform.Core;
 using Zembrook.Platform.Storage;
+using Zembrook.Tests.Support;
 
 namespace Zembrook.Tests.Platform.Storage;
 

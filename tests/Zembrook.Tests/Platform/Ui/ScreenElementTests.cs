@@ -31,20 +31,6 @@ public class ScreenElementTests
         return (t, log, texture);
     }
 
-    private static void Press(TestEngine t, Vector2 at)
-    {
-        t.Input.PointerPosition = at;
-        t.Input.PressPointer();
-        t.Step();
-    }
-
-    private static void Release(TestEngine t, Vector2 at)
-    {
-        t.Input.PointerPosition = at;
-        t.Input.ReleasePointer();
-        t.Step();
-    }
-
     [Fact]
     public void PixelInset_PlacesThePictureAroundItsViewportPoint()
     {
@@ -58,15 +44,15 @@ public class ScreenElementTests
     {
         var (t, log, _) = Picture();
         using var _t = t;
-        Press(t, new Vector2(640, 360));
-        Release(t, new Vector2(645, 362));
+        t.PressAt(new Vector2(640, 360));
+        t.ReleaseAt(new Vector2(645, 362));
         Assert.Equal(new[] { "Down", "Up", "Click" }, log.Events);
 
         log.Events.Clear();
-        Press(t, new Vector2(640, 360));
+        t.PressAt(new Vector2(640, 360));
         t.Input.PointerPosition = new Vector2(300, 100);
         t.Step();
-        Release(t, new Vector2(300, 100));
+        t.ReleaseAt(new Vector2(300, 100));
         Assert.Equal(new[] { "Down", "Exit", "Up" }, log.Events);
     }
 
@@ -76,8 +62,8 @@ public class ScreenElementTests
         var (t, log, texture) = Picture();
         using var _t = t;
         texture.Enabled = false;
-        Press(t, new Vector2(640, 360));
-        Release(t, new Vector2(640, 360));
+        t.PressAt(new Vector2(640, 360));
+        t.ReleaseAt(new Vector2(640, 360));
         Assert.Empty(log.Events);
         Assert.False(t.Engine.Input.PointerOverUi);
     }

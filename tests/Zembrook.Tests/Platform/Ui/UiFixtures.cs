@@ -27,10 +27,7 @@ internal static class UiFixtures
 
     public static void Click(TestEngine t, Vector2 at)
     {
-        t.Input.PointerPosition = at;
-        t.Input.PressPointer();
-        t.Step();
-        t.Input.ReleasePointer();
-        t.Step();
+        t.PressAt(at);
+        t.ReleaseAt(at);
     }
 }

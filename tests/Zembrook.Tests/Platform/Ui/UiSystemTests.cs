@@ -45,12 +45,7 @@ public class UiSystemTests
             T.Engine.Spawn(Canvas);
         }
 
-        public void Press(Vector2 at)
-        {
-            T.Input.PointerPosition = at;
-            T.Input.PressPointer();
-            T.Step();
-        }
+        public void Press(Vector2 at) => T.PressAt(at);
 
         public void MoveTo(Vector2 at)
         {
