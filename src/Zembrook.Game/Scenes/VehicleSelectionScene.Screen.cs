@@ -271,8 +271,8 @@ public static partial class VehicleSelectionScene
         float band = 130 * P.AlertBand;
         picture.Owner.AddComponent(new StaticAlertGUI
         {
-            title = ui.Text(picture.Owner, "AlertTitle", 240, 226 - band / 2, 10, 0.5f, ""),
-            line = ui.Text(picture.Owner, "AlertLine", 240, 226 - band - 8, 7, 0.5f, "", new ColorRgba(200, 206, 228)),
+            title = ui.Text(picture.Owner, "AlertTitle", 240, 226 - band / 2, 12, 0.5f, ""),
+            line = ui.Text(picture.Owner, "AlertLine", 240, 226 - band - 9, 8, 0.5f, "", new ColorRgba(200, 206, 228)),
             normalTexture1 = P.Alert(aw, ah, 1),
             normalTexture2 = P.Alert(aw, ah, 2),
             normalTexture3 = P.Alert(aw, ah, 3),
