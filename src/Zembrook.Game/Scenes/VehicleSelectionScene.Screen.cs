@@ -156,13 +156,17 @@ public static partial class VehicleSelectionScene
         BuildAlert(ui, showroom);
     }
 
-    // The balance on a canvas, top right, like the stage's: a plate, the coin and the number.
+    // The balance on a canvas, top right, like the stage's: a plate, the coin and the number, sized
+    // for a 1280-pixel-wide screen and scaled with the width as the legacy buttons beside it are.
     private static UiText Balance(SceneBuilder b)
     {
-        var canvas = b.Add(UiFactory.Canvas("BalanceCanvas", 3));
+        var canvas = UiFactory.Canvas("BalanceCanvas", 3);
         UiFactory.Image(canvas, "CashPlate", UiFactory.At(1f, 1f, -20, -40, 200, 58, 1, 0.5f), UiFactory.Plate, 0.5f);
         UiFactory.Image(canvas, "CoinIcon", UiFactory.At(1f, 1f, -190, -40, 42, 42), ColorRgba.White, 0, GameContent.CoinTexture);
-        return UiFactory.Text(canvas, "Cash", UiFactory.At(1f, 1f, -36, -40, 140, 50, 1, 0.5f), "0", 34, TextAnchor.MiddleRight, UiFactory.Gold);
+        var cash = UiFactory.Text(canvas, "Cash", UiFactory.At(1f, 1f, -36, -40, 140, 50, 1, 0.5f), "0", 34, TextAnchor.MiddleRight, UiFactory.Gold);
+        canvas.AddComponent(new UxCanvasScaler { UI_SCALE_MODE = UiScaleMode.MatchWidth, referenceResolution = new Vector2(1280, 720) });
+        b.Add(canvas);
+        return cash;
     }
 
     private static void BuildStats(Layout ui, SceneObject screen, VehicleDisplayRotation showroom, VehicleStats stats)
