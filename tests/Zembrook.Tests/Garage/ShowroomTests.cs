@@ -445,4 +445,20 @@ public class ShowroomTests
         var caption = h.Object("Cancel").GetComponentInChildren<ScreenText>()!;
         Assert.Equal(Element(h, "Cancel").GetScreenRect().Center.X, caption.GetScreenPoint().X, 1);
     }
+
+    [Fact]
+    public void SteadyFrames_WithTheCaptionsAndTheAlertOpen_AllocateNothing()
+    {
+        using var h = Garage(p => p.SetInt(PrefKeys.TotalCoins, 4999));
+        Press(h, Key.Right);
+        h.Run(600);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        h.Run(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Press(h, Key.Enter);
+        h.Run(60);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        h.Run(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
