@@ -43,26 +43,21 @@ public static class GaragePictures
         }
     }
 
-    /// <summary>A raised rounded button in <paramref name="color"/> with a white caption and an optional icon.</summary>
-    public static TextureData Button(int w, int h, string caption, ColorRgba color, Icon icon = Icon.None) =>
-        Keep($"button {w}x{h} {caption} {color} {icon}", () =>
+    /// <summary>A raised rounded button in <paramref name="color"/>, with an optional icon centred <paramref name="iconX"/> pixels from its left; the caption is a screen text laid over it.</summary>
+    public static TextureData Button(int w, int h, ColorRgba color, Icon icon = Icon.None, float iconX = 0) =>
+        Keep($"button {w}x{h} {color} {icon} {iconX}", () =>
         {
             var p = new Picture(w, h);
             float r = h * 0.32f;
             p.Box(0, 2, w, h - 2, r, color.Scale(0.55f));
             p.Box(0, 0, w, h - 4, r, color.Scale(1.15f), color.Scale(0.85f));
             p.Box(3, 2, w - 6, (h - 4) * 0.42f, r * 0.8f, new ColorRgba(255, 255, 255, 46), new ColorRgba(255, 255, 255, 8));
-            float iconSize = icon == Icon.None ? 0 : h * 0.42f;
-            float cell = Picture.CellToFit(caption, w * 0.8f - iconSize * 1.6f, h * 0.075f);
-            float textW = PixelFont.WidthInCells(caption) * cell;
-            float gap = iconSize > 0 && caption.Length > 0 ? iconSize * 0.5f : 0;
-            float left = (w - textW - iconSize - gap) / 2;
-            float cy = (h - 4) / 2f;
-            DrawIcon(p, icon, left + iconSize / 2, cy, iconSize);
-            if (caption.Length > 0)
-                p.Text(caption, left + iconSize + gap + textW / 2, cy, cell, Ink, Shade);
-            return p.ToTexture("Button " + caption);
+            DrawIcon(p, icon, iconX, (h - 4) / 2f, IconSize(h));
+            return p.ToTexture("Button " + icon);
         });
+
+    /// <summary>The size in pixels of the icon on a button <paramref name="h"/> pixels high.</summary>
+    public static float IconSize(float h) => h * 0.42f;
 
     /// <summary>A round step button with a chevron pointing left or right.</summary>
     public static TextureData Arrow(int w, int h, bool right) =>
@@ -77,25 +72,14 @@ public static class GaragePictures
             return p.ToTexture(right ? "Next" : "Previous");
         });
 
-    /// <summary>A dark see-through panel, with an optional title at its top.</summary>
-    public static TextureData PanelPicture(int w, int h, string title = "", float radius = 18) =>
-        Keep($"panel {w}x{h} {title}", () =>
+    /// <summary>A dark see-through panel.</summary>
+    public static TextureData PanelPicture(int w, int h, float radius = 18) =>
+        Keep($"panel {w}x{h} {radius}", () =>
         {
             var p = new Picture(w, h);
             p.Box(0, 0, w, h, radius, Panel, new ColorRgba(10, 12, 22, 225));
             p.Outline(0, 0, w, h, radius, 2, new ColorRgba(255, 255, 255, 28));
-            if (title.Length > 0)
-                p.Text(title, w / 2f, 20, 3, new ColorRgba(200, 208, 230), null);
-            return p.ToTexture("Panel " + title);
-        });
-
-    /// <summary>Text in the block font on a clear ground, centred.</summary>
-    public static TextureData Caption(int w, int h, string text, ColorRgba color) =>
-        Keep($"caption {w}x{h} {text} {color}", () =>
-        {
-            var p = new Picture(w, h);
-            p.Text(text, w / 2f, h / 2f, Picture.CellToFit(text, w * 0.96f, h / 9f), color, Shade);
-            return p.ToTexture("Caption " + text);
+            return p.ToTexture("Panel");
         });
 
     /// <summary>A plain rounded bar: a stat bar's fill, its track, a maximum mark.</summary>
@@ -111,7 +95,6 @@ public static class GaragePictures
             if (paint == 1)
             {
                 p.Box(sx, sy, sw, sh, sh * 0.3f, new ColorRgba(210, 214, 224), new ColorRgba(120, 126, 140));
-                p.Text("STOCK", sx + sw / 2, sy + sh / 2, Picture.CellToFit("STOCK", sw * 0.8f, 3), new ColorRgba(30, 32, 44));
             }
             else
             {
@@ -152,38 +135,34 @@ public static class GaragePictures
         Keep($"frame {w}x{h}", () => new Picture(w, h).Outline(0, 0, w, h, h * 0.22f, 4, Gold).ToTexture("Option frame"));
 
     /// <summary>A feature tab; open, it glows in the accent colour.</summary>
-    public static TextureData Tab(int w, int h, string caption, bool open) =>
-        Keep($"tab {w}x{h} {caption} {open}", () =>
+    public static TextureData Tab(int w, int h, bool open) =>
+        Keep($"tab {w}x{h} {open}", () =>
         {
             var p = new Picture(w, h);
             if (open)
                 p.Box(0, 0, w, h, h * 0.3f, Orange.Scale(1.1f), Orange.Scale(0.8f));
             else
                 p.Box(0, 0, w, h, h * 0.3f, new ColorRgba(44, 50, 72, 230), new ColorRgba(30, 34, 52, 230));
-            p.Text(caption, w / 2f, h / 2f, Picture.CellToFit(caption, w * 0.8f, h * 0.06f), open ? Ink : new ColorRgba(196, 204, 226), Shade);
-            return p.ToTexture("Tab " + caption);
+            return p.ToTexture(open ? "Open tab" : "Tab");
         });
 
-    /// <summary>A stat upgrade: the stat and "+5" at the top, a coin before the price below; maxed, a gold MAX badge instead.</summary>
-    public static TextureData Upgrade(int w, int h, string stat, bool maxed) =>
-        Keep($"upgrade {w}x{h} {stat} {maxed}", () =>
+    /// <summary>A stat upgrade: room for its caption at the top, a coin before the price below; maxed, a gold badge instead.</summary>
+    public static TextureData Upgrade(int w, int h, bool maxed) =>
+        Keep($"upgrade {w}x{h} {maxed}", () =>
         {
             var p = new Picture(w, h);
             p.Box(0, 0, w, h, h * 0.18f, new ColorRgba(44, 52, 80, 235), new ColorRgba(26, 30, 48, 235));
             p.Outline(0, 0, w, h, h * 0.18f, 2, maxed ? Gold.WithAlpha(0.8f) : new ColorRgba(255, 255, 255, 50));
-            float cell = Picture.CellToFit(stat + " +5", w * 0.7f, h * 0.05f);
-            p.Text(maxed ? stat : stat + " +5", w / 2f, h * 0.3f, cell, Ink, Shade);
             if (maxed)
             {
                 p.Box(w * 0.3f, h * 0.56f, w * 0.4f, h * 0.3f, h * 0.15f, Gold, Gold.Scale(0.8f));
-                p.Text("MAX", w / 2f, h * 0.71f, h * 0.035f, new ColorRgba(60, 36, 0));
             }
             else
             {
                 p.Box(w * 0.25f, h * 0.56f, w * 0.5f, h * 0.34f, h * 0.17f, new ColorRgba(0, 0, 0, 90));
                 DrawIcon(p, Icon.Coin, w * 0.38f, h * 0.73f, h * 0.26f);
             }
-            return p.ToTexture("Upgrade " + stat);
+            return p.ToTexture(maxed ? "Maxed upgrade" : "Upgrade");
         });
 
     /// <summary>The lock plate of a car not yet owned: a dark pill with a padlock at its left; the price goes over it.</summary>
@@ -197,31 +176,26 @@ public static class GaragePictures
             return p.ToTexture("Lock");
         });
 
-    /// <summary>The alert picture of one code: 1 car, 2 paint, 3 tyres, 4 to 6 upgrades, 8 not enough coins.</summary>
+    /// <summary>The height of the alert's title band, as a share of the alert's height.</summary>
+    public const float AlertBand = 0.15f;
+
+    /// <summary>The alert picture of one code (1 car, 2 paint, 3 tyres, 4 to 6 upgrades, 8 not enough coins): its title band and the coin of its price row.</summary>
     public static TextureData Alert(int w, int h, int code) =>
         Keep($"alert {w}x{h} {code}", () =>
         {
             var p = new Picture(w, h);
+            bool poor = code == 8;
             p.Box(0, 4, w, h - 4, 26, new ColorRgba(0, 0, 0, 120));
             p.Box(0, 0, w, h - 6, 26, new ColorRgba(34, 40, 64, 250), new ColorRgba(18, 22, 38, 250));
-            p.Outline(0, 0, w, h - 6, 26, 3, code == 8 ? Red.WithAlpha(0.8f) : Gold.WithAlpha(0.7f));
-            var (title, line) = AlertText(code);
-            p.Box(0, 0, w, h * 0.22f, 26, code == 8 ? Red.Scale(0.8f) : Orange.Scale(0.95f), code == 8 ? Red.Scale(0.6f) : Orange.Scale(0.75f));
-            p.Box(0, h * 0.12f, w, h * 0.1f, 0, code == 8 ? Red.Scale(0.6f) : Orange.Scale(0.75f));
-            p.Text(title, w / 2f, h * 0.11f, Picture.CellToFit(title, w * 0.86f, 4.5f), Ink, Shade);
-            // The number goes right of the middle, 39 pixels above it on a 720-pixel screen.
+            p.Outline(0, 0, w, h - 6, 26, 3, poor ? Red.WithAlpha(0.8f) : Gold.WithAlpha(0.7f));
+            var top = poor ? Red.Scale(0.8f) : Orange.Scale(0.95f);
+            var low = poor ? Red.Scale(0.6f) : Orange.Scale(0.75f);
+            p.Box(0, 0, w, h * AlertBand, 26, top, low);
+            p.Box(0, h * AlertBand * 0.5f, w, h * AlertBand * 0.5f, 0, ColorRgba.Lerp(top, low, 0.5f), low);
+            // The price goes right of the middle, 39 pixels above it on a 720-pixel screen; the coin before it.
             float rowY = h / 2f - 39 * h / 292f;
-            if (code == 8)
-            {
-                DrawIcon(p, Icon.Coin, w / 2f, rowY, h * 0.16f);
-                p.Text(line, w / 2f, rowY + h * 0.17f, Picture.CellToFit(line, w * 0.86f, 3), new ColorRgba(210, 216, 236));
-            }
-            else
-            {
-                DrawIcon(p, Icon.Coin, w / 2f - 10, rowY, h * 0.15f);
-                p.Text(line, w / 2f, rowY - h * 0.12f - 4, Picture.CellToFit(line, w * 0.86f, 2.6f), new ColorRgba(200, 206, 228));
-            }
-            return p.ToTexture("Alert " + code);
+            DrawIcon(p, Icon.Coin, poor ? w / 2f : w / 2f - 10, rowY, h * 0.15f);
+            return p.ToTexture("Alert " + code.ToString(System.Globalization.CultureInfo.InvariantCulture));
         });
 
     /// <summary>The coin icon.</summary>
@@ -235,18 +209,6 @@ public static class GaragePictures
         return new TextureData("Veil", 2, 2, px);
     });
 
-    private static (string Title, string Line) AlertText(int code) => code switch
-    {
-        1 => ("BUY THIS CAR?", "IT IS YOURS FOR"),
-        2 => ("BUY THIS PAINT?", "KEEP IT ON THIS CAR FOR"),
-        3 => ("BUY THESE TYRES?", "KEEP THEM ON THIS CAR FOR"),
-        4 => ("UPGRADE SPEED?", "FIVE MORE POINTS FOR"),
-        5 => ("UPGRADE HANDLING?", "FIVE MORE POINTS FOR"),
-        6 => ("UPGRADE BRAKES?", "FIVE MORE POINTS FOR"),
-        8 => ("NOT ENOUGH COINS", "DRIFT IN A STAGE TO EARN MORE"),
-        _ => ("BUY THIS ITEM?", "YOURS FOR"),
-    };
-
     private static Picture OptionBase(int w, int h, bool locked)
     {
         var p = new Picture(w, h);
@@ -256,7 +218,7 @@ public static class GaragePictures
         return p;
     }
 
-    // The price tag (the price label is written over it) and a padlock when locked; OWNED when not.
+    // The price tag (the price label is written over it) and a padlock when locked.
     private static void OptionTag(Picture p, int w, int h, bool locked, float low, float high)
     {
         float top = h * (1 - high), bottom = h * (1 - low);
@@ -264,10 +226,6 @@ public static class GaragePictures
         {
             p.Box(w * 0.38f, top, w * 0.34f, bottom - top, (bottom - top) * 0.45f, new ColorRgba(255, 226, 120), Gold.Scale(0.9f));
             DrawLock(p, w * 0.86f, h / 2f, h * 0.2f, new ColorRgba(210, 214, 230));
-        }
-        else
-        {
-            p.Text("OWNED", w * 0.62f, h / 2f, Picture.CellToFit("OWNED", w * 0.3f, h * 0.05f), new ColorRgba(150, 220, 160));
         }
     }
 

@@ -5,7 +5,7 @@ namespace Zembrook.Game.Content;
 
 /// <summary>
 /// A picture painted in code with soft edges: rounded boxes with a vertical gradient, outlines,
-/// circles, triangles and block-font captions, each laid over what is already there. Pixel
+/// circles, triangles and skin swatches, each laid over what is already there. Pixel
 /// coordinates run from the top-left corner, y down.
 /// </summary>
 public sealed class Picture
@@ -76,19 +76,6 @@ public sealed class Picture
         return this;
     }
 
-    /// <summary>A caption centred on (<paramref name="cx"/>, <paramref name="cy"/>) in the block font, <paramref name="cell"/> pixels a cell.</summary>
-    public Picture Text(string text, float cx, float cy, float cell, ColorRgba color, ColorRgba? shadow = null)
-    {
-        if (shadow is { } s)
-            Caption(text, cx, cy + cell * 0.45f, cell, s);
-        Caption(text, cx, cy, cell, color);
-        return this;
-    }
-
-    /// <summary>The largest cell size at which <paramref name="text"/> fits in <paramref name="maxWidth"/> pixels, at most <paramref name="maxCell"/>.</summary>
-    public static float CellToFit(string text, float maxWidth, float maxCell) =>
-        MathF.Min(maxCell, maxWidth / MathF.Max(1, PixelFont.WidthInCells(text)));
-
     /// <summary>The pattern columns of a skin texture stretched over a rounded box.</summary>
     public Picture Swatch(float x, float y, float w, float h, float r, TextureData skin, int columns)
     {
@@ -110,29 +97,6 @@ public sealed class Picture
     }
 
     public TextureData ToTexture(string name) => new(name, Width, Height, (ColorRgba[])_px.Clone());
-
-    private void Caption(string text, float cx, float cy, float cell, ColorRgba color)
-    {
-        float w = PixelFont.WidthInCells(text) * cell, h = PixelFont.Rows * cell;
-        float left = cx - w / 2, top = cy - h / 2;
-        float half = cell * 0.5f + 0.35f, r = cell * 0.28f;
-        Paint(left - 1, top - 1, w + 2, h + 2, (px, py) =>
-        {
-            int col = (int)MathF.Floor((px - left) / cell), row = (int)MathF.Floor((py - top) / cell);
-            float best = 99;
-            for (int dy = -1; dy <= 1; dy++)
-                for (int dx = -1; dx <= 1; dx++)
-                {
-                    int c = col + dx, rw = row + dy;
-                    int glyph = c / (PixelFont.Columns + 1), gc = c % (PixelFont.Columns + 1);
-                    if (c < 0 || glyph >= text.Length || gc >= PixelFont.Columns || !PixelFont.Ink(text[glyph], gc, rw))
-                        continue;
-                    var centre = new Vector2(left + (c + 0.5f) * cell, top + (rw + 0.5f) * cell);
-                    best = MathF.Min(best, BoxDistance(new Vector2(px, py) - centre, new Vector2(half), r));
-                }
-            return best;
-        }, _ => color);
-    }
 
     // Lays a shape over the picture: distance < 0 inside, with a one-pixel soft edge.
     private void Paint(float x, float y, float w, float h, Func<float, float, float> distance, Func<float, ColorRgba> color)

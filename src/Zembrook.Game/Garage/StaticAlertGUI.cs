@@ -4,11 +4,17 @@ using Zembrook.Platform.Ui;
 
 namespace Zembrook.Game.Garage;
 
-/// <summary>The purchase alert's picture: picture k for alert code k (1 to 8); other codes leave it as it is.</summary>
+/// <summary>
+/// The purchase alert's picture and words: picture k and its title and line for alert code k (1 to
+/// 8); other codes leave them as they are.
+/// </summary>
 public sealed class StaticAlertGUI : Behaviour
 {
     public TextureData? normalTexture1, normalTexture2, normalTexture3, normalTexture4;
     public TextureData? normalTexture5, normalTexture6, normalTexture7, normalTexture8;
+
+    /// <summary>The alert's title and the line above its price, when the scene gives them.</summary>
+    public ScreenText? title, line;
 
     /// <summary>The alert code: 1 car, 2 paint, 3 tyres, 4 speed, 5 handling, 6 brake, 8 not enough coins.</summary>
     public static int currentAlert;
@@ -21,6 +27,7 @@ public sealed class StaticAlertGUI : Behaviour
     {
         if (Element is { } e)
             e.Texture = normalTexture1;
+        Update();
     }
 
     protected override void Update()
@@ -41,5 +48,39 @@ public sealed class StaticAlertGUI : Behaviour
         };
         if (e.Texture != picture)
             e.Texture = picture;
+        if (_shownCode != currentAlert && currentAlert is >= 1 and <= 8)
+        {
+            _shownCode = currentAlert;
+            if (title != null)
+                title.Text = Title(currentAlert);
+            if (line != null)
+                line.Text = Line(currentAlert);
+        }
     }
+
+    private int _shownCode = -1;
+
+    /// <summary>The title of alert <paramref name="code"/>.</summary>
+    public static string Title(int code) => code switch
+    {
+        1 => "BUY THIS CAR?",
+        2 => "BUY THIS PAINT?",
+        3 => "BUY THESE TYRES?",
+        4 => "UPGRADE SPEED?",
+        5 => "UPGRADE HANDLING?",
+        6 => "UPGRADE BRAKES?",
+        8 => "NOT ENOUGH COINS",
+        _ => "BUY THIS ITEM?",
+    };
+
+    /// <summary>The line under the title of alert <paramref name="code"/>, above its price.</summary>
+    public static string Line(int code) => code switch
+    {
+        1 => "It is yours for",
+        2 => "Keep it on this car for",
+        3 => "Keep them on this car for",
+        4 or 5 or 6 => "Five more points for",
+        8 => "Drift in a stage to earn more",
+        _ => "Yours for",
+    };
 }

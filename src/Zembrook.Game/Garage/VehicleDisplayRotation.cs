@@ -201,7 +201,7 @@ public sealed partial class VehicleDisplayRotation : Behaviour
         if (labelPrefab == null)
             return;
         var (w, h) = (Engine.Screen.Width, Engine.Screen.Height);
-        float size = w * 20 / 1024 * 1.3f;
+        float size = LabelSize(w);
         alertLabel = new UxLabel(Engine, labelPrefab, new Vector3(w * 15 / 1024, h * 42 / 768, 7),
             string.Format(CultureInfo.InvariantCulture, "DO YOU WANT TO BUY THIS ITEM FOR \n{0:F0} CASH?", availableCash), size);
         alertLabel.setAnchor(TextAnchor.MiddleLeft);
@@ -214,6 +214,14 @@ public sealed partial class VehicleDisplayRotation : Behaviour
         vehiclePriceLabel.setActive(false);
     }
 
+    private static float LabelSize(float screenWidth) => screenWidth * 20 / 1024 * 1.3f;
+
+    private static void SizeLabel(UxLabel? label, float size)
+    {
+        if (label?.Self.GetComponent<ScreenText>() is { } text)
+            text.FontSize = (int)size;
+    }
+
     // A new screen size: the fitted bars have their full widths again, and the labels move with the screen.
     private void OnRefitted()
     {
@@ -222,6 +230,8 @@ public sealed partial class VehicleDisplayRotation : Behaviour
         var (w, h) = (Engine.Screen.Width, Engine.Screen.Height);
         alertLabel?.setPosition(new Vector2(w * 15 / 1024, h * 42 / 768));
         vehiclePriceLabel?.setPosition(new Vector2(w * 0.02f, -h * 0.137f));
+        SizeLabel(alertLabel, LabelSize(w));
+        SizeLabel(vehiclePriceLabel, LabelSize(w));
         if (currentPurchase == 1 && alertGroup is { ActiveSelf: true })
             PlaceCancel(-1.25f);
         else if (currentPurchase == 5 && alertGroup is { ActiveSelf: true })

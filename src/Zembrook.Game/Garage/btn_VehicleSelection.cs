@@ -37,33 +37,57 @@ public sealed class btn_VehicleSelection : Behaviour, IFocusable
         if (e == null)
             return;
         normalTexture = e.Texture;
-        var (x, y, w, h) = (e.PixelInset.X, e.PixelInset.Y, e.PixelInset.Width, e.PixelInset.Height);
-        float sw = Engine.Screen.Width, sh = Engine.Screen.Height;
-        float size = Engine.Screen.Height * 20 / 640;
         if (labelPrefab == null)
             return;
         switch (btnType)
         {
             case 2 when btnNumber >= 4:
-                priceLabel = OptionLabel(new Vector3(x + w * 0.55f - sw * 0.5f, y + h * 0.89f - sh * 0.5f, 3), VehicleDisplayRotation.paintPrice[btnNumber], size);
+                priceLabel = OptionLabel(VehicleDisplayRotation.paintPrice[btnNumber]);
                 break;
             case 3 when btnNumber >= 4:
-                priceLabel = OptionLabel(new Vector3(x + w * 0.55f - sw * 0.5f, y + h * 0.99f - sh * 0.5f, 3), VehicleDisplayRotation.tyrePrice[btnNumber], size);
+                priceLabel = OptionLabel(VehicleDisplayRotation.tyrePrice[btnNumber]);
                 break;
             case 4:
-                priceLabel = new UxLabel(Engine, labelPrefab, new Vector3(x + w * 0.48f - sw * 0.5f, y + h * 0.26f - sh * 0.5f, 3),
-                    Number(VehicleDisplayRotation.upgradePrice[btnNumber]), size);
+                priceLabel = new UxLabel(Engine, labelPrefab, new Vector3(0, 0, 3), Number(VehicleDisplayRotation.upgradePrice[btnNumber]), 0);
                 priceLabel.setAnchor(TextAnchor.MiddleLeft);
                 priceLabel.setAlignment(TextAlignment.Left);
                 upgradePriceLocal = 0;
                 break;
         }
-        priceLabel?.setActive(false);
+        if (priceLabel == null)
+            return;
+        PlaceLabel();
+        priceLabel.setActive(false);
+        AdjustGUIRefit.ListenAll(Engine, PlaceLabel, true);
     }
 
-    private UxLabel OptionLabel(Vector3 at, int price, float size)
+    protected override void OnDestroy()
     {
-        var label = new UxLabel(Engine, labelPrefab!, at, Number(price), size);
+        if (priceLabel != null)
+            AdjustGUIRefit.ListenAll(Engine, PlaceLabel, false);
+    }
+
+    /// <summary>Puts the price label on the button's fitted rectangle, in a size for this screen.</summary>
+    private void PlaceLabel()
+    {
+        if (priceLabel == null || Element is not { } e)
+            return;
+        var (x, y, w, h) = (e.PixelInset.X, e.PixelInset.Y, e.PixelInset.Width, e.PixelInset.Height);
+        float sw = Engine.Screen.Width, sh = Engine.Screen.Height;
+        var at = btnType switch
+        {
+            2 => new Vector2(x + w * 0.55f, y + h * 0.89f),
+            3 => new Vector2(x + w * 0.55f, y + h * 0.99f),
+            _ => new Vector2(x + w * 0.48f, y + h * 0.26f),
+        };
+        priceLabel.setPosition(at - new Vector2(sw * 0.5f, sh * 0.5f));
+        if (priceLabel.Self.GetComponent<ScreenText>() is { } text)
+            text.FontSize = (int)(sh * 20 / 640);
+    }
+
+    private UxLabel OptionLabel(int price)
+    {
+        var label = new UxLabel(Engine, labelPrefab!, new Vector3(0, 0, 3), Number(price), 0);
         label.setAnchor(TextAnchor.UpperCenter);
         label.setAlignment(TextAlignment.Left);
         label.setColor(ColorRgba.Black);

@@ -66,12 +66,68 @@ public static partial class VehicleSelectionScene
             return behaviour;
         }
 
-        public ScreenText Text(SceneObject parent, string name, float x, float y, int size, float z, string text)
+        /// <summary>A text on the grid, <paramref name="size"/> pixels on the 480 x 320 screen and larger on big screens.</summary>
+        public ScreenText Text(SceneObject parent, string name, float x, float y, int size, float z, string text,
+            ColorRgba? color = null, TextAnchor anchor = TextAnchor.MiddleCenter)
         {
             var o = parent.AddChild(name, new Vector3(0, 0, z));
-            var t = o.AddComponent(new ScreenText { Text = text, PixelOffset = new Vector2(x, y), FontSize = size, Anchor = TextAnchor.MiddleCenter, Alignment = TextAlignment.Center, Style = FontStyle.Bold });
+            var t = o.AddComponent(new ScreenText
+            {
+                Text = text,
+                PixelOffset = new Vector2(x, y),
+                FontSize = size,
+                Anchor = anchor,
+                Alignment = TextAlignment.Center,
+                Style = FontStyle.Bold,
+                Color = color ?? P.Ink,
+            });
             Texts.Add(t);
             return t;
+        }
+
+        /// <summary>
+        /// Words written on a picture at (<paramref name="across"/>, <paramref name="up"/>) of its
+        /// rectangle (from its bottom-left corner), shown while the picture is.
+        /// </summary>
+        public ScreenCaption Caption(ScreenTexture picture, string text, int size, float across, float up,
+            ColorRgba? color = null, TextAnchor anchor = TextAnchor.MiddleCenter)
+        {
+            var r = picture.PixelInset;
+            var t = Text(picture.Owner, picture.Owner.Name + "Caption", r.X + r.Width * across, r.Y + r.Height * up, size, 0.5f, text, color, anchor);
+            return picture.Owner.AddComponent(new ScreenCaption { picture = picture, text = t, across = across });
+        }
+
+        /// <summary>A raised button with its caption (and icon) centred on its face.</summary>
+        public T CaptionedButton<T>(SceneObject parent, string name, float x, float y, float w, float h, float z, string caption, int size,
+            ColorRgba color, P.Icon icon, T behaviour, bool zooms = true) where T : Behaviour
+        {
+            var (picture, across) = ButtonPicture(w, h, caption, size, color, icon);
+            var button = Button(parent, name, x, y, w, h, z, picture, behaviour, zooms);
+            Caption(button.Owner.GetComponent<ScreenTexture>()!, caption, size, across, FaceMiddle(h));
+            return button;
+        }
+
+        /// <summary>The picture of a captioned button and where across it the caption's middle goes.</summary>
+        public static (TextureData Picture, float Across) ButtonPicture(float w, float h, string caption, int size, ColorRgba color, P.Icon icon)
+        {
+            int pw = Px(w), ph = Py(h);
+            if (icon == P.Icon.None)
+                return (P.Button(pw, ph, color), 0.5f);
+            float text = TextWidth(caption, size * Wm), iconSize = P.IconSize(ph), gap = iconSize * 0.5f;
+            float left = MathF.Max(4, (pw - text - iconSize - gap) / 2);
+            return (P.Button(pw, ph, color, icon, left + iconSize / 2), (left + iconSize + gap + text / 2) / pw);
+        }
+
+        // A button's face is its picture less the 4-pixel lip under it.
+        public static float FaceMiddle(float h) => 1 - (Py(h) - 4) / 2f / Py(h);
+
+        // About how wide the bold font sets a line of capitals, in pixels.
+        private static float TextWidth(string text, float size)
+        {
+            float w = 0;
+            foreach (char c in text)
+                w += c == ' ' ? 0.28f : char.IsDigit(c) ? 0.56f : 0.64f;
+            return w * size;
         }
     }
 
@@ -81,17 +137,17 @@ public static partial class VehicleSelectionScene
         var screen = ui.Group("Screen");
 
         // Top bar: back, the car's name, the shop and the balance.
-        ui.Button(screen, "Back", 8, 290, 62, 24, 2, P.Button(Layout.Px(62), Layout.Py(24), "BACK", P.Grey, P.Icon.Back), new btn_VS_Back { loading = Loading(ui) });
+        ui.CaptionedButton(screen, "Back", 8, 290, 62, 24, 2, "BACK", 11, P.Grey, P.Icon.Back, new btn_VS_Back { loading = Loading(ui) });
         showroom.carNameLabel = ui.Text(screen, "CarName", 240, 302, 13, 2, "");
         ui.Element(screen, "CarNameRule", 200, 287, 80, 2, 2, P.Bar(Layout.Px(80), 5, P.Orange, P.Orange));
-        ui.Button(screen, "Shop", 318, 290, 62, 24, 2, P.Button(Layout.Px(62), Layout.Py(24), "SHOP", P.Blue, P.Icon.Cart), new btn_VehicleDisplayShop { loading = Loading(ui) });
+        ui.CaptionedButton(screen, "Shop", 318, 290, 62, 24, 2, "SHOP", 11, P.Blue, P.Icon.Cart, new btn_VehicleDisplayShop { loading = Loading(ui) });
         showroom.totalCoinsLabel = Balance(ui.Builder);
 
         BuildStats(ui, screen, showroom, stats);
         ui.Button(screen, "Prev", 150, 150, 30, 36, 2, P.Arrow(Layout.Px(30), Layout.Py(36), false), new btn_VehiclePrev());
         ui.Button(screen, "Next", 292, 150, 30, 36, 2, P.Arrow(Layout.Px(30), Layout.Py(36), true), new btn_VehicleNext());
 
-        var play = ui.Button(screen, "Play", 176, 14, 120, 34, 2, P.Button(Layout.Px(120), Layout.Py(34), "PLAY", P.Green, P.Icon.Play), new btn_VehiclePlay { loading = Loading(ui) });
+        var play = ui.CaptionedButton(screen, "Play", 176, 14, 120, 34, 2, "PLAY", 18, P.Green, P.Icon.Play, new btn_VehiclePlay { loading = Loading(ui) });
         showroom.PlayButtonAlert = play.Owner;
         showroom.playFocus = play;
 
@@ -100,53 +156,47 @@ public static partial class VehicleSelectionScene
         BuildAlert(ui, showroom);
     }
 
-    // The balance on a canvas, top right, like the stage's: a plate, the coin and the number.
+    // The balance on a canvas, top right, like the stage's: a plate, the coin and the number, sized
+    // for a 1280-pixel-wide screen and scaled with the width as the legacy buttons beside it are.
     private static UiText Balance(SceneBuilder b)
     {
-        var canvas = b.Add(UiFactory.Canvas("BalanceCanvas", 3));
+        var canvas = UiFactory.Canvas("BalanceCanvas", 3);
         UiFactory.Image(canvas, "CashPlate", UiFactory.At(1f, 1f, -20, -40, 200, 58, 1, 0.5f), UiFactory.Plate, 0.5f);
         UiFactory.Image(canvas, "CoinIcon", UiFactory.At(1f, 1f, -190, -40, 42, 42), ColorRgba.White, 0, GameContent.CoinTexture);
-        return UiFactory.Text(canvas, "Cash", UiFactory.At(1f, 1f, -36, -40, 140, 50, 1, 0.5f), "0", 34, TextAnchor.MiddleRight, UiFactory.Gold);
+        var cash = UiFactory.Text(canvas, "Cash", UiFactory.At(1f, 1f, -36, -40, 140, 50, 1, 0.5f), "0", 34, TextAnchor.MiddleRight, UiFactory.Gold);
+        canvas.AddComponent(new UxCanvasScaler { UI_SCALE_MODE = UiScaleMode.MatchWidth, referenceResolution = new Vector2(1280, 720) });
+        b.Add(canvas);
+        return cash;
     }
 
     private static void BuildStats(Layout ui, SceneObject screen, VehicleDisplayRotation showroom, VehicleStats stats)
     {
         const float x = 10, w = 128, barX = 20, barW = 108;
-        ui.Element(screen, "StatsPanel", x, 138, w, 128, 1, StatsPanel(Layout.Px(w), Layout.Py(128)));
+        var panel = ui.Element(screen, "StatsPanel", x, 138, w, 128, 1, P.PanelPicture(Layout.Px(w), Layout.Py(128)));
         var fills = new[] { (P.Orange, new ColorRgba(255, 200, 70)), (P.Blue, new ColorRgba(110, 180, 255)), (P.Green, new ColorRgba(150, 240, 120)) };
         var bars = new ScreenTexture[3];
         var marks = new ScreenTexture[3];
         for (int i = 0; i < 3; i++)
         {
             float y = 226 - i * 30;
+            // Each caption sits above its bar.
+            ui.Caption(panel, StatNames[i], 9, (barX - x) / w, (y + 16 - 138) / 128, new ColorRgba(200, 208, 230), TextAnchor.MiddleLeft);
             ui.Element(screen, StatNames[i] + "Track", barX, y, barW, 8, 2, P.Bar(Layout.Px(barW), Layout.Py(8), new ColorRgba(8, 10, 18, 230), new ColorRgba(30, 34, 50, 230)));
             bars[i] = ui.Element(screen, StatNames[i] + "Bar", barX, y, barW, 8, 3, P.Bar(Layout.Px(barW), Layout.Py(8), fills[i].Item2, fills[i].Item1));
             marks[i] = ui.Element(screen, StatNames[i] + "Max", barX, y - 2, 2, 12, 4, P.Bar(6, Layout.Py(12), ColorRgba.White, new ColorRgba(220, 224, 236)));
         }
         (showroom.speedBar, showroom.handlingBar, showroom.breakBar) = (bars[0], bars[1], bars[2]);
         (showroom.speedMaxLine, showroom.handlingMaxLine, showroom.breakMaxLine) = (marks[0], marks[1], marks[2]);
-        stats.rwdIcon = ui.Element(screen, "RwdIcon", 20, 144, 34, 12, 2, Badge("RWD")).Owner;
-        stats.fwdIcon = ui.Element(screen, "FwdIcon", 58, 144, 34, 12, 2, Badge("FWD")).Owner;
+        stats.rwdIcon = Badge(ui, screen, "RwdIcon", 20, "RWD");
+        stats.fwdIcon = Badge(ui, screen, "FwdIcon", 58, "FWD");
     }
 
-    private static TextureData StatsPanel(int w, int h)
-    {
-        var p = new Picture(w, h);
-        p.Box(0, 0, w, h, 18, P.Panel, new ColorRgba(10, 12, 22, 225));
-        p.Outline(0, 0, w, h, 18, 2, new ColorRgba(255, 255, 255, 28));
-        for (int i = 0; i < 3; i++)
-        {
-            // Each caption sits above its bar (bars at 226, 196 and 166 on the grid, the panel from 138 to 266).
-            float captionY = (266 - (226 - i * 30) - 16) * Layout.Hm;
-            p.Text(StatNames[i], 10 * Layout.Wm + PixelFont.WidthInCells(StatNames[i]) * 1.5f, captionY, 3, new ColorRgba(200, 208, 230));
-        }
-        return p.ToTexture("Stats panel");
-    }
-
-    private static TextureData Badge(string text)
+    private static SceneObject Badge(Layout ui, SceneObject screen, string name, float x, string text)
     {
         int w = Layout.Px(34), h = Layout.Py(12);
-        return new Picture(w, h).Box(0, 0, w, h, h * 0.45f, new ColorRgba(255, 255, 255, 40)).Text(text, w / 2f, h / 2f, 2.6f, P.Ink).ToTexture("Badge " + text);
+        var badge = ui.Element(screen, name, x, 144, 34, 12, 2, new Picture(w, h).Box(0, 0, w, h, h * 0.45f, new ColorRgba(255, 255, 255, 40)).ToTexture("Badge"));
+        ui.Caption(badge, text, 7, 0.5f, 0.5f);
+        return badge.Owner;
     }
 
     private static void BuildLock(Layout ui, VehicleDisplayRotation showroom)
@@ -155,9 +205,11 @@ public static partial class VehicleSelectionScene
         ui.Element(lockGroup, "LockPlate", 176, 100, 120, 32, 1, P.LockBadge(Layout.Px(120), Layout.Py(32)));
         // The price label ends right of the middle; the coin follows it.
         showroom.cashGuiOnLock = ui.Element(lockGroup, "CoinOnLock", 253, 108.5f, 14, 16, 2, P.Coin());
-        var buy = ui.Button(lockGroup, "Buy", 176, 14, 120, 34, 2, P.Button(Layout.Px(120), Layout.Py(34), "BUY", P.Orange, P.Icon.Cart), new btn_VehicleBuyAlert());
+        var buy = ui.CaptionedButton(lockGroup, "Buy", 176, 14, 120, 34, 2, "BUY", 18, P.Orange, P.Icon.Cart, new btn_VehicleBuyAlert());
         showroom.buyFocus = buy;
-        var reward = ui.Element(lockGroup, "RewardVideo", 176, 56, 120, 26, 2, P.Button(Layout.Px(120), Layout.Py(26), "FREE WITH A VIDEO", P.Blue, P.Icon.Video));
+        var (rewardPicture, rewardAcross) = Layout.ButtonPicture(120, 26, "FREE WITH A VIDEO", 8, P.Blue, P.Icon.Video);
+        var reward = ui.Element(lockGroup, "RewardVideo", 176, 56, 120, 26, 2, rewardPicture);
+        ui.Caption(reward, "FREE WITH A VIDEO", 8, rewardAcross, Layout.FaceMiddle(26));
         reward.Owner.AddComponent(new RewardButton { showroom = showroom });
         reward.Owner.AddComponent<ZoomingGUINew>();
         showroom.rewardButton = reward.Owner;
@@ -175,34 +227,36 @@ public static partial class VehicleSelectionScene
         int rw = Layout.Px(w), rh = Layout.Py(rowH);
         for (int t = 0; t < 3; t++)
         {
-            var tab = new btn_VehicleSelection { btnType = 1, btnNumber = t + 2, glowTexture = P.Tab(Layout.Px(43), Layout.Py(20), TabNames[t], true) };
-            ui.Element(features, "Tab" + TabNames[t], 336 + t * 45, 258, 43, 20, 2, P.Tab(Layout.Px(43), Layout.Py(20), TabNames[t], false)).Owner.AddComponent(tab);
+            var open = P.Tab(Layout.Px(43), Layout.Py(20), true);
+            var tab = new btn_VehicleSelection { btnType = 1, btnNumber = t + 2, glowTexture = open };
+            var picture = ui.Element(features, "Tab" + TabNames[t], 336 + t * 45, 258, 43, 20, 2, P.Tab(Layout.Px(43), Layout.Py(20), false));
+            picture.Owner.AddComponent(tab);
+            ui.Caption(picture, TabNames[t], 9, 0.5f, 0.5f).onlyOn = open;
+            ui.Caption(picture, TabNames[t], 9, 0.5f, 0.5f, new ColorRgba(196, 204, 226)).notOn = open;
             showroom.featureButtons.Add(tab);
         }
         for (int kind = 2; kind <= 3; kind++)
             for (int m = 1; m <= 8; m++)
             {
-                var option = new btn_VehicleSelection
-                {
-                    btnType = kind,
-                    btnNumber = m,
-                    labelPrefab = LabelTemplate,
-                    glowTexture = kind == 2 ? P.PaintOption(rw, rh, m, true) : P.TyreOption(rw, rh, m, true),
-                };
-                var picture = kind == 2 ? P.PaintOption(rw, rh, m, false) : P.TyreOption(rw, rh, m, false);
-                ui.Element(features, (kind == 2 ? "Paint" : "Tyre") + m, x, 228 - (m - 1) * 26, w, rowH, 2, picture).Owner.AddComponent(option);
+                var locked = kind == 2 ? P.PaintOption(rw, rh, m, true) : P.TyreOption(rw, rh, m, true);
+                var option = new btn_VehicleSelection { btnType = kind, btnNumber = m, labelPrefab = LabelTemplate, glowTexture = locked };
+                var owned = kind == 2 ? P.PaintOption(rw, rh, m, false) : P.TyreOption(rw, rh, m, false);
+                var picture = ui.Element(features, (kind == 2 ? "Paint" : "Tyre") + m, x, 228 - (m - 1) * 26, w, rowH, 2, owned);
+                picture.Owner.AddComponent(option);
+                ui.Caption(picture, "OWNED", 8, 0.62f, 0.5f, new ColorRgba(150, 220, 160)).notOn = locked;
+                if (kind == 2 && m == 1)
+                    ui.Caption(picture, "STOCK", 7, 0.2f, 0.5f, new ColorRgba(30, 32, 44));
                 showroom.featureButtons.Add(option);
             }
         for (int k = 1; k <= 3; k++)
         {
-            var upgrade = new btn_VehicleSelection
-            {
-                btnType = 4,
-                btnNumber = k,
-                labelPrefab = LabelTemplate,
-                glowTexture = P.Upgrade(rw, Layout.Py(56), UpgradeNames[k - 1], true),
-            };
-            ui.Button(features, "Upgrade" + UpgradeNames[k - 1], x, 252 - k * 64, w, 56, 2, P.Upgrade(rw, Layout.Py(56), UpgradeNames[k - 1], false), upgrade);
+            var maxed = P.Upgrade(rw, Layout.Py(56), true);
+            var upgrade = new btn_VehicleSelection { btnType = 4, btnNumber = k, labelPrefab = LabelTemplate, glowTexture = maxed };
+            ui.Button(features, "Upgrade" + UpgradeNames[k - 1], x, 252 - k * 64, w, 56, 2, P.Upgrade(rw, Layout.Py(56), false), upgrade);
+            var picture = upgrade.Owner.GetComponent<ScreenTexture>()!;
+            ui.Caption(picture, UpgradeNames[k - 1] + " +5", 11, 0.5f, 0.7f).notOn = maxed;
+            ui.Caption(picture, UpgradeNames[k - 1], 11, 0.5f, 0.7f).onlyOn = maxed;
+            ui.Caption(picture, "MAX", 8, 0.5f, 0.29f, new ColorRgba(60, 36, 0)).onlyOn = maxed;
             showroom.featureButtons.Add(upgrade);
         }
         showroom.colourBorder = ui.Element(features, "ColourBorder", x, 228, w, rowH, 3, P.OptionFrame(rw, rh));
@@ -217,8 +271,12 @@ public static partial class VehicleSelectionScene
         ui.Element(alert, "Veil", 0, 0, 480, 320, 5, P.Veil());
         int aw = Layout.Px(230), ah = Layout.Py(130);
         var picture = ui.Element(alert, "AlertPicture", 125, 96, 230, 130, 6, P.Alert(aw, ah, 1));
+        // The title in the band at the top, the line under it, the price row below.
+        float band = 130 * P.AlertBand;
         picture.Owner.AddComponent(new StaticAlertGUI
         {
+            title = ui.Text(picture.Owner, "AlertTitle", 240, 226 - band / 2, 12, 0.5f, ""),
+            line = ui.Text(picture.Owner, "AlertLine", 240, 226 - band - 9, 8, 0.5f, "", new ColorRgba(200, 206, 228)),
             normalTexture1 = P.Alert(aw, ah, 1),
             normalTexture2 = P.Alert(aw, ah, 2),
             normalTexture3 = P.Alert(aw, ah, 3),
@@ -228,11 +286,14 @@ public static partial class VehicleSelectionScene
             normalTexture7 = P.Alert(aw, ah, 7),
             normalTexture8 = P.Alert(aw, ah, 8),
         });
-        int bw = Layout.Px(70), bh = Layout.Py(26);
-        var confirm = ui.Button(alert, "Confirm", 257.5f, 104, 70, 26, 7, P.Button(bw, bh, "BUY", P.Green), new btn_VehicleBuyConfirm());
-        var cancel = ui.Button(alert, "Cancel", 152.5f, 104, 70, 26, 7, P.Button(bw, bh, "CANCEL", P.Red), new btn_VehicleBuyCancel(), zooms: false);
+        var confirm = ui.CaptionedButton(alert, "Confirm", 257.5f, 104, 70, 26, 7, "BUY", 10, P.Green, P.Icon.None, new btn_VehicleBuyConfirm());
+        var cancel = ui.CaptionedButton(alert, "Cancel", 152.5f, 104, 70, 26, 7, "CANCEL", 10, P.Red, P.Icon.None, new btn_VehicleBuyCancel(), zooms: false);
+        // The showroom moves the cancel: its caption goes with it.
+        cancel.Owner.GetComponent<ScreenCaption>()!.followsPicture = true;
         // The get-coins button: every alert keeps it off.
-        var getCoins = ui.Element(alert, "GetCoins", 205, 104, 70, 26, 7, P.Button(bw, bh, "GET COINS", P.Blue, P.Icon.Coin));
+        var (coinsPicture, coinsAcross) = Layout.ButtonPicture(70, 26, "GET COINS", 8, P.Blue, P.Icon.Coin);
+        var getCoins = ui.Element(alert, "GetCoins", 205, 104, 70, 26, 7, coinsPicture);
+        ui.Caption(getCoins, "GET COINS", 8, coinsAcross, Layout.FaceMiddle(26));
         showroom.alertGroup = alert;
         showroom.buyButton = confirm.Owner.GetComponent<ScreenTexture>();
         showroom.cancelButton = cancel.Owner.GetComponent<ScreenTexture>();
@@ -246,7 +307,7 @@ public static partial class VehicleSelectionScene
     {
         var loading = ui.Group("Loading");
         ui.Element(loading, "Veil", 0, 0, 480, 320, 9, P.Veil());
-        ui.Element(loading, "Word", 180, 150, 120, 20, 9.5f, P.Caption(Layout.Px(120), Layout.Py(20), "LOADING...", P.Ink));
+        ui.Text(loading, "Word", 240, 160, 12, 9.5f, "LOADING...");
         loading.SetActive(false);
         return loading;
     }

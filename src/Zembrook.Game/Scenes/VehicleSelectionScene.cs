@@ -69,18 +69,19 @@ public static partial class VehicleSelectionScene
         floor.AddComponent(new MeshRenderer
         {
             Mesh = new MeshBuilder().Prism(new Vector3(0, -0.02f, 0), 40f, 0.02f, 48, new ColorRgba(26, 30, 48)).Build("Floor"),
-            Material = new Material("Floor", new ColorRgba(255, 255, 255, 130)) { Transparent = true },
+            Material = new Material("Floor", new ColorRgba(255, 255, 255, 110)) { Transparent = true },
         });
         var turntable = b.Add("Turntable");
         turntable.AddComponent(new VehicleBase());
+        // The disc is thin glass over the glossy floor: the mirrored car must read through both.
         var disc = turntable.AddChild("Disc");
         disc.AddComponent(new MeshRenderer
         {
             Mesh = new MeshBuilder()
-                .Prism(new Vector3(0, -0.01f, 0), 3.6f, 0.02f, 40, new ColorRgba(70, 78, 110))
-                .Prism(new Vector3(0, 0f, 0), 3.3f, 0.015f, 40, new ColorRgba(40, 44, 66))
+                .Prism(new Vector3(0, -0.01f, 0), 3.6f, 0.02f, 40, new ColorRgba(70, 78, 110, 190))
+                .Prism(new Vector3(0, 0f, 0), 3.3f, 0.015f, 40, new ColorRgba(40, 44, 66, 140))
                 .Build("Turntable"),
-            Material = new Material("Turntable", new ColorRgba(255, 255, 255, 150)) { Transparent = true },
+            Material = new Material("Turntable", new ColorRgba(255, 255, 255, 140)) { Transparent = true },
         });
         var ring = b.Add("LightRing");
         ring.AddComponent(new MeshRenderer

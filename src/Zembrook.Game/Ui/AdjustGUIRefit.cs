@@ -43,6 +43,24 @@ public sealed class AdjustGUIRefit : Behaviour
     /// <summary>After each fit that a change of the screen size brought (not after the first).</summary>
     public event Action? Refitted;
 
+    /// <summary>
+    /// Adds (<paramref name="listen"/>) or removes <paramref name="refitted"/> on <see cref="Refitted"/>
+    /// of every refit live in <paramref name="engine"/>: for parts laid out from fitted elements,
+    /// which must be laid out again after each refit.
+    /// </summary>
+    public static void ListenAll(Platform.Engine engine, Action refitted, bool listen)
+    {
+        var refits = new List<AdjustGUIRefit>();
+        engine.FindAll(refits, includeInactive: true);
+        foreach (var refit in refits)
+        {
+            if (listen)
+                refit.Refitted += refitted;
+            else
+                refit.Refitted -= refitted;
+        }
+    }
+
     /// <summary>Fits every kept element for a screen of this size, from the kept layout.</summary>
     public void Fit(int screenWidth, int screenHeight)
     {

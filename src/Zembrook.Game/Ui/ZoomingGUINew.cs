@@ -7,7 +7,8 @@ namespace Zembrook.Game.Ui;
 /// Press feedback for a legacy screen button: the picture shrinks while pressed and comes back
 /// when the pointer leaves or the press ends in a click. While <see cref="flag"/> is nonzero it
 /// ignores the pointer. It takes its rest inset and texture on its first frame and again on the
-/// first frame after it was disabled, which also clears <see cref="flag"/>.
+/// first frame after it was disabled, which also clears <see cref="flag"/>; after every refit of the
+/// screen's layout to a new screen size it takes the rest inset again.
 /// </summary>
 public sealed class ZoomingGUINew : ZoomingButtonBase
 {
@@ -17,7 +18,20 @@ public sealed class ZoomingGUINew : ZoomingButtonBase
 
     private ScreenTexture? Element => Owner.GetComponent<ScreenTexture>();
 
-    protected override void Start() => Record();
+    protected override void Start()
+    {
+        Record();
+        AdjustGUIRefit.ListenAll(Engine, TakeRest, true);
+    }
+
+    protected override void OnDestroy() => AdjustGUIRefit.ListenAll(Engine, TakeRest, false);
+
+    // A refit puts the rest inset for the new screen size back on the element: take it as the rest.
+    private void TakeRest()
+    {
+        if (Element is { } e)
+            RecordRest(e);
+    }
 
     protected override void Update()
     {

@@ -362,4 +362,103 @@ public class ShowroomTests
         Press(h, Key.Escape);
         Assert.Equal(VehicleSelectionScene.Name, h.Engine.Scenes.ActiveScene!.Name);
     }
+
+    // Where every price label, showroom label and press-feedback rest sits, in a fixed order.
+    private static List<string> Placements(StageHarness h)
+    {
+        var lines = new List<string>();
+        var buttons = new List<btn_VehicleSelection>();
+        h.Engine.FindAll(buttons, includeInactive: true);
+        var s = Showroom(h);
+        var labels = new List<(string, Zembrook.Game.Ui.UxLabel?)> { ("alert", s.AlertLabel), ("price", s.VehiclePriceLabel) };
+        foreach (var b in buttons)
+            labels.Add((b.Owner.Name, b.PriceLabel));
+        foreach (var (name, label) in labels)
+            if (label != null)
+                lines.Add($"{name} {label.position} {label.Self.GetComponent<ScreenText>()!.FontSize}");
+        var zooms = new List<Zembrook.Game.Ui.ZoomingGUINew>();
+        h.Engine.FindAll(zooms, includeInactive: true);
+        foreach (var z in zooms)
+            lines.Add($"{z.Owner.Name} {z.ActualX} {z.ActualY} {z.ActualWidth} {z.ActualHeight}");
+        return lines;
+    }
+
+    [Fact]
+    public void Resize_PutsThePriceLabelsAndThePressRestsWhereAFreshLoadAtThatSizePutsThem()
+    {
+        using var resized = Garage();
+        var before = Placements(resized);
+        var screen = (Zembrook.Platform.Core.FixedScreen)resized.Engine.Screen;
+        screen.Width = 1920;
+        screen.Height = 1080;
+        resized.Run(3);
+
+        using var fresh = StageHarness.Load(ShopScene.Name);
+        var freshScreen = (Zembrook.Platform.Core.FixedScreen)fresh.Engine.Screen;
+        freshScreen.Width = 1920;
+        freshScreen.Height = 1080;
+        fresh.Engine.Scenes.LoadScene(VehicleSelectionScene.Name);
+        fresh.Run(3);
+
+        var after = Placements(resized);
+        Assert.Equal(Placements(fresh), after);
+        Assert.NotEqual(before, after);
+        Assert.Contains(after, l => l.StartsWith("Paint4 ", StringComparison.Ordinal));
+        Assert.Contains(after, l => l.StartsWith("Play ", StringComparison.Ordinal));
+    }
+
+    // The words shown on an element now: its own captions that are drawn.
+    private static string Shown(StageHarness h, string name)
+    {
+        var texts = new List<ScreenText>();
+        h.Object(name).GetComponentsInChildren(texts, includeInactive: true);
+        var shown = new List<string>();
+        foreach (var t in texts)
+            if (t.Enabled && t.Owner.ActiveInHierarchy)
+                shown.Add(t.Text);
+        return string.Join("|", shown);
+    }
+
+    [Fact]
+    public void Captions_ShowWithTheirPictures_FollowTheLockedAndMaxedLooks_AndTheMovedCancel()
+    {
+        using var h = Garage(p => p.SetInt(PrefKeys.TotalCoins, 4999));
+        Assert.Equal("PLAY", Shown(h, "Play"));
+        Assert.Equal("OWNED|STOCK", Shown(h, "Paint1"));
+        Assert.Equal("", Shown(h, "Paint4"));
+        Assert.Equal("PAINT", Shown(h, "TabPAINT"));
+        Assert.Equal("", Shown(h, "Tyre1"));
+
+        Click(h, "TabTUNE");
+        Assert.Equal("", Shown(h, "Paint1"));
+        Assert.Equal("SPEED +5", Shown(h, "UpgradeSPEED"));
+        h.Engine.Prefs.SetInt(PrefKeys.SpeedPercent(1), 50);
+        Press(h, Key.Right);
+        Press(h, Key.Left);
+        Assert.Equal("SPEED|MAX", Shown(h, "UpgradeSPEED"));
+
+        Press(h, Key.Right);
+        Press(h, Key.Enter);
+        Assert.Equal("NOT ENOUGH COINS|Drift in a stage to earn more", Shown(h, "AlertPicture"));
+        Assert.Equal("", Shown(h, "GetCoins"));
+        Assert.Equal("", Shown(h, "Confirm"));
+        var caption = h.Object("Cancel").GetComponentInChildren<ScreenText>()!;
+        Assert.Equal(Element(h, "Cancel").GetScreenRect().Center.X, caption.GetScreenPoint().X, 1);
+    }
+
+    [Fact]
+    public void SteadyFrames_WithTheCaptionsAndTheAlertOpen_AllocateNothing()
+    {
+        using var h = Garage(p => p.SetInt(PrefKeys.TotalCoins, 4999));
+        Press(h, Key.Right);
+        h.Run(600);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        h.Run(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Press(h, Key.Enter);
+        h.Run(60);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        h.Run(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
