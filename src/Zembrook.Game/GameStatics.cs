@@ -28,5 +28,8 @@ public static class GameStatics
         JCBridge.isVideoWatched = 0;
         LocalAdManager.ResetStatics();
         Garage.VehicleDisplayRotation.ResetStatics();
+        Menus.LevelSelection.agent = null;
+        Menus.ButtonResponderLevels.availableCash = 0;
+        Menus.ButtonResponderLevels.levelToBeUnlocked = 0;
     }
 }
