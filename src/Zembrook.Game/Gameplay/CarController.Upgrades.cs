@@ -1,6 +1,4 @@
-using Zembrook.Game.Content;
 using Zembrook.Game.Garage;
-using Zembrook.Game.Progress;
 
 namespace Zembrook.Game.Gameplay;
 
@@ -27,14 +25,6 @@ public sealed partial class CarController
         drivenStats = CarSetup.FixStats(Engine, carInfo, runStats, out carNumber);
         driving = UpgradeEffects.For(carNumber, drivenStats);
         carRotationSpeed *= driving.SteerFactor;
-        if (carNumber == 0 || car == null)
-            return;
-
-        int paint = Engine.Prefs.GetInt(PrefKeys.SelectedColour(carNumber), 1);
-        int tyre = Engine.Prefs.GetInt(PrefKeys.SelectedTyre(carNumber), 1);
-        VehicleSkin.SetTexture(car.GetComponent<Platform.Rendering.MeshRenderer>(), CarRoster.PaintsFor(carNumber)[Math.Clamp(paint, 1, CarSkins.Count) - 1]);
-        var tyreTexture = CarSkins.Tyre(tyre);
-        foreach (var wheel in visualWheels)
-            VehicleSkin.SetTexture(VehicleSkin.RendererOf(wheel?.Owner), tyreTexture);
+        CarSetup.Dress(Engine, carNumber, car, visualWheels);
     }
 }

@@ -78,6 +78,7 @@ public sealed class CarController_Mobile : Behaviour, IDriftCar, IPausable
         if (FLWheel == null || FRWheel == null || RLWheel == null || RRWheel == null)
             Engine.Log.Error("Some of wheel holders cannot be found!");
         SetupWheels();
+        CarSetup.Dress(Engine, carNumber, car, visualWheels);
 
         if (track != null)
         {

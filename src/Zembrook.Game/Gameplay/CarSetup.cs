@@ -34,4 +34,17 @@ public static class CarSetup
         GameRunSettings.Of(engine).StatsFixed?.Invoke(stats);
         return stats;
     }
+
+    /// <summary>Dresses a roster car's body and wheels in its kept paint and tyres (each on its own material).</summary>
+    public static void Dress(Engine engine, int carNumber, Platform.Scenes.SceneObject? body, Platform.Scenes.Transform?[] wheels)
+    {
+        if (carNumber == 0 || body == null)
+            return;
+        int paint = engine.Prefs.GetInt(PrefKeys.SelectedColour(carNumber), 1);
+        int tyre = engine.Prefs.GetInt(PrefKeys.SelectedTyre(carNumber), 1);
+        VehicleSkin.SetTexture(body.GetComponent<Platform.Rendering.MeshRenderer>(), CarRoster.PaintsFor(carNumber)[Math.Clamp(paint, 1, CarSkins.Count) - 1]);
+        var tyreTexture = CarSkins.Tyre(tyre);
+        foreach (var wheel in wheels)
+            VehicleSkin.SetTexture(VehicleSkin.RendererOf(wheel?.Owner), tyreTexture);
+    }
 }

@@ -91,6 +91,21 @@ public class SkinAndTurntableTests
     }
 
     [Fact]
+    public void QuickCar_WearsTheKeptPaintAndTyresToo()
+    {
+        using var h = StageHarness.Load("DriftStage_1");
+        Assert.True(ZembrookGame.SelectCar(h.Engine, 4));
+        CarHandling.Save(h.Engine.Prefs, HandlingMode.Quick);
+        h.Engine.Prefs.SetInt(PrefKeys.SelectedColour(4), 6);
+        h.Engine.Prefs.SetInt(PrefKeys.SelectedTyre(4), 8);
+        GameManager.instance!.Restart();
+        h.Run(2);
+        var car = h.Object("Car").GetComponent<CarController_Mobile>()!;
+        Assert.Same(CarRoster.PaintsFor(4)[5], Texture(car.car));
+        Assert.All(car.visualWheels, w => Assert.Same(CarSkins.Tyre(8), Texture(w!.Owner)));
+    }
+
+    [Fact]
     public void Turntable_StartsAtMinus1Point5_AndSlowsByAHundredthAFrame()
     {
         using var t = new TestEngine();
