@@ -37,7 +37,7 @@ public sealed class ShopScreen : Behaviour
         var prefs = Engine.Prefs;
         for (int s = 2; s <= 5; s++)
             if (prefs.GetInt(PrefKeys.LevelStatus(s)) == 0)
-                _stages.Add("STAGE " + N(s) + "|" + N(StagePrice(s)));
+                _stages.Add(Content.StageThemes.ForStage(s).Title.ToUpperInvariant() + "|" + N(StagePrice(s)));
         var cars = Engine.Resources.LoadAll<CarInfo>(PrefKeys.CarsDataFolder);
         var prices = VehicleStatTables.VehiclePrice();
         for (int n = 1; n <= Math.Min(8, cars.Count); n++)

@@ -357,7 +357,7 @@ public class ShowroomTests
         h.Run(2);
         Assert.Equal(ShopScene.Name, h.Engine.Scenes.ActiveScene!.Name);
         var shop = h.Find<ShopScreen>();
-        Assert.Equal(new[] { "STAGE 2|2000", "STAGE 4|4000", "STAGE 5|5000" }, shop.StageLines);
+        Assert.Equal(new[] { "SUNSET CANYON|2000", "NEON HARBOUR|4000", "EMBER RIDGE|5000" }, shop.StageLines);
         Assert.Equal(new[] { "COMET|5000", "BADGER|9000", "VIPER|11000", "HORNET|25000", "PHANTOM|29000" }, shop.CarLines);
         Press(h, Key.Escape);
         Assert.Equal(VehicleSelectionScene.Name, h.Engine.Scenes.ActiveScene!.Name);
