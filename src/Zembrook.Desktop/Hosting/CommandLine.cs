@@ -25,6 +25,7 @@ public static class CommandLine
         var record = new Option<string>("--record") { Description = "Write the run's scene, car, seed, handling, car stats and every frame's time and input to FILE.", HelpName = "FILE" };
         var replay = new Option<string>("--replay") { Description = "Play a file written by --record back, frame for frame.", HelpName = "FILE" };
         var sceneChangeEvery = new Option<int?>("--scene-change-every") { Description = "Every N frames load the stage again or the next stage, in turn, and report the longest frame after each kind of load with --summary (for measuring).", HelpName = "N" };
+        var sceneRoute = new Option<string>("--scene-route") { Description = "With --scene-change-every, load these scenes in this order instead (comma-separated names; a scene's own name again is a RETRY), and report the longest frame after each change with --summary.", HelpName = "A,B,..." };
         var handling = new Option<string>("--handling") { Description = "Drive with classic or quick handling for this run only (default: the saved choice).", HelpName = "classic|quick" };
         var devDeletePrefs = new Option<bool>("--dev-delete-prefs") { Description = "Development: erase the saved progress every time the main menu opens in this run." };
         var devUnlockCars = new Option<bool>("--dev-unlock-cars") { Description = "Development: unlock cars 1 to 8 every time the main menu opens in this run." };
@@ -37,6 +38,7 @@ public static class CommandLine
         Check(frames, v => v is > 0, "--frames takes a whole number of frames, 1 or more.");
         Check(untilCorners, v => v is > 0, "--until-corners takes a whole number of corners, 1 or more.");
         Check(sceneChangeEvery, v => v is > 0, "--scene-change-every takes a whole number of frames, 1 or more.");
+        Check(sceneRoute, v => v != null && RouteOf(v).Length > 0, "--scene-route takes scene names separated by commas, such as MainMenu,VehicleSelection.");
         Check(adLoadDelay, v => v is { } d && float.IsFinite(d) && d >= 0 && d <= 600, "--ad-load-delay takes a number of seconds from 0 to 600, such as 1.5.");
         Check(adFailureRate, v => v is { } r && float.IsFinite(r) && r >= 0 && r <= 1, "--ad-failure-rate takes a share from 0 to 1, such as 0.25.");
         Check(car, v => v is >= 1 and <= 8, "--car takes a vehicle number from 1 to 8.");
@@ -50,7 +52,7 @@ public static class CommandLine
 
         var root = new RootCommand("Zembrook: a one-touch endless drift game. Hold to drift, let go to straighten out.")
         {
-            scene, dataDir, headless, fixedDt, frames, untilCorners, autopilot, seed, car, screenshot, summary, uncapped, record, replay, sceneChangeEvery, handling, window,
+            scene, dataDir, headless, fixedDt, frames, untilCorners, autopilot, seed, car, screenshot, summary, uncapped, record, replay, sceneChangeEvery, sceneRoute, handling, window,
             devDeletePrefs, devUnlockCars, devUnlockStages, adLoadDelay, adFailureRate,
         };
         root.Validators.Add(r =>
@@ -98,6 +100,7 @@ public static class CommandLine
             Record = result.GetValue(record),
             ReplayFile = result.GetValue(replay),
             SceneChangeEvery = result.GetValue(sceneChangeEvery),
+            SceneRoute = result.GetValue(sceneRoute) is { } route ? RouteOf(route) : null,
             Handling = HandlingNames.TryParse(result.GetValue(handling), out var mode) ? mode : null,
             DevDeletePrefs = result.GetValue(devDeletePrefs),
             DevUnlockCars = result.GetValue(devUnlockCars),
@@ -128,6 +131,9 @@ public static class CommandLine
     }
 
     /// <summary>A window size such as "800x600", within 640x480 and 7680x4320.</summary>
+    private static string[] RouteOf(string text) =>
+        text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
     private static bool TryParseWindowSize(string? text, out int width, out int height)
     {
         width = height = 0;

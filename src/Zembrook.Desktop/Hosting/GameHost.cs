@@ -154,7 +154,7 @@ internal sealed class GameHost
     private SceneChangeProbe? Loop(Engine engine, IWindowHost? window, RunPlayback? playback, RunRecorder? recorder, RunMeasurement measurement)
     {
         float fixedDt = _options.FixedDt ?? (window == null ? 1f / 60f : 0f);
-        var sceneChanges = _options.SceneChangeEvery is { } every ? new SceneChangeProbe(every) : null;
+        var sceneChanges = _options.SceneChangeEvery is { } every ? new SceneChangeProbe(every, _options.SceneRoute) : null;
         measurement.Start();
         while (true)
         {

@@ -21,6 +21,9 @@ public sealed record RunOptions
     public string? ReplayFile { get; init; }
     public int? SceneChangeEvery { get; init; }
 
+    /// <summary>Scenes loaded in turn by <see cref="SceneChangeEvery"/>; null: the stage again and the next stage.</summary>
+    public string[]? SceneRoute { get; init; }
+
     /// <summary>The handling for this run only; null for the saved choice.</summary>
     public HandlingMode? Handling { get; init; }
 

@@ -34,6 +34,16 @@ internal static class RunSummary
                 json.WriteNumber("sceneChanges", sceneChanges.Changes);
                 WriteOrNull(json, "retryMaxFrameMs", sceneChanges.RetryMaxFrameMs);
                 WriteOrNull(json, "stageLoadMaxFrameMs", sceneChanges.StageLoadMaxFrameMs);
+                json.WriteStartArray("changeMaxFrameMs");
+                foreach (var (from, to, ms) in sceneChanges.ByChange)
+                {
+                    json.WriteStartObject();
+                    json.WriteString("from", from);
+                    json.WriteString("to", to);
+                    json.WriteNumber("ms", Math.Round(ms, 3));
+                    json.WriteEndObject();
+                }
+                json.WriteEndArray();
             }
             using (var self = Process.GetCurrentProcess())
                 json.WriteNumber("peakWorkingSetMB", Math.Round(self.PeakWorkingSet64 / (1024.0 * 1024.0), 1));

@@ -3,9 +3,10 @@ using Zembrook.Platform;
 namespace Zembrook.Desktop.Hosting;
 
 /// <summary>
-/// For measuring the stall of a scene change: every so many frames it loads a scene, in turn the
-/// stage in play again (as RETRY does) and the next stage (a stage loaded from another scene), and
-/// keeps the longest frame of each kind among the frames just after a load.
+/// For measuring the stall of a scene change: every so many frames it loads a scene, either in
+/// turn the stage in play again (as RETRY does) and the next stage (a stage loaded from another
+/// scene), or the scenes of a route in order; it keeps the longest frame among the frames just
+/// after each load, by kind of load and by the two scenes of the change.
 /// </summary>
 internal sealed class SceneChangeProbe
 {
@@ -13,29 +14,46 @@ internal sealed class SceneChangeProbe
     private const int FramesWatched = 30;
 
     private readonly int _every;
+    private readonly string[]? _route;
+    private readonly List<(string From, string To, double Ms)> _byChange = new();
     private long _watchUntil = -1;
     private bool _watchingRetry;
+    private int _watched = -1;
 
-    public SceneChangeProbe(int every) => _every = every;
+    /// <param name="route">Scenes to load in this order; null: the stage again and the next stage, in turn.</param>
+    public SceneChangeProbe(int every, string[]? route = null)
+    {
+        _every = every;
+        _route = route;
+    }
 
     /// <summary>Scene changes made so far.</summary>
     public int Changes { get; private set; }
 
-    /// <summary>Longest frame in milliseconds just after a reload of the same stage; null before any.</summary>
+    /// <summary>Longest frame in milliseconds just after a reload of the same scene; null before any.</summary>
     public double? RetryMaxFrameMs { get; private set; }
 
-    /// <summary>Longest frame in milliseconds just after another stage was loaded; null before any.</summary>
+    /// <summary>Longest frame in milliseconds just after another scene was loaded; null before any.</summary>
     public double? StageLoadMaxFrameMs { get; private set; }
+
+    /// <summary>Each change made, from which scene to which, with the longest frame after it, in milliseconds.</summary>
+    public IReadOnlyList<(string From, string To, double Ms)> ByChange => _byChange;
 
     /// <summary>Call before frame <paramref name="frame"/> is stepped: loads a scene when one is due.</summary>
     public void BeforeFrame(Engine engine, long frame)
     {
         if (frame == 0 || frame % _every != 0 || engine.Scenes.ActiveScene is not { } active)
             return;
-        bool retry = Changes % 2 == 0;
-        if (retry)
+        string next;
+        if (_route != null)
         {
-            engine.Scenes.LoadScene(active.Name);
+            if (Changes >= _route.Length)
+                return;
+            next = _route[Changes];
+        }
+        else if (Changes % 2 == 0)
+        {
+            next = active.Name;
         }
         else
         {
@@ -43,10 +61,13 @@ internal sealed class SceneChangeProbe
             int i = 0;
             while (i < build.Count && build[i].Name != active.Name)
                 i++;
-            engine.Scenes.LoadScene((i + 1) % build.Count);
+            next = build[(i + 1) % build.Count].Name;
         }
+        _watchingRetry = next == active.Name;
+        _byChange.Add((active.Name, next, 0));
+        _watched = _byChange.Count - 1;
+        engine.Scenes.LoadScene(next);
         Changes++;
-        _watchingRetry = retry;
         _watchUntil = frame + FramesWatched;
     }
 
@@ -59,5 +80,8 @@ internal sealed class SceneChangeProbe
             RetryMaxFrameMs = Math.Max(RetryMaxFrameMs ?? 0, milliseconds);
         else
             StageLoadMaxFrameMs = Math.Max(StageLoadMaxFrameMs ?? 0, milliseconds);
+        var (from, to, ms) = _byChange[_watched];
+        if (milliseconds > ms)
+            _byChange[_watched] = (from, to, milliseconds);
     }
 }

@@ -33,13 +33,32 @@ public static class GaragePictures
     private static readonly object Gate = new();
     private static readonly Dictionary<string, TextureData> Made = new();
 
+    /// <summary>Pictures made so far in this process.</summary>
+    public static int MadeCount
+    {
+        get
+        {
+            lock (Gate)
+                return Made.Count;
+        }
+    }
+
+    // Painting runs outside the lock, so the content warmer's thread and a scene build never wait
+    // on each other's pictures; if both paint the same one, the first kept is the one everyone gets.
     private static TextureData Keep(string key, Func<TextureData> make)
     {
         lock (Gate)
         {
-            if (!Made.TryGetValue(key, out var t))
-                Made[key] = t = make();
-            return t;
+            if (Made.TryGetValue(key, out var kept))
+                return kept;
+        }
+        var made = make();
+        lock (Gate)
+        {
+            if (Made.TryGetValue(key, out var kept))
+                return kept;
+            Made[key] = made;
+            return made;
         }
     }
 
@@ -81,6 +100,10 @@ public static class GaragePictures
             p.Outline(0, 0, w, h, radius, 2, new ColorRgba(255, 255, 255, 28));
             return p.ToTexture("Panel");
         });
+
+    /// <summary>A faint pill that a caption is written on (the drivetrain badges).</summary>
+    public static TextureData Badge(int w, int h) =>
+        Keep($"badge {w}x{h}", () => new Picture(w, h).Box(0, 0, w, h, h * 0.45f, new ColorRgba(255, 255, 255, 40)).ToTexture("Badge"));
 
     /// <summary>A plain rounded bar: a stat bar's fill, its track, a maximum mark.</summary>
     public static TextureData Bar(int w, int h, ColorRgba top, ColorRgba bottom) =>

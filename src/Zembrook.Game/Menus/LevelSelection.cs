@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zembrook.Game.Content;
 using Zembrook.Game.Progress;
 using Zembrook.Game.Ui;
 using Zembrook.Platform.Input;
@@ -43,6 +44,9 @@ public sealed class LevelSelection : Behaviour
 
     protected override void Update()
     {
+        // The garage's pictures are painted aside once the first frame is out.
+        if (Time.FrameCount > 1)
+            ContentWarmer.Start();
         if (_refitFrame >= 0 && Time.FrameCount > _refitFrame)
         {
             _refitFrame = -1;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zembrook.Game.Content;
 using Zembrook.Game.Progress;
 using Zembrook.Game.Ui;
 using Zembrook.Platform.Input;
@@ -92,6 +93,9 @@ public sealed class MainMenu : Behaviour
     {
         // The prompt is built shown so its buttons start with the scene and can take the focus
         // the moment it opens; it goes before the first frame is drawn.
+        // The garage's pictures are painted aside once the first frame is out.
+        if (Time.FrameCount > 1)
+            ContentWarmer.Start();
         if (!_promptReady)
         {
             _promptReady = true;

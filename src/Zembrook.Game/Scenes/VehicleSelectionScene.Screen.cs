@@ -15,6 +15,8 @@ public static partial class VehicleSelectionScene
     private static readonly string[] StatNames = { "SPEED", "HANDLING", "BRAKE" };
     private static readonly string[] TabNames = { "PAINT", "TYRES", "TUNE" };
     private static readonly string[] UpgradeNames = { "SPEED", "HANDLING", "BRAKES" };
+    private static readonly (ColorRgba, ColorRgba)[] StatFills =
+        { (P.Orange, new ColorRgba(255, 200, 70)), (P.Blue, new ColorRgba(110, 180, 255)), (P.Green, new ColorRgba(150, 240, 120)) };
 
     /// <summary>The text template the labels are made from.</summary>
     public static readonly ObjectTemplate LabelTemplate = new("Label", () =>
@@ -131,6 +133,70 @@ public static partial class VehicleSelectionScene
         }
     }
 
+    /// <summary>
+    /// Paints every picture the garage's screen shows, and the car skins, so a first visit finds
+    /// them made. Safe on any thread: the pictures are kept under their own lock. A test checks
+    /// that building the garage afterwards paints nothing new.
+    /// </summary>
+    public static void PaintPictures()
+    {
+        foreach (var group in PictureGroups)
+            group();
+    }
+
+    /// <summary>The garage's pictures in groups of about equal work, which may be painted at the same time.</summary>
+    public static readonly Action[] PictureGroups = { PaintControls, PaintOptions, PaintAlerts };
+
+    private static void PaintControls()
+    {
+        CarSkins.Tyres();
+        for (int car = 1; car <= CarRoster.Count; car++)
+            CarRoster.PaintsFor(car);
+        Layout.ButtonPicture(62, 24, "BACK", 11, P.Grey, P.Icon.Back);
+        Layout.ButtonPicture(62, 24, "SHOP", 11, P.Blue, P.Icon.Cart);
+        Layout.ButtonPicture(120, 34, "PLAY", 18, P.Green, P.Icon.Play);
+        Layout.ButtonPicture(120, 34, "BUY", 18, P.Orange, P.Icon.Cart);
+        Layout.ButtonPicture(120, 26, "FREE WITH A VIDEO", 8, P.Blue, P.Icon.Video);
+        Layout.ButtonPicture(70, 26, "GET COINS", 8, P.Blue, P.Icon.Coin);
+        Layout.ButtonPicture(70, 26, "BUY", 10, P.Green, P.Icon.None);
+        Layout.ButtonPicture(70, 26, "CANCEL", 10, P.Red, P.Icon.None);
+        P.Bar(Layout.Px(80), 5, P.Orange, P.Orange);
+        P.Bar(Layout.Px(108), Layout.Py(8), new ColorRgba(8, 10, 18, 230), new ColorRgba(30, 34, 50, 230));
+        foreach (var (low, high) in StatFills)
+            P.Bar(Layout.Px(108), Layout.Py(8), high, low);
+        P.Bar(6, Layout.Py(12), ColorRgba.White, new ColorRgba(220, 224, 236));
+        P.PanelPicture(Layout.Px(128), Layout.Py(128));
+        P.PanelPicture(Layout.Px(146), Layout.Py(252));
+        P.Arrow(Layout.Px(30), Layout.Py(36), false);
+        P.Arrow(Layout.Px(30), Layout.Py(36), true);
+        P.Badge(Layout.Px(34), Layout.Py(12));
+        P.LockBadge(Layout.Px(120), Layout.Py(32));
+        P.Coin();
+        P.Veil();
+        P.Tab(Layout.Px(43), Layout.Py(20), true);
+        P.Tab(Layout.Px(43), Layout.Py(20), false);
+        P.Upgrade(Layout.Px(134), Layout.Py(56), true);
+        P.Upgrade(Layout.Px(134), Layout.Py(56), false);
+    }
+
+    private static void PaintOptions()
+    {
+        int rw = Layout.Px(134), rh = Layout.Py(24);
+        for (int m = 1; m <= CarSkins.Count; m++)
+            foreach (bool locked in new[] { true, false })
+            {
+                P.PaintOption(rw, rh, m, locked);
+                P.TyreOption(rw, rh, m, locked);
+            }
+        P.OptionFrame(rw, rh);
+    }
+
+    private static void PaintAlerts()
+    {
+        for (int code = 1; code <= 8; code++)
+            P.Alert(Layout.Px(230), Layout.Py(130), code);
+    }
+
     private static void BuildScreen(Layout ui, VehicleDisplayRotation showroom, VehicleStats stats)
     {
         showroom.labelPrefab = LabelTemplate;
@@ -173,7 +239,7 @@ public static partial class VehicleSelectionScene
     {
         const float x = 10, w = 128, barX = 20, barW = 108;
         var panel = ui.Element(screen, "StatsPanel", x, 138, w, 128, 1, P.PanelPicture(Layout.Px(w), Layout.Py(128)));
-        var fills = new[] { (P.Orange, new ColorRgba(255, 200, 70)), (P.Blue, new ColorRgba(110, 180, 255)), (P.Green, new ColorRgba(150, 240, 120)) };
+        var fills = StatFills;
         var bars = new ScreenTexture[3];
         var marks = new ScreenTexture[3];
         for (int i = 0; i < 3; i++)
@@ -194,7 +260,7 @@ public static partial class VehicleSelectionScene
     private static SceneObject Badge(Layout ui, SceneObject screen, string name, float x, string text)
     {
         int w = Layout.Px(34), h = Layout.Py(12);
-        var badge = ui.Element(screen, name, x, 144, 34, 12, 2, new Picture(w, h).Box(0, 0, w, h, h * 0.45f, new ColorRgba(255, 255, 255, 40)).ToTexture("Badge"));
+        var badge = ui.Element(screen, name, x, 144, 34, 12, 2, P.Badge(w, h));
         ui.Caption(badge, text, 7, 0.5f, 0.5f);
         return badge.Owner;
     }
