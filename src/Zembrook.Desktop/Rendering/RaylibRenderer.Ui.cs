@@ -56,6 +56,28 @@ public sealed unsafe partial class RaylibRenderer
         }
     }
 
+    /// <summary>
+    /// The first element the UI draws is an opaque picture or plate over the whole screen, so
+    /// nothing drawn before it would show.
+    /// </summary>
+    private bool BackdropCoversScreen(Platform.Engine engine)
+    {
+        var order = engine.Ui.DrawOrder;
+        if (order.Count == 0)
+            return false;
+        var rect = order[0];
+        var comps = rect.Owner.Components;
+        UiImage? image = null;
+        for (int c = 0; c < comps.Count && image == null; c++)
+            image = comps[c] as UiImage;
+        if (image == null || image.Color.A != 255 || image.FillAmount < 1f || image.Roundness > 0 || ScreenAngle(image.Transform) != 0)
+            return false;
+        if (image.Texture != null && !_gpu.IsOpaque(image.Texture))
+            return false;
+        var r = rect.GetScreenRect();
+        return r.X <= 0 && r.Y <= 0 && r.X + r.Width >= Raylib.GetScreenWidth() && r.Y + r.Height >= Raylib.GetScreenHeight();
+    }
+
     private void DrawImage(UiImage image, ScreenRect rect, Vector2 pivot, UiButton? button)
     {
         var color = ToColor(image.Color);

@@ -34,6 +34,8 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         _text = new TextPainter(log);
         _white = MakeWhite();
         _softDot = MakeSoftDot(64);
+        // Flat plates, rounded ones and pictures drawn with the white pixel share one texture, so runs of them batch.
+        Raylib.SetShapesTexture(_white, new Rectangle(0, 0, 1, 1));
     }
 
     /// <summary>
@@ -85,11 +87,13 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         {
             DrawWorld(settings);
         }
-        else
+        else if (!BackdropCoversScreen(engine))
         {
+            // Without a camera the sky is a gradient behind the UI, unless the UI's own backdrop hides it.
             Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ToColor(settings.SkyTop), ToColor(settings.SkyBottom));
-            LastMeshCount = 0;
         }
+        if (_camera == null)
+            LastMeshCount = 0;
         DrawCanvases(engine);
         DrawLegacyElements(engine);
         ClearFrameLists();

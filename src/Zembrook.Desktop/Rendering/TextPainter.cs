@@ -41,11 +41,12 @@ internal sealed unsafe class TextPainter : GlyphAdvanceMeasurer, IDisposable
         }
         else
         {
-            // Mipmaps keep small labels smooth: the atlas is drawn at a fraction of its size there.
+            // Mipmaps keep small labels smooth: the atlas is drawn at a fraction of its size there. One mip
+            // level a pixel (not a blend of two) is about as smooth and cheaper under a software GL.
             var tex = _font.Texture;
             Raylib.GenTextureMipmaps(ref tex);
             _font.Texture = tex;
-            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
         }
         for (int cp = 0; cp < _latinAdvance.Length; cp++)
             _latinAdvance[cp] = GlyphAdvance(cp);
