@@ -102,11 +102,24 @@ internal sealed class GameHost
         };
         // Links and sharing reach the player's desktop only from a window, never from headless runs.
         var share = window != null ? new ClipboardShare() : null;
+        Engine? live = null;
+        void Notify(string text)
+        {
+            if (live != null)
+                Zembrook.Game.Ui.Toast.Show(live, text);
+        }
         var engine = ZembrookGame.CreateEngine(new EngineOptions
         {
             Services = window == null ? null : new PlatformServices
             {
-                Links = new DesktopLinkOpener(refused: url => log.Warning("Link not opened: " + url)),
+                // The player hears back either way: a browser takes a moment to come up, or none is there.
+                Links = new DesktopLinkOpener(
+                    refused: url =>
+                    {
+                        log.Warning("Link not opened: " + url);
+                        Notify("No web browser could open the link");
+                    },
+                    opened: _ => Notify("Opening your web browser")),
                 Share = share!,
                 Display = window.Display,
             },
@@ -121,8 +134,9 @@ internal sealed class GameHost
             GameSettings = run,
         });
 
+        live = engine;
         if (share != null)
-            share.Notice = text => Zembrook.Game.Ui.Toast.Show(engine, text);
+            share.Notice = Notify;
         if (window == null && _options.Screenshot != null)
             _stderr.WriteLine("zembrook: --screenshot needs a window; there is none with --headless, so no picture is saved.");
         string scene = playback?.Replay.Scene ?? _options.Scene ?? engine.Scenes.Build[0].Name;

@@ -13,15 +13,19 @@ public sealed class DesktopLinkOpener : ILinkOpener
     private readonly Action<ProcessStartInfo> _start;
     private readonly DesktopSystem _os;
     private readonly Action<string>? _refused;
+    private readonly Action<string>? _opened;
 
     /// <param name="start">Starts the process (tests pass a recorder).</param>
     /// <param name="os">The system the opener is for; the running one when null.</param>
     /// <param name="refused">Told of each address that is not opened.</param>
-    public DesktopLinkOpener(Action<ProcessStartInfo>? start = null, DesktopSystem? os = null, Action<string>? refused = null)
+    /// <param name="opened">Told of each address handed to the system's opener.</param>
+    public DesktopLinkOpener(Action<ProcessStartInfo>? start = null, DesktopSystem? os = null, Action<string>? refused = null,
+        Action<string>? opened = null)
     {
         _start = start ?? StartAndForget;
         _os = os ?? Current();
         _refused = refused;
+        _opened = opened;
     }
 
     public void Open(string url)
@@ -34,6 +38,7 @@ public sealed class DesktopLinkOpener : ILinkOpener
         try
         {
             _start(StartInfo(address, _os));
+            _opened?.Invoke(address);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {

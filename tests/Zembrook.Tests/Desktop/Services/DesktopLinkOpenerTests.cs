@@ -64,10 +64,17 @@ public sealed class DesktopLinkOpenerTests
     }
 
     [Fact]
-    public void MissingOpener_IsReportedNotThrown()
+    public void MissingOpener_IsReportedNotThrown_AndAnOpenedLinkIsToldToo()
     {
-        var opener = new DesktopLinkOpener(_ => throw new System.ComponentModel.Win32Exception(2), DesktopSystem.Linux, _refused.Add);
-        opener.Open("https://zembrook-games.example.com/");
+        var opened = new List<string>();
+        var missing = new DesktopLinkOpener(_ => throw new System.ComponentModel.Win32Exception(2), DesktopSystem.Linux, _refused.Add, opened.Add);
+        missing.Open("https://zembrook-games.example.com/");
+        Assert.Single(_refused);
+        Assert.Empty(opened);
+
+        var working = new DesktopLinkOpener(_started.Add, DesktopSystem.Linux, _refused.Add, opened.Add);
+        working.Open("https://zembrook-games.example.com/games");
+        Assert.Equal(new[] { "https://zembrook-games.example.com/games" }, opened);
         Assert.Single(_refused);
     }
 
