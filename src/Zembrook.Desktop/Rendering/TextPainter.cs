@@ -113,7 +113,8 @@ internal sealed unsafe class TextPainter : GlyphAdvanceMeasurer, IDisposable
     /// <summary>
     /// Draws the lines of the last layout from a top edge (raylib's y-down pixels). Each line sits
     /// in a span starting at <paramref name="spanX"/>, <paramref name="spanWidth"/> wide, placed by
-    /// <paramref name="align"/> (0 left, 0.5 centre, 1 right).
+    /// <paramref name="align"/> (0 left, 0.5 centre, 1 right). Bold is the bundled font's own weight
+    /// (it is ExtraBold); only raylib's thin fallback font is thickened by a second pass one pixel over.
     /// </summary>
     public void Draw(float spanX, float spanWidth, float align, float top, float size, Color color, Color shadow, bool bold)
     {
@@ -129,7 +130,7 @@ internal sealed unsafe class TextPainter : GlyphAdvanceMeasurer, IDisposable
                 if (shadow.A > 0)
                     Raylib.DrawTextCodepoints(_font, line, _lineLength[i], pos + new Vector2(2, 2), size, 0, shadow);
                 Raylib.DrawTextCodepoints(_font, line, _lineLength[i], pos, size, 0, color);
-                if (bold)
+                if (bold && !_ownsFont)
                     Raylib.DrawTextCodepoints(_font, line, _lineLength[i], pos + new Vector2(1, 0), size, 0, color);
             }
         }
