@@ -16,6 +16,12 @@ internal sealed unsafe class TextPainter : GlyphAdvanceMeasurer, IDisposable
     /// <summary>Glyphs are rasterized this big, so large HUD numbers stay sharp.</summary>
     private const int AtlasSize = 96;
 
+    /// <summary>
+    /// Below this size a label's shadow is a faint smear two pixels over that costs a whole extra draw;
+    /// small labels sit on plates anyway, where the face alone reads.
+    /// </summary>
+    private const float MinShadowSize = 20f;
+
     private readonly Font _font;
     private readonly bool _ownsFont;
     private readonly float[] _latinAdvance = new float[256];
@@ -127,7 +133,7 @@ internal sealed unsafe class TextPainter : GlyphAdvanceMeasurer, IDisposable
                     continue;
                 var pos = new Vector2(MathF.Round(spanX + (spanWidth - _lineWidth[i]) * align), MathF.Round(top + i * lineStep));
                 int* line = cps + _lineStart[i];
-                if (shadow.A > 0)
+                if (shadow.A > 0 && size >= MinShadowSize)
                     Raylib.DrawTextCodepoints(_font, line, _lineLength[i], pos + new Vector2(2, 2), size, 0, shadow);
                 Raylib.DrawTextCodepoints(_font, line, _lineLength[i], pos, size, 0, color);
                 if (bold && !_ownsFont)
