@@ -16,6 +16,12 @@ internal sealed unsafe class TextPainter : GlyphAdvanceMeasurer, IDisposable
     /// <summary>Glyphs are rasterized this big, so large HUD numbers stay sharp.</summary>
     private const int AtlasSize = 96;
 
+    /// <summary>
+    /// Below this size a label's shadow is a faint smear two pixels over that costs a whole extra draw;
+    /// small labels sit on plates anyway, where the face alone reads.
+    /// </summary>
+    private const float MinShadowSize = 20f;
+
     private readonly Font _font;
     private readonly bool _ownsFont;
     private readonly float[] _latinAdvance = new float[256];
@@ -113,7 +119,8 @@ internal sealed unsafe class TextPainter : GlyphAdvanceMeasurer, IDisposable
     /// <summary>
     /// Draws the lines of the last layout from a top edge (raylib's y-down pixels). Each line sits
     /// in a span starting at <paramref name="spanX"/>, <paramref name="spanWidth"/> wide, placed by
-    /// <paramref name="align"/> (0 left, 0.5 centre, 1 right).
+    /// <paramref name="align"/> (0 left, 0.5 centre, 1 right). Bold is the bundled font's own weight
+    /// (it is ExtraBold); only raylib's thin fallback font is thickened by a second pass one pixel over.
     /// </summary>
     public void Draw(float spanX, float spanWidth, float align, float top, float size, Color color, Color shadow, bool bold)
     {
@@ -126,10 +133,10 @@ internal sealed unsafe class TextPainter : GlyphAdvanceMeasurer, IDisposable
                     continue;
                 var pos = new Vector2(MathF.Round(spanX + (spanWidth - _lineWidth[i]) * align), MathF.Round(top + i * lineStep));
                 int* line = cps + _lineStart[i];
-                if (shadow.A > 0)
+                if (shadow.A > 0 && size >= MinShadowSize)
                     Raylib.DrawTextCodepoints(_font, line, _lineLength[i], pos + new Vector2(2, 2), size, 0, shadow);
                 Raylib.DrawTextCodepoints(_font, line, _lineLength[i], pos, size, 0, color);
-                if (bold)
+                if (bold && !_ownsFont)
                     Raylib.DrawTextCodepoints(_font, line, _lineLength[i], pos + new Vector2(1, 0), size, 0, color);
             }
         }
