@@ -37,7 +37,10 @@ public sealed unsafe partial class RaylibRenderer
             var screenRect = rect.GetScreenRect();
             for (int c = 0; c < comps.Count; c++)
             {
-                switch (comps[c])
+                var comp = comps[c];
+                // An opaque picture or square plate replaces what is under it: no need to read and blend it.
+                SetBlending(comp is not UiImage img || !DrawsOpaque(img, button));
+                switch (comp)
                 {
                     case UiImage image:
                         DrawImage(image, screenRect, rect.Pivot, button);
@@ -54,6 +57,31 @@ public sealed unsafe partial class RaylibRenderer
                 }
             }
         }
+        SetBlending(true);
+    }
+
+    // Whether blending is off for the UI's quads; switched only between runs of opaque and
+    // translucent draws, since each switch flushes raylib's batch.
+    private bool _blendOff;
+
+    private void SetBlending(bool on)
+    {
+        if (_blendOff != on)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        if (on)
+            Rlgl.EnableColorBlend();
+        else
+            Rlgl.DisableColorBlend();
+        _blendOff = !on;
+    }
+
+    // Square, fully opaque, and either flat or a picture with no see-through pixel.
+    private bool DrawsOpaque(UiImage image, UiButton? button)
+    {
+        if (image.Color.A != 255 || image.Roundness > 0 || button is { IsPressed: true } && button.PressedTint.A != 255)
+            return false;
+        return image.Texture == null || _gpu.IsOpaque(image.Texture);
     }
 
     /// <summary>
