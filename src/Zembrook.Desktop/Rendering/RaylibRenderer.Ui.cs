@@ -39,7 +39,7 @@ public sealed unsafe partial class RaylibRenderer
             {
                 var comp = comps[c];
                 // An opaque picture or square plate replaces what is under it: no need to read and blend it.
-                SetBlending(comp is not UiImage img || !DrawsOpaque(img, button));
+                SetBlending(comp is not UiImage img || !DrawsOpaque(img, button, screenRect));
                 switch (comp)
                 {
                     case UiImage image:
@@ -76,12 +76,18 @@ public sealed unsafe partial class RaylibRenderer
         _blendOff = !on;
     }
 
-    // Square, fully opaque, and either flat or a picture with no see-through pixel.
-    private bool DrawsOpaque(UiImage image, UiButton? button)
+    // Below this many pixels, skipping the blend saves less than the batch flush around it costs.
+    private const float OpaqueMinArea = 128 * 128;
+
+    // Large and fully opaque: a flat plate (rounded corners are plain triangles, no soft edge) or a
+    // picture (drawn square) with no see-through pixel.
+    private bool DrawsOpaque(UiImage image, UiButton? button, ScreenRect rect)
     {
-        if (image.Color.A != 255 || image.Roundness > 0 || button is { IsPressed: true } && button.PressedTint.A != 255)
+        if (image.Color.A != 255 || rect.Width * rect.Height < OpaqueMinArea || button is { IsPressed: true } && button.PressedTint.A != 255)
             return false;
-        return image.Texture == null || _gpu.IsOpaque(image.Texture);
+        if (image.Texture == null)
+            return true;
+        return _gpu.IsOpaque(image.Texture);
     }
 
     /// <summary>
