@@ -38,7 +38,7 @@ public sealed unsafe partial class RaylibRenderer
             for (int c = 0; c < comps.Count; c++)
             {
                 var comp = comps[c];
-                // An opaque picture or square plate replaces what is under it: no need to read and blend it.
+                // A large opaque picture or plate replaces what is under it: no need to read and blend it.
                 SetBlending(comp is not UiImage img || !DrawsOpaque(img, button, screenRect));
                 switch (comp)
                 {
