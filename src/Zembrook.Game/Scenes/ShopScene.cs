@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zembrook.Game.Garage;
 using Zembrook.Game.Progress;
 using Zembrook.Game.Ui;
@@ -19,22 +20,28 @@ public static class ShopScene
         b.Scene.Render.SkyTop = new ColorRgba(10, 12, 24);
         b.Scene.Render.SkyBottom = new ColorRgba(44, 52, 82);
         b.Add(SoundBase.Create());
+        // Centre-anchored groups on the design grid, fitted to the window like the other menus.
         var canvas = b.Add(UiFactory.Canvas("ShopCanvas"));
-        UiFactory.Text(canvas, "Title", UiFactory.At(0.5f, 1f, 0, -60, 600, 80), "SHOP", 64, color: UiFactory.Accent);
+        var title = UiFactory.Group(canvas, "TitleGroup", DesignGrid.Centre(new Vector2(600, 80), 0, 300));
+        UiFactory.Text(title, "Title", new RectElement().Fill(), "SHOP", 64, color: UiFactory.Accent);
 
-        UiFactory.Image(canvas, "CashPlate", UiFactory.At(1f, 1f, -20, -40, 220, 58, 1, 0.5f), UiFactory.Plate, 0.5f);
-        UiFactory.Image(canvas, "CoinIcon", UiFactory.At(1f, 1f, -208, -40, 42, 42), ColorRgba.White, 0, Content.GameContent.CoinTexture);
-        var cash = UiFactory.Text(canvas, "Cash", UiFactory.At(1f, 1f, -36, -40, 160, 50, 1, 0.5f), "0", 34, TextAnchor.MiddleRight, UiFactory.Gold);
+        var balance = UiFactory.Group(canvas, "CashGroup", DesignGrid.TopRight(new Vector2(220, 58)));
+        UiFactory.Image(balance, "CashPlate", new RectElement().Fill(), UiFactory.Plate, 0.5f);
+        UiFactory.Image(balance, "CoinIcon", UiFactory.At(0f, 0.5f, 32, 0, 42, 42), ColorRgba.White, 0, Content.GameContent.CoinTexture);
+        var cash = UiFactory.Text(balance, "Cash", UiFactory.At(1f, 0.5f, -16, 0, 160, 50, 1, 0.5f), "0", 34, TextAnchor.MiddleRight, UiFactory.Gold);
         cash.Owner.AddComponent<CashUpdater>();
 
         var stages = Column(canvas, "Stages", -250, "STAGES TO OPEN");
         var cars = Column(canvas, "Cars", 250, "CARS TO BUY");
-        UiFactory.Text(canvas, "Hint", UiFactory.At(0.5f, 0f, 0, 130, 900, 36),
+        var hint = UiFactory.Group(canvas, "HintGroup", DesignGrid.Centre(new Vector2(900, 36), 0, -230));
+        UiFactory.Text(hint, "Hint", new RectElement().Fill(),
             "OPEN STAGES ON THE STAGE SCREEN, BUY CARS IN THE GARAGE", 22, color: UiFactory.Caption);
 
         var screen = new ShopScreen { stageList = stages, carList = cars };
-        var back = UiFactory.Button(canvas, "Back", UiFactory.At(0.5f, 0f, 0, 64, 260, 64), "BACK", new ColorRgba(90, 96, 116), screen.Back);
+        var backGroup = UiFactory.Group(canvas, "BackGroup", DesignGrid.Centre(new Vector2(260, 64), 0, -296));
+        var back = UiFactory.Button(backGroup, "Back", new RectElement().Fill(), "BACK", new ColorRgba(90, 96, 116), screen.Back);
         screen.backButton = back.GetComponent<UiButton>();
+        UiFactory.FitToScreen(canvas);
         b.Add("Shop").AddComponent(screen);
     }
 

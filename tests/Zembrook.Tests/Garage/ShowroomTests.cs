@@ -383,6 +383,23 @@ public class ShowroomTests
         return lines;
     }
 
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1920, 1080)]
+    public void Shop_IsFittedToTheWindow_LikeTheOtherMenus(int width, int height)
+    {
+        using var design = StageHarness.Load(ShopScene.Name);
+        using var h = StageHarness.Load(ShopScene.Name, screen: new Zembrook.Platform.Core.FixedScreen(width, height));
+        float scale = width / 1280f;
+        foreach (var name in new[] { "Back", "Stages", "Cars" })
+        {
+            var a = design.Object(name).GetComponent<RectElement>()!.GetScreenRect();
+            var b = h.Object(name).GetComponent<RectElement>()!.GetScreenRect();
+            Assert.Equal(a.Width * scale, b.Width, 2);
+            Assert.True(b.X >= 0 && b.Y >= 0 && b.X + b.Width <= width && b.Y + b.Height <= height, $"{name} on screen: {b}");
+        }
+    }
+
     [Fact]
     public void Resize_PutsThePriceLabelsAndThePressRestsWhereAFreshLoadAtThatSizePutsThem()
     {
