@@ -102,36 +102,8 @@ public sealed partial class CarController
     /// <summary>Rolls all four wheels on the straight; in a drift only the driven ones spin, faster.</summary>
     public void SpinWheels()
     {
-        float dt = Time.DeltaTime;
-        if (state == CarState.MoveForward)
-        {
-            float a = 0.3f * 180f * currentSpeed * dt;
-            Spin(0, a);
-            Spin(1, a);
-            Spin(2, -a);
-            Spin(3, -a);
-            return;
-        }
-        var drive = carInfo?.drivetrain ?? Drivetrain.RearWheel;
-        float s = 180f * currentSpeed * dt;
-        if (drive != Drivetrain.FrontWheel)
-        {
-            Spin(1, s);
-            Spin(3, -s);
-        }
-        if (drive != Drivetrain.RearWheel)
-        {
-            Spin(0, s);
-            Spin(2, -s);
-        }
-    }
-
-    private void Spin(int slot, float degrees)
-    {
-        var w = visualWheels[slot];
-        if (w == null || degrees == 0)
-            return;
-        w.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * (MathF.PI / 180f));
+        float s = 180f * currentSpeed * Time.DeltaTime;
+        CarMotion.SpinWheels(visualWheels, state, carInfo?.drivetrain ?? Drivetrain.RearWheel, 0.3f * s, s);
     }
 
     /// <summary>The smoke thins as the drift slows the car.</summary>

@@ -192,31 +192,7 @@ public sealed class CarController_Mobile : Behaviour, IDriftCar, IPausable
     private void SpinWheels()
     {
         float s = 180f * currentSpeed * Time.DeltaTime;
-        if (state == CarState.MoveForward)
-        {
-            Spin(0, s);
-            Spin(1, s);
-            Spin(2, -s);
-            Spin(3, -s);
-            return;
-        }
-        var drive = carInfo?.drivetrain ?? Drivetrain.RearWheel;
-        if (drive != Drivetrain.FrontWheel)
-        {
-            Spin(1, s);
-            Spin(3, -s);
-        }
-        if (drive != Drivetrain.RearWheel)
-        {
-            Spin(0, s);
-            Spin(2, -s);
-        }
-    }
-
-    private void Spin(int slot, float degrees)
-    {
-        if (visualWheels[slot] is { } w && degrees != 0)
-            w.LocalRotation *= VecMath.AngleAxis(degrees, Vector3.UnitX);
+        CarMotion.SpinWheels(visualWheels, state, carInfo?.drivetrain ?? Drivetrain.RearWheel, s, s);
     }
 
     protected override void OnTriggerExit(Collider other)

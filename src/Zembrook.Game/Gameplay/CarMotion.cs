@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zembrook.Platform.Mathematics;
+using Zembrook.Platform.Scenes;
 
 namespace Zembrook.Game.Gameplay;
 
@@ -36,5 +37,40 @@ public static class CarMotion
     {
         float k = (info?.drivetrain == Drivetrain.FrontWheel ? 1f : 0f) - (info?.steerAngle ?? 30f) / 60f;
         return VecMath.LookRotation(next + k * current, Vector3.UnitY);
+    }
+
+    /// <summary>
+    /// Rolls all four wheels by <paramref name="straightDegrees"/> on the straight; in a drift only
+    /// the driven ones turn, by <paramref name="driftDegrees"/>. Wheel slots: front left, rear left,
+    /// front right, rear right; the right-hand ones turn the other way, as they face out.
+    /// </summary>
+    public static void SpinWheels(Transform?[] wheels, CarState state, Drivetrain drive, float straightDegrees, float driftDegrees)
+    {
+        if (state == CarState.MoveForward)
+        {
+            Spin(wheels, 0, straightDegrees);
+            Spin(wheels, 1, straightDegrees);
+            Spin(wheels, 2, -straightDegrees);
+            Spin(wheels, 3, -straightDegrees);
+            return;
+        }
+        if (drive != Drivetrain.FrontWheel)
+        {
+            Spin(wheels, 1, driftDegrees);
+            Spin(wheels, 3, -driftDegrees);
+        }
+        if (drive != Drivetrain.RearWheel)
+        {
+            Spin(wheels, 0, driftDegrees);
+            Spin(wheels, 2, -driftDegrees);
+        }
+    }
+
+    private static void Spin(Transform?[] wheels, int slot, float degrees)
+    {
+        var w = wheels[slot];
+        if (w == null || degrees == 0)
+            return;
+        w.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * (MathF.PI / 180f));
     }
 }
