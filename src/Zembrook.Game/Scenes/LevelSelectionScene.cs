@@ -19,7 +19,7 @@ public static class LevelSelectionScene
     public const string Name = "LevelSelection";
 
     /// <summary>The layout's design size; the scaler fits it to the screen by its width.</summary>
-    public static readonly Vector2 Design = new(1280, 720);
+    public static Vector2 Design => DesignGrid.Size;
 
     public const float CardWidth = 224;
     public const float CardHeight = 316;
@@ -67,7 +67,7 @@ public static class LevelSelectionScene
         footer.GetComponent<RectElement>()!.At(0.5f, 0.5f, 0, -326, Design.X, 40);
         UiFactory.Text(footer, "Keys", new RectElement().Fill(), "Arrows  choose      Enter  select      Esc  back", 19, color: UiFactory.Caption, style: FontStyle.Normal);
         // Last, so it fits the groups as built.
-        var scaler = canvas.AddComponent(new UxCanvasScaler { UI_SCALE_MODE = UiScaleMode.MatchWidth, referenceResolution = Design });
+        var scaler = UiFactory.FitToScreen(canvas);
         b.Add(canvas);
 
         b.Add("LevelSelection").AddComponent(new LevelSelection

@@ -21,7 +21,7 @@ public static class MainMenuScene
     public const string Name = "MainMenu";
 
     /// <summary>Layout of the menu canvas, fitted to the screen by its scaler.</summary>
-    public static readonly Vector2 DesignSize = new(1280, 720);
+    public static Vector2 DesignSize => DesignGrid.Size;
 
     public static readonly SceneDefinition Definition = new(Name, Build);
 
@@ -77,7 +77,7 @@ public static class MainMenuScene
 
     /// <summary>Fits the canvas's groups to the screen; added last, once every group is in.</summary>
     private static void Scale(SceneObject canvas) =>
-        canvas.AddComponent(new UxCanvasScaler { referenceResolution = DesignSize, UI_SCALE_MODE = UiScaleMode.MatchWidth });
+        UiFactory.FitToScreen(canvas);
 
     private static SceneObject Group(SceneObject canvas, string name, float x, float y, float w, float h)
     {

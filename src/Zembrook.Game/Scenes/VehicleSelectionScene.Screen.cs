@@ -230,7 +230,7 @@ public static partial class VehicleSelectionScene
         UiFactory.Image(canvas, "CashPlate", UiFactory.At(1f, 1f, -20, -40, 200, 58, 1, 0.5f), UiFactory.Plate, 0.5f);
         UiFactory.Image(canvas, "CoinIcon", UiFactory.At(1f, 1f, -190, -40, 42, 42), ColorRgba.White, 0, GameContent.CoinTexture);
         var cash = UiFactory.Text(canvas, "Cash", UiFactory.At(1f, 1f, -36, -40, 140, 50, 1, 0.5f), "0", 34, TextAnchor.MiddleRight, UiFactory.Gold);
-        canvas.AddComponent(new UxCanvasScaler { UI_SCALE_MODE = UiScaleMode.MatchWidth, referenceResolution = new Vector2(1280, 720) });
+        UiFactory.FitToScreen(canvas);
         b.Add(canvas);
         return cash;
     }
