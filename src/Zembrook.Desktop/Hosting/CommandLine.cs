@@ -22,6 +22,7 @@ public static class CommandLine
         var screenshot = new Option<string>("--screenshot") { Description = "In a window, save a PNG of the last drawn frame before exiting.", HelpName = "FILE" };
         var summary = new Option<bool>("--summary") { Description = "At exit, print one line of JSON describing the run." };
         var uncapped = new Option<bool>("--uncapped") { Description = "Lift the frame-rate target and vsync (for measuring)." };
+        var noUiLayer = new Option<bool>("--no-ui-layer") { Description = "Draw the whole UI every frame instead of repainting only what changed (for measuring)." };
         var record = new Option<string>("--record") { Description = "Write the run's scene, car, seed, handling, car stats and every frame's time and input to FILE.", HelpName = "FILE" };
         var replay = new Option<string>("--replay") { Description = "Play a file written by --record back, frame for frame.", HelpName = "FILE" };
         var sceneChangeEvery = new Option<int?>("--scene-change-every") { Description = "Every N frames load the stage again or the next stage, in turn, and report the longest frame after each kind of load with --summary (for measuring).", HelpName = "N" };
@@ -52,7 +53,7 @@ public static class CommandLine
 
         var root = new RootCommand("Zembrook: a one-touch endless drift game. Hold to drift, let go to straighten out.")
         {
-            scene, dataDir, headless, fixedDt, frames, untilCorners, autopilot, seed, car, screenshot, summary, uncapped, record, replay, sceneChangeEvery, sceneRoute, handling, window,
+            scene, dataDir, headless, fixedDt, frames, untilCorners, autopilot, seed, car, screenshot, summary, uncapped, noUiLayer, record, replay, sceneChangeEvery, sceneRoute, handling, window,
             devDeletePrefs, devUnlockCars, devUnlockStages, adLoadDelay, adFailureRate,
         };
         root.Validators.Add(r =>
@@ -97,6 +98,7 @@ public static class CommandLine
             Screenshot = result.GetValue(screenshot),
             Summary = result.GetValue(summary),
             Uncapped = result.GetValue(uncapped),
+            NoUiLayer = result.GetValue(noUiLayer),
             Record = result.GetValue(record),
             ReplayFile = result.GetValue(replay),
             SceneChangeEvery = result.GetValue(sceneChangeEvery),

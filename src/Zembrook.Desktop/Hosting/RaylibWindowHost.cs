@@ -26,6 +26,13 @@ internal sealed class RaylibWindowHost : IWindowHost
         _audio = new DeferredAudio(log);
     }
 
+    /// <summary>See <see cref="RaylibRenderer.KeepsUiLayer"/>.</summary>
+    public bool KeepsUiLayer
+    {
+        get => _renderer.KeepsUiLayer;
+        init => _renderer.KeepsUiLayer = value;
+    }
+
     public IScreen Screen => _window;
 
     public IFrameRenderer Renderer => _renderer;

@@ -17,6 +17,9 @@ public sealed record RunOptions
     public string? Screenshot { get; init; }
     public bool Summary { get; init; }
     public bool Uncapped { get; init; }
+
+    /// <summary>Draw the whole UI every frame rather than keep it in a layer (for measuring).</summary>
+    public bool NoUiLayer { get; init; }
     public string? Record { get; init; }
     public string? ReplayFile { get; init; }
     public int? SceneChangeEvery { get; init; }

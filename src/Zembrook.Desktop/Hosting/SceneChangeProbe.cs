@@ -1,3 +1,4 @@
+using Zembrook.Game.Scenes;
 using Zembrook.Platform;
 
 namespace Zembrook.Desktop.Hosting;
@@ -57,11 +58,16 @@ internal sealed class SceneChangeProbe
         }
         else
         {
+            // The next stage after a stage, wrapping round: the last one is followed by the first, not by a menu.
             var build = engine.Scenes.Build;
             int i = 0;
             while (i < build.Count && build[i].Name != active.Name)
                 i++;
-            next = build[(i + 1) % build.Count].Name;
+            bool stage = DriftStageScene.IsStage(active.Name);
+            int j = (i + 1) % build.Count;
+            while (stage && !DriftStageScene.IsStage(build[j].Name) && j != i)
+                j = (j + 1) % build.Count;
+            next = build[j].Name;
         }
         _watchingRetry = next == active.Name;
         _byChange.Add((active.Name, next, 0));

@@ -76,9 +76,10 @@ internal sealed class GpuResources : IDisposable
 
     internal void CountUpload() => MeshUploads++;
 
-    /// <summary>Frees the GPU copies of content that was collected.</summary>
-    public void SweepOrphans()
+    /// <summary>Frees the GPU copies of content that was collected. Returns true when a picture was freed.</summary>
+    public bool SweepOrphans()
     {
+        bool freedPicture = false;
         for (int i = _meshes.Count - 1; i >= 0; i--)
         {
             if (_meshes[i].IsOrphaned)
@@ -93,8 +94,10 @@ internal sealed class GpuResources : IDisposable
             {
                 _textures[i].Unload();
                 _textures.RemoveAt(i);
+                freedPicture = true;
             }
         }
+        return freedPicture;
     }
 
     public void Dispose()

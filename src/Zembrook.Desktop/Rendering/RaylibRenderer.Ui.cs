@@ -60,21 +60,9 @@ public sealed unsafe partial class RaylibRenderer
         SetBlending(true);
     }
 
-    // Whether blending is off for the UI's quads; switched only between runs of opaque and
-    // translucent draws, since each switch flushes raylib's batch.
-    private bool _blendOff;
-
-    private void SetBlending(bool on)
-    {
-        if (_blendOff != on)
-            return;
-        Rlgl.DrawRenderBatchActive();
-        if (on)
-            Rlgl.EnableColorBlend();
-        else
-            Rlgl.DisableColorBlend();
-        _blendOff = !on;
-    }
+    // Whether the UI's next draws blend. The layer switches GL blending only between runs of
+    // opaque and see-through draws, since each switch flushes raylib's batch.
+    private void SetBlending(bool on) => _ui.Commands.Blending = on;
 
     // Below this many pixels, skipping the blend saves less than the batch flush around it costs.
     private const float OpaqueMinArea = 128 * 128;
@@ -134,7 +122,7 @@ public sealed unsafe partial class RaylibRenderer
             // The engine's roundness is the radius over the full element's shorter side; raylib's is twice the radius over the drawn rectangle's.
             float radius = image.Roundness * MathF.Min(rect.Width, rect.Height);
             float shorter = MathF.Min(dest.Width, dest.Height);
-            Raylib.DrawRectangleRounded(dest, MathF.Min(1f, 2f * radius / shorter), 0, color);
+            _ui.Commands.Rounded(dest, MathF.Min(1f, 2f * radius / shorter), 0, color);
         }
         else
         {
@@ -167,7 +155,7 @@ public sealed unsafe partial class RaylibRenderer
         float top = box.Y + (box.Height - _text.BlockHeight(size)) * v;
         var shadow = ToColor(text.ShadowColor);
         shadow.A = (byte)(shadow.A * color.A / 255);
-        _text.Draw(box.X, box.Width, h, top, size, color, shadow, IsBold(text.Style));
+        _text.Draw(_ui.Commands, box.X, box.Width, h, top, size, color, shadow, IsBold(text.Style));
     }
 
     private void DrawSlider(UiSlider slider, ScreenRect rect)
@@ -176,10 +164,10 @@ public sealed unsafe partial class RaylibRenderer
             return;
         var tint = ToColor(slider.Color);
         var box = ToScreen(rect);
-        Raylib.DrawRectangleRec(box, Multiply(ToColor(slider.BackgroundColor), tint));
+        DrawPlain(box, Multiply(ToColor(slider.BackgroundColor), tint));
         box.Width *= Math.Clamp(slider.Normalized, 0f, 1f);
         if (box.Width > 0)
-            Raylib.DrawRectangleRec(box, Multiply(ToColor(slider.FillColor), tint));
+            DrawPlain(box, Multiply(ToColor(slider.FillColor), tint));
     }
 
     // Legacy elements in the UI pass's order (by depth, over every canvas), then the focus ring on top.
@@ -206,8 +194,8 @@ public sealed unsafe partial class RaylibRenderer
             return;
         var inner = Inflate(ToScreen(rect), FocusRingGap);
         var outer = Inflate(inner, FocusRingWidth);
-        Raylib.DrawRectangleRoundedLinesEx(outer, Roundness(outer, FocusRingRadius + FocusRingWidth), 8, 2f, FocusRingShade);
-        Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(inner, FocusRingRadius), 8, FocusRingWidth, FocusRingColor);
+        _ui.Commands.RoundedLines(outer, Roundness(outer, FocusRingRadius + FocusRingWidth), 8, 2f, FocusRingShade);
+        _ui.Commands.RoundedLines(inner, Roundness(inner, FocusRingRadius), 8, FocusRingWidth, FocusRingColor);
     }
 
     private static Rectangle Inflate(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
@@ -225,8 +213,10 @@ public sealed unsafe partial class RaylibRenderer
             return;
         var tex = TextureOrWhite(element.Texture, false);
         var dest = ToScreen(rect);
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0, tint);
+        _ui.Commands.Quad(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0, tint);
     }
+
+    private void DrawPlain(Rectangle rect, Color color) => _ui.Commands.Quad(_white, new Rectangle(0, 0, 1, 1), rect, Vector2.Zero, 0, color);
 
     private void DrawScreenText(ScreenText element)
     {
@@ -246,23 +236,23 @@ public sealed unsafe partial class RaylibRenderer
             TextAlignment.Right => 1f,
             _ => 0f,
         };
-        _text.Draw(left, width, align, top, size, color, default, IsBold(element.Style));
+        _text.Draw(_ui.Commands, left, width, align, top, size, color, default, IsBold(element.Style));
     }
 
     /// <summary>A textured quad, rotated about its pivot when its object turns about z.</summary>
-    private static void DrawQuad(Texture2D tex, Rectangle src, Rectangle dest, float fill, Vector2 pivot, float angle, Color color)
+    private void DrawQuad(Texture2D tex, Rectangle src, Rectangle dest, float fill, Vector2 pivot, float angle, Color color)
     {
         if (angle == 0)
         {
             dest.Width *= fill;
-            Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0, color);
+            _ui.Commands.Quad(tex, src, dest, Vector2.Zero, 0, color);
             return;
         }
         var origin = new Vector2(pivot.X * dest.Width, (1f - pivot.Y) * dest.Height);
         dest.X += origin.X;
         dest.Y += origin.Y;
         dest.Width *= fill;
-        Raylib.DrawTexturePro(tex, src, dest, origin, angle, color);
+        _ui.Commands.Quad(tex, src, dest, origin, angle, color);
     }
 
     /// <summary>raylib's rotation in degrees (clockwise on a y-down screen) of an object turned about its z axis.</summary>

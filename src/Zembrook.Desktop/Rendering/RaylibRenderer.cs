@@ -24,6 +24,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly Texture2D _softDot;
     private readonly RenderSettings _defaultSettings = new();
     private readonly GpuResources _gpu = new();
+    private readonly UiLayer _ui;
     private string? _screenshotPath;
     private bool _disposed;
 
@@ -34,6 +35,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         _text = new TextPainter(log);
         _white = MakeWhite();
         _softDot = MakeSoftDot(64);
+        _ui = new UiLayer(_text.Font);
         // Flat plates, rounded ones and pictures drawn with the white pixel share one texture, so runs of them batch.
         Raylib.SetShapesTexture(_white, new Rectangle(0, 0, 1, 1));
     }
@@ -50,6 +52,26 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     /// included; with a frame-rate cap or vsync it includes the wait for the next frame too.
     /// </summary>
     public double LastFrameMilliseconds { get; private set; }
+
+    /// <summary>
+    /// Whether the UI is kept in a layer between frames and only its changed parts are painted
+    /// again (the default); false draws all of it every frame.
+    /// </summary>
+    public bool KeepsUiLayer
+    {
+        get => _ui.Enabled;
+        set
+        {
+            _ui.Enabled = value;
+            _ui.Invalidate();
+        }
+    }
+
+    /// <summary>How the last frame's UI reached the screen.</summary>
+    internal UiLayerUse LastUiUse => _ui.LastUse;
+
+    /// <summary>Pixels of the UI layer the last frame painted again.</summary>
+    internal long LastUiRepaintArea => _ui.LastRepaintArea;
 
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
@@ -79,6 +101,11 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         long start = Stopwatch.GetTimestamp();
         var settings = engine.Scenes.ActiveScene?.Render ?? _defaultSettings;
 
+        // The UI is recorded, and its layer brought up to date, before the world is drawn.
+        DrawCanvases(engine);
+        DrawLegacyElements(engine);
+        _ui.Prepare(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToColor(settings.SkyBottom));
 
@@ -94,8 +121,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         }
         if (_camera == null)
             LastMeshCount = 0;
-        DrawCanvases(engine);
-        DrawLegacyElements(engine);
+        _ui.Present();
         ClearFrameLists();
 
         if (_screenshotPath is { } shot)
@@ -110,8 +136,9 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         LastFrameMilliseconds = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
         FramesDrawn++;
         // Meshes and pictures of scenes long gone (skid marks of earlier runs) give their GPU memory back.
-        if (FramesDrawn % SweepInterval == 0)
-            _gpu.SweepOrphans();
+        // A freed texture's id can come back for another picture, so the UI layer must not trust its pixels.
+        if (FramesDrawn % SweepInterval == 0 && _gpu.SweepOrphans())
+            _ui.Invalidate();
     }
 
     public void Dispose()
@@ -120,6 +147,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
             return;
         _disposed = true;
         _gpu.Dispose();
+        _ui.Dispose();
         _batcher.Dispose();
         Raylib.UnloadTexture(_white);
         Raylib.UnloadTexture(_softDot);

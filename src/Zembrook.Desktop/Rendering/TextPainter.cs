@@ -56,6 +56,7 @@ internal sealed unsafe class TextPainter : GlyphAdvanceMeasurer, IDisposable
         }
         for (int cp = 0; cp < _latinAdvance.Length; cp++)
             _latinAdvance[cp] = GlyphAdvance(cp);
+        MeasureInk();
     }
 
     /// <summary>Height of the block <see cref="Layout"/> made last, at its size.</summary>
@@ -122,23 +123,51 @@ internal sealed unsafe class TextPainter : GlyphAdvanceMeasurer, IDisposable
     /// <paramref name="align"/> (0 left, 0.5 centre, 1 right). Bold is the bundled font's own weight
     /// (it is ExtraBold); only raylib's thin fallback font is thickened by a second pass one pixel over.
     /// </summary>
-    public void Draw(float spanX, float spanWidth, float align, float top, float size, Color color, Color shadow, bool bold)
+    public void Draw(UiCommandList to, float spanX, float spanWidth, float align, float top, float size, Color color, Color shadow, bool bold)
     {
         float lineStep = size * LineSpacing;
-        fixed (int* cps = _codepoints)
+        for (int i = 0; i < _lineCount; i++)
         {
-            for (int i = 0; i < _lineCount; i++)
-            {
-                if (_lineLength[i] == 0)
-                    continue;
-                var pos = new Vector2(MathF.Round(spanX + (spanWidth - _lineWidth[i]) * align), MathF.Round(top + i * lineStep));
-                int* line = cps + _lineStart[i];
-                if (shadow.A > 0 && size >= MinShadowSize)
-                    Raylib.DrawTextCodepoints(_font, line, _lineLength[i], pos + new Vector2(2, 2), size, 0, shadow);
-                Raylib.DrawTextCodepoints(_font, line, _lineLength[i], pos, size, 0, color);
-                if (bold && !_ownsFont)
-                    Raylib.DrawTextCodepoints(_font, line, _lineLength[i], pos + new Vector2(1, 0), size, 0, color);
-            }
+            if (_lineLength[i] == 0)
+                continue;
+            var pos = new Vector2(MathF.Round(spanX + (spanWidth - _lineWidth[i]) * align), MathF.Round(top + i * lineStep));
+            var line = _codepoints.AsSpan(_lineStart[i], _lineLength[i]);
+            if (shadow.A > 0 && size >= MinShadowSize)
+                DrawLine(to, line, i, pos + new Vector2(2, 2), size, shadow);
+            DrawLine(to, line, i, pos, size, color);
+            if (bold && !_ownsFont)
+                DrawLine(to, line, i, pos + new Vector2(1, 0), size, color);
+        }
+    }
+
+    /// <summary>The font the UI's text is drawn in.</summary>
+    public Font Font => _font;
+
+    private void DrawLine(UiCommandList to, ReadOnlySpan<int> line, int index, Vector2 pos, float size, Color color)
+    {
+        // The glyphs' boxes stick out of the advances by at most the font's own overhangs.
+        float scale = size / _font.BaseSize;
+        var bounds = new Rectangle(pos.X + _inkLeft * scale, pos.Y + _inkTop * scale,
+            _lineWidth[index] + (_inkRight - _inkLeft) * scale, (_inkBottom - _inkTop) * scale);
+        to.Text(_font.Texture, line, pos, size, color, bounds);
+    }
+
+    // How far, in the font's own units, any glyph's drawn box reaches past its pen position (left,
+    // top) and past its advance (right), and down from the line's top (bottom).
+    private float _inkLeft, _inkTop, _inkRight, _inkBottom;
+
+    private void MeasureInk()
+    {
+        float pad = _font.GlyphPadding;
+        for (int i = 0; i < _font.GlyphCount; i++)
+        {
+            var g = _font.Glyphs[i];
+            var r = _font.Recs[i];
+            float advance = g.AdvanceX != 0 ? g.AdvanceX : r.Width;
+            _inkLeft = MathF.Min(_inkLeft, g.OffsetX - pad);
+            _inkTop = MathF.Min(_inkTop, g.OffsetY - pad);
+            _inkRight = MathF.Max(_inkRight, g.OffsetX + r.Width + pad - advance);
+            _inkBottom = MathF.Max(_inkBottom, g.OffsetY + r.Height + pad);
         }
     }
 

@@ -17,6 +17,9 @@ public static class DriftStageScene
 
     public static string SceneName(int stage) => "DriftStage_" + stage;
 
+    /// <summary>The scene of this name is a drift stage.</summary>
+    public static bool IsStage(string sceneName) => sceneName.StartsWith("DriftStage_", StringComparison.Ordinal);
+
     public static SceneDefinition Definition(StageTheme theme) =>
         new(SceneName(theme.Number), b => Build(b, theme));
 
