@@ -195,6 +195,9 @@ internal sealed unsafe class UiLayer : IDisposable
 
     public void Dispose()
     {
+        if (_copy.Id != 0)
+            Raylib.UnloadShader(_copy);
+        _copy = default;
         if (_target.Id != 0)
             Raylib.UnloadRenderTexture(_target);
         _target = default;
@@ -263,9 +266,40 @@ internal sealed unsafe class UiLayer : IDisposable
         Raylib.EndTextureMode();
     }
 
+    // The layer's pixels as they are: no vertex colour or tint to multiply in, which a software GL
+    // runs for every pixel laid over the world.
+    private const string CopyVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string CopyFragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord);
+        }
+        """;
+
+    private Shader _copy;
+
     // The layer over the screen where it covers it: opaque parts copied, the rest blended as premultiplied colour.
     private void Composite()
     {
+        if (_copy.Id == 0)
+            _copy = Raylib.LoadShaderFromMemory(CopyVertexSource, CopyFragmentSource);
+        Raylib.BeginShaderMode(_copy);
         var tex = _target.Texture;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -280,6 +314,7 @@ internal sealed unsafe class UiLayer : IDisposable
             if (!runs[i].Opaque)
                 DrawFromLayer(tex, runs[i].Rect);
         Raylib.EndBlendMode();
+        Raylib.EndShaderMode();
     }
 
     // The layer's rows run from the bottom, as a framebuffer's do.
