@@ -55,20 +55,29 @@ public static partial class VehicleSelectionScene
         showroomObject.AddComponent(showroom);
     }
 
+    // Built once for the whole process, like a stage's tiles: a return to the garage uploads nothing again.
+    private static readonly MeshData UnderfloorMesh = new MeshBuilder().Floor(-60, -60, 60, 60, -4f, new ColorRgba(14, 16, 26)).Build("Underfloor");
+    private static readonly MeshData FloorMesh = new MeshBuilder().Prism(new Vector3(0, -0.02f, 0), 40f, 0.02f, 48, new ColorRgba(26, 30, 48)).Build("Floor");
+    private static readonly MeshData DiscMesh = new MeshBuilder()
+        .Prism(new Vector3(0, -0.01f, 0), 3.6f, 0.02f, 40, new ColorRgba(70, 78, 110, 190))
+        .Prism(new Vector3(0, 0f, 0), 3.3f, 0.015f, 40, new ColorRgba(40, 44, 66, 140))
+        .Build("Turntable");
+    private static readonly MeshData LightRingMesh = RingMesh(3.75f, 3.9f, 64, new ColorRgba(255, 170, 60));
+
     /// <summary>The floor, its mirror and the turntable the cars stand on; returns the turntable.</summary>
     private static SceneObject BuildStage(SceneBuilder b)
     {
         var under = b.Add("Underfloor");
         under.AddComponent(new MeshRenderer
         {
-            Mesh = new MeshBuilder().Floor(-60, -60, 60, 60, -4f, new ColorRgba(14, 16, 26)).Build("Underfloor"),
+            Mesh = UnderfloorMesh,
             Material = new Material("Underfloor", ColorRgba.White) { Unlit = true },
         });
         // The glossy floor: see-through, so the mirrored cars under it show as a reflection.
         var floor = b.Add("Floor");
         floor.AddComponent(new MeshRenderer
         {
-            Mesh = new MeshBuilder().Prism(new Vector3(0, -0.02f, 0), 40f, 0.02f, 48, new ColorRgba(26, 30, 48)).Build("Floor"),
+            Mesh = FloorMesh,
             Material = new Material("Floor", new ColorRgba(255, 255, 255, 110)) { Transparent = true },
         });
         var turntable = b.Add("Turntable");
@@ -77,16 +86,13 @@ public static partial class VehicleSelectionScene
         var disc = turntable.AddChild("Disc");
         disc.AddComponent(new MeshRenderer
         {
-            Mesh = new MeshBuilder()
-                .Prism(new Vector3(0, -0.01f, 0), 3.6f, 0.02f, 40, new ColorRgba(70, 78, 110, 190))
-                .Prism(new Vector3(0, 0f, 0), 3.3f, 0.015f, 40, new ColorRgba(40, 44, 66, 140))
-                .Build("Turntable"),
+            Mesh = DiscMesh,
             Material = new Material("Turntable", new ColorRgba(255, 255, 255, 140)) { Transparent = true },
         });
         var ring = b.Add("LightRing");
         ring.AddComponent(new MeshRenderer
         {
-            Mesh = RingMesh(3.75f, 3.9f, 64, new ColorRgba(255, 170, 60)),
+            Mesh = LightRingMesh,
             Material = new Material("Light ring", ColorRgba.White) { Unlit = true },
         });
         return turntable;

@@ -25,6 +25,27 @@ public class ShowroomTests
         return h;
     }
 
+    private static HashSet<MeshData> GarageMeshes(StageHarness h)
+    {
+        var renderers = new List<MeshRenderer>();
+        h.Engine.FindAll(renderers, includeInactive: true);
+        return renderers.Where(r => r.Mesh is { Dynamic: false }).Select(r => r.Mesh!).ToHashSet();
+    }
+
+    [Fact]
+    public void ASecondVisit_DrawsTheSameMeshesAsTheFirst_SoNothingIsUploadedAgain()
+    {
+        using var h = Garage();
+        var first = GarageMeshes(h);
+        h.Engine.Scenes.LoadScene(MainMenuScene.Name);
+        h.Run(2);
+        h.Engine.Scenes.LoadScene(VehicleSelectionScene.Name);
+        h.Run(2);
+        var again = GarageMeshes(h);
+        Assert.NotEmpty(again);
+        Assert.Empty(again.Where(m => !first.Contains(m)).Select(m => m.Name));
+    }
+
     private static VehicleDisplayRotation Showroom(StageHarness h) => h.Find<VehicleDisplayRotation>();
 
     private static ScreenTexture Element(StageHarness h, string name) => h.Object(name).GetComponent<ScreenTexture>()!;
