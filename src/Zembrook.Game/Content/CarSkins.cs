@@ -55,17 +55,24 @@ public static class CarSkins
     /// <summary>Tyre <paramref name="tyre"/> (1 to 8).</summary>
     public static TextureData Tyre(int tyre) => Tyres()[Math.Clamp(tyre, 1, Count) - 1];
 
-    /// <summary>The eight tyres, tyre k at entry k - 1 (one shared array: do not write to it).</summary>
-    public static TextureData[] Tyres()
-    {
-        lock (Gate)
-            return _tyres ??= MakeTyres();
-    }
+    // Tyres and paints are painted outside the lock, so they are made at the same time when the garage
+    // is warmed on several threads; if two threads paint the same set, the first kept is everyone's.
 
-    private static TextureData[] SharedPaints()
+    /// <summary>The eight tyres, tyre k at entry k - 1 (one shared array: do not write to it).</summary>
+    public static TextureData[] Tyres() => KeepOnce(ref _tyres, MakeTyres);
+
+    private static TextureData[] SharedPaints() => KeepOnce(ref _paints, MakePaints);
+
+    private static TextureData[] KeepOnce(ref TextureData[]? slot, Func<TextureData[]> make)
     {
         lock (Gate)
-            return _paints ??= MakePaints();
+        {
+            if (slot != null)
+                return slot;
+        }
+        var made = make();
+        lock (Gate)
+            return slot ??= made;
     }
 
     private static TextureData[] MakePaints() => new[]

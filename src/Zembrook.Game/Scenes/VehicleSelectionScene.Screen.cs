@@ -144,14 +144,29 @@ public static partial class VehicleSelectionScene
             group();
     }
 
-    /// <summary>The garage's pictures in groups of about equal work, which may be painted at the same time.</summary>
-    public static readonly Action[] PictureGroups = { PaintControls, PaintOptions, PaintAlerts };
+    /// <summary>
+    /// The garage's pictures in groups of about equal work, which may be painted at the same time:
+    /// the first visit before the warm-up is done waits for the slowest group, not for them all.
+    /// </summary>
+    public static readonly Action[] PictureGroups =
+    [
+        () => CarSkins.Tyres(),
+        PaintCars,
+        PaintButtons,
+        PaintBars,
+        PaintControls,
+        .. Enumerable.Range(0, 4).Select(k => (Action)(() => PaintOptions(2 * k + 1, 2 * k + 2))),
+        .. Enumerable.Range(1, 8).Select(code => (Action)(() => P.Alert(Layout.Px(230), Layout.Py(130), code))),
+    ];
 
-    private static void PaintControls()
+    private static void PaintCars()
     {
-        CarSkins.Tyres();
         for (int car = 1; car <= CarRoster.Count; car++)
             CarRoster.PaintsFor(car);
+    }
+
+    private static void PaintButtons()
+    {
         Layout.ButtonPicture(62, 24, "BACK", 11, P.Grey, P.Icon.Back);
         Layout.ButtonPicture(62, 24, "SHOP", 11, P.Blue, P.Icon.Cart);
         Layout.ButtonPicture(120, 34, "PLAY", 18, P.Green, P.Icon.Play);
@@ -160,11 +175,19 @@ public static partial class VehicleSelectionScene
         Layout.ButtonPicture(70, 26, "GET COINS", 8, P.Blue, P.Icon.Coin);
         Layout.ButtonPicture(70, 26, "BUY", 10, P.Green, P.Icon.None);
         Layout.ButtonPicture(70, 26, "CANCEL", 10, P.Red, P.Icon.None);
+    }
+
+    private static void PaintBars()
+    {
         P.Bar(Layout.Px(80), 5, P.Orange, P.Orange);
         P.Bar(Layout.Px(108), Layout.Py(8), new ColorRgba(8, 10, 18, 230), new ColorRgba(30, 34, 50, 230));
         foreach (var (low, high) in StatFills)
             P.Bar(Layout.Px(108), Layout.Py(8), high, low);
         P.Bar(6, Layout.Py(12), ColorRgba.White, new ColorRgba(220, 224, 236));
+    }
+
+    private static void PaintControls()
+    {
         P.PanelPicture(Layout.Px(128), Layout.Py(128));
         P.PanelPicture(Layout.Px(146), Layout.Py(252));
         P.Arrow(Layout.Px(30), Layout.Py(36), false);
@@ -179,22 +202,16 @@ public static partial class VehicleSelectionScene
         P.Upgrade(Layout.Px(134), Layout.Py(56), false);
     }
 
-    private static void PaintOptions()
+    private static void PaintOptions(int first, int last)
     {
         int rw = Layout.Px(134), rh = Layout.Py(24);
-        for (int m = 1; m <= CarSkins.Count; m++)
+        for (int m = first; m <= last; m++)
             foreach (bool locked in new[] { true, false })
             {
                 P.PaintOption(rw, rh, m, locked);
                 P.TyreOption(rw, rh, m, locked);
             }
         P.OptionFrame(rw, rh);
-    }
-
-    private static void PaintAlerts()
-    {
-        for (int code = 1; code <= 8; code++)
-            P.Alert(Layout.Px(230), Layout.Py(130), code);
     }
 
     private static void BuildScreen(Layout ui, VehicleDisplayRotation showroom, VehicleStats stats)

@@ -24,6 +24,7 @@ public static partial class VehicleSelectionScene
 
     private static void Build(SceneBuilder b)
     {
+        ContentWarmer.Finish();
         var render = b.Scene.Render;
         render.SkyTop = new ColorRgba(10, 12, 24);
         render.SkyBottom = new ColorRgba(44, 52, 82);
