@@ -73,6 +73,9 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Pixels of the UI layer the last frame painted again.</summary>
     internal long LastUiRepaintArea => _ui.LastRepaintArea;
 
+    /// <summary>Draws the last frame left out of the UI layer and drew straight over it.</summary>
+    internal int LastUiMovingCount => _ui.LastMovingCount;
+
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
 

@@ -78,6 +78,8 @@ internal sealed unsafe class UiLayer : IDisposable
         _frame++;
         _useLayer = false;
         LastRepaintArea = 0;
+        _layered.Clear();
+        _moving.Clear();
         var current = _current;
         TrackChanges(current);
         if (!Enabled || current.Count == 0 || screenWidth <= 0 || screenHeight <= 0 || !EnsureTarget(screenWidth, screenHeight))

@@ -57,6 +57,8 @@ public sealed class UiLayerWindowTests
             engine.Scenes.Register(new SceneDefinition("Test", BuildScene));
             int[] shotsAt = [2, 9, 25, 50];
             var uses = new List<UiLayerUse>();
+            var repaints = new List<long>();
+            var moving = new List<int>();
             foreach (bool layer in new[] { true, false })
             {
                 renderer.KeepsUiLayer = layer;
@@ -67,12 +69,20 @@ public sealed class UiLayerWindowTests
                         renderer.RequestScreenshot(Path.Combine(dir, $"{(layer ? "layer" : "whole")}-{frame}.png"));
                     engine.Step(1f / 60f);
                     if (layer)
+                    {
                         uses.Add(renderer.LastUiUse);
+                        repaints.Add(renderer.LastUiRepaintArea);
+                        moving.Add(renderer.LastUiMovingCount);
+                    }
                 }
             }
 
             Assert.True(uses.Count(u => u == UiLayerUse.Layer) > shotsAt[^1] / 2, $"the layer was used ({string.Join(",", uses)})");
             Assert.Equal(UiLayerUse.Layer, uses[^1]);
+            // Both ways of keeping up were taken: parts of the layer painted again (what moves under
+            // the glass), and draws left out of it and drawn over it (what moves clear of it).
+            Assert.Contains(repaints, r => r > 0 && r < (long)Width * Height);
+            Assert.Contains(moving, m => m > 0);
             foreach (int frame in shotsAt)
             {
                 var a = Raylib.LoadImage(Path.Combine(dir, $"layer-{frame}.png"));
