@@ -192,13 +192,11 @@ public sealed unsafe partial class RaylibRenderer
         var focused = engine.Ui.Focused;
         if (focused == null || !focused.TryGetFocusRect(out var rect) || rect.Width <= 0 || rect.Height <= 0)
             return;
-        var inner = Inflate(ToScreen(rect), FocusRingGap);
-        var outer = Inflate(inner, FocusRingWidth);
+        var inner = ToScreen(rect).Inflate(FocusRingGap);
+        var outer = inner.Inflate(FocusRingWidth);
         _ui.Commands.RoundedLines(outer, Roundness(outer, FocusRingRadius + FocusRingWidth), 8, 2f, FocusRingShade);
         _ui.Commands.RoundedLines(inner, Roundness(inner, FocusRingRadius), 8, FocusRingWidth, FocusRingColor);
     }
-
-    private static Rectangle Inflate(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
     // raylib's roundness is twice the corner radius over the shorter side.
     private static float Roundness(Rectangle r, float radius) => MathF.Min(1f, 2f * radius / MathF.Max(1f, MathF.Min(r.Width, r.Height)));

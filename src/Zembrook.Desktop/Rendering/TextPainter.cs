@@ -31,6 +31,10 @@ internal sealed unsafe class TextPainter : GlyphAdvanceMeasurer, IDisposable
     private float[] _lineWidth = new float[8];
     private int _lineCount;
 
+    // How far, in the font's own units, any glyph's drawn box reaches past its pen position (left,
+    // top) and past its advance (right), and down from the line's top (bottom).
+    private float _inkLeft, _inkTop, _inkRight, _inkBottom;
+
     public TextPainter(GameLog log)
     {
         var path = Path.Combine(AppContext.BaseDirectory, "Fonts", FontFile);
@@ -151,10 +155,6 @@ internal sealed unsafe class TextPainter : GlyphAdvanceMeasurer, IDisposable
             _lineWidth[index] + (_inkRight - _inkLeft) * scale, (_inkBottom - _inkTop) * scale);
         to.Text(_font.Texture, line, pos, size, color, bounds);
     }
-
-    // How far, in the font's own units, any glyph's drawn box reaches past its pen position (left,
-    // top) and past its advance (right), and down from the line's top (bottom).
-    private float _inkLeft, _inkTop, _inkRight, _inkBottom;
 
     private void MeasureInk()
     {

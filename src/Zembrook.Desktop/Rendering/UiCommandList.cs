@@ -93,7 +93,7 @@ internal sealed class UiCommandList
         c.Dest = rect;
         c.Roundness = roundness;
         c.Segments = segments;
-        c.Bounds = Inflate(rect, 1f);
+        c.Bounds = rect.Inflate(1f);
     }
 
     /// <summary>A rounded outline, drawn outside the rectangle, <paramref name="thickness"/> wide.</summary>
@@ -104,7 +104,7 @@ internal sealed class UiCommandList
         c.Roundness = roundness;
         c.Segments = segments;
         c.Thickness = thickness;
-        c.Bounds = Inflate(rect, thickness + 1f);
+        c.Bounds = rect.Inflate(thickness + 1f);
     }
 
     /// <summary>One line of text in the font whose atlas is <paramref name="atlas"/>, within <paramref name="bounds"/>.</summary>
@@ -114,7 +114,7 @@ internal sealed class UiCommandList
         c.Texture = atlas;
         c.Dest = new Rectangle(position.X, position.Y, 0, 0);
         c.Size = size;
-        c.Bounds = Inflate(bounds, 1f);
+        c.Bounds = bounds.Inflate(1f);
         c.TextStart = AppendText(codepoints);
         c.TextLength = codepoints.Length;
     }
@@ -179,7 +179,7 @@ internal sealed class UiCommandList
     private static Rectangle QuadBounds(Rectangle dest, Vector2 origin, float angle)
     {
         if (angle == 0)
-            return Inflate(Normalize(new Rectangle(dest.X - origin.X, dest.Y - origin.Y, dest.Width, dest.Height)), 1f);
+            return Normalize(new Rectangle(dest.X - origin.X, dest.Y - origin.Y, dest.Width, dest.Height)).Inflate(1f);
         float rad = angle * (MathF.PI / 180f);
         float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
@@ -194,7 +194,7 @@ internal sealed class UiCommandList
             maxX = MathF.Max(maxX, x);
             maxY = MathF.Max(maxY, y);
         }
-        return Inflate(new Rectangle(minX, minY, maxX - minX, maxY - minY), 1f);
+        return new Rectangle(minX, minY, maxX - minX, maxY - minY).Inflate(1f);
     }
 
     private static Rectangle Normalize(Rectangle r)
@@ -211,6 +211,4 @@ internal sealed class UiCommandList
         }
         return r;
     }
-
-    internal static Rectangle Inflate(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 }

@@ -91,8 +91,9 @@ internal sealed unsafe class UiLayer : IDisposable
         SplitMoving(current);
         var layered = _layered;
         _plan.Cover(layered);
-        long drawn = DrawnArea(current);
         long moving = DrawnArea(_moving);
+        // Drawing it all straight fills what the layered draws fill and what the moving ones do.
+        long drawn = _plan.DrawnArea + moving;
         bool useLayer = false;
         if (_cached != null)
         {
@@ -174,7 +175,7 @@ internal sealed unsafe class UiLayer : IDisposable
             bool moving = _frame - _changedAt[i] < MovingFrames;
             // Drawn after the layer, it would come out over a later draw that stays in the layer.
             for (int j = i + 1; j < n && moving; j++)
-                if (!_isMoving[j] && Overlap(current[i].Bounds, current[j].Bounds))
+                if (!_isMoving[j] && current[i].Bounds.Overlaps(current[j].Bounds))
                     moving = false;
             _isMoving[i] = moving;
         }
@@ -183,9 +184,6 @@ internal sealed unsafe class UiLayer : IDisposable
         for (int i = 0; i < n; i++)
             (_isMoving[i] ? _moving : _layered).Add(current, i);
     }
-
-    private static bool Overlap(in Rectangle a, in Rectangle b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private long DrawnArea(UiCommandList list)
     {

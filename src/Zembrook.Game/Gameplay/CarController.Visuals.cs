@@ -50,19 +50,9 @@ public sealed partial class CarController
     /// <summary>Wheel models in the order front left, rear left, front right, rear right.</summary>
     private void SetupWheels()
     {
-        var prefab = carInfo?.wheelPrefab;
-        if (prefab == null)
+        if (carInfo?.wheelPrefab == null)
             return;
-        Transform?[] holders = { FLWheel, RLWheel, FRWheel, RRWheel };
-        for (int i = 0; i < 4; i++)
-        {
-            var h = holders[i];
-            if (h == null)
-                continue;
-            var w = Engine.Instantiate(prefab, h.Position, h.Rotation);
-            w.Transform.SetParent(h, true);
-            visualWheels[i] = w.Transform;
-        }
+        CarSetup.AttachWheels(Engine, carInfo.wheelPrefab, [FLWheel, RLWheel, FRWheel, RRWheel], visualWheels);
         if (visualWheels[0] is { } first)
         {
             first.LocalScale = new Vector3(1.03f);

@@ -95,21 +95,8 @@ public sealed class CarController_Mobile : Behaviour, IDriftCar, IPausable
     }
 
     /// <summary>Wheel models in the order front left, rear left, front right, rear right, at the template's scale.</summary>
-    private void SetupWheels()
-    {
-        var prefab = carInfo?.wheelPrefab;
-        if (prefab == null)
-            return;
-        Transform?[] holders = { FLWheel, RLWheel, FRWheel, RRWheel };
-        for (int i = 0; i < 4; i++)
-        {
-            if (holders[i] is not { } h)
-                continue;
-            var w = Engine.Instantiate(prefab, h.Position, h.Rotation);
-            w.Transform.SetParent(h, true);
-            visualWheels[i] = w.Transform;
-        }
-    }
+    private void SetupWheels() =>
+        CarSetup.AttachWheels(Engine, carInfo?.wheelPrefab, [FLWheel, RLWheel, FRWheel, RRWheel], visualWheels);
 
     protected override void Update()
     {

@@ -35,6 +35,24 @@ public static class CarSetup
         return stats;
     }
 
+    /// <summary>
+    /// A wheel model on each holder (front left, rear left, front right, rear right), kept in
+    /// <paramref name="wheels"/> in that order; holders that are missing get none.
+    /// </summary>
+    public static void AttachWheels(Engine engine, Platform.Scenes.ObjectTemplate? prefab, Platform.Scenes.Transform?[] holders, Platform.Scenes.Transform?[] wheels)
+    {
+        if (prefab == null)
+            return;
+        for (int i = 0; i < holders.Length; i++)
+        {
+            if (holders[i] is not { } h)
+                continue;
+            var w = engine.Instantiate(prefab, h.Position, h.Rotation);
+            w.Transform.SetParent(h, true);
+            wheels[i] = w.Transform;
+        }
+    }
+
     /// <summary>Dresses a roster car's body and wheels in its kept paint and tyres (each on its own material).</summary>
     public static void Dress(Engine engine, int carNumber, Platform.Scenes.SceneObject? body, Platform.Scenes.Transform?[] wheels)
     {
