@@ -3,7 +3,7 @@ using Zembrook.Platform.Scenes;
 
 namespace Zembrook.Game.Gameplay;
 
-public sealed partial class CarController : IPausable
+public sealed partial class CarController
 {
     /// <summary>
     /// The testing pause: "z" stops the car and shows "3", "x" counts down "3", "2", "1", "GO" and lets
@@ -43,12 +43,6 @@ public sealed partial class CarController : IPausable
         CountdownPanel?.SetActive(false);
         pauseFlag = 0;
     }
-
-    // A release the game pause kept from the car; the drift ends on the car's next frame.
-    private bool _releasedWhilePaused;
-
-    void IPausable.OnGameResumed(bool pressed, bool released) =>
-        _releasedWhilePaused = released && state == CarState.Drifting;
 
     private void SetCountdown(string text)
     {

@@ -47,21 +47,6 @@ public sealed partial class CarController
         obj.Transform.SetParent(holder, true);
     }
 
-    /// <summary>Wheel models in the order front left, rear left, front right, rear right.</summary>
-    private void SetupWheels()
-    {
-        if (carInfo?.wheelPrefab == null)
-            return;
-        CarSetup.AttachWheels(Engine, carInfo.wheelPrefab, [FLWheel, RLWheel, FRWheel, RRWheel], visualWheels);
-        if (visualWheels[0] is { } first)
-        {
-            first.LocalScale = new Vector3(1.03f);
-            for (int i = 1; i < 4; i++)
-                if (visualWheels[i] is { } w)
-                    w.LocalScale = first.LocalScale;
-        }
-    }
-
     /// <summary>The tyre screech: it plays while the skid marks are laid and follows the speed.</summary>
     public Platform.Audio.AudioSource? screech;
 
@@ -89,13 +74,6 @@ public sealed partial class CarController
             smoke[i].Emitting = on;
     }
 
-    /// <summary>Rolls all four wheels on the straight; in a drift only the driven ones spin, faster.</summary>
-    public void SpinWheels()
-    {
-        float s = 180f * currentSpeed * Time.DeltaTime;
-        CarMotion.SpinWheels(visualWheels, state, carInfo?.drivetrain ?? Drivetrain.RearWheel, 0.3f * s, s);
-    }
-
     /// <summary>The smoke thins as the drift slows the car.</summary>
     public void SmokeBasedOnSpeed()
     {
@@ -112,10 +90,9 @@ public sealed partial class CarController
 
     private float ScreechVolume() => 0.15f + 0.6f * Math.Clamp(currentSpeed / (carInfo?.topSpeed ?? 100f), 0f, 1f);
 
-    private void CrashEffects(Vector3 at, GameManager? manager)
+    /// <summary>The four wheels fly off the crash.</summary>
+    protected override void CrashEffects(Vector3 at)
     {
-        if (manager?.crashEffect != null)
-            Engine.Instantiate(manager.crashEffect, at, Quaternion.Identity);
         var prefab = carInfo?.wheelPrefab;
         if (prefab == null)
             return;

@@ -43,7 +43,7 @@ public sealed class CarControllerTests
         Assert.Equal("4_Viper", Car.carInfo!.AssetName);
         Assert.NotNull(Car.car);
         Assert.All(new[] { Car.FLWheel, Car.FRWheel, Car.RLWheel, Car.RRWheel }, Assert.NotNull);
-        Assert.Equal(35f, Car.carInfo.acceleration);
+        Assert.Equal(35f, Car.cruisingSpeed);
         Assert.Equal(new Vector3(0, 0, 1), Car.currDirection);
         Assert.Equal(h.Find<TrackGenerator>().GetRowStartPosition(0), Car.currentRowStartPos);
     }
@@ -68,7 +68,7 @@ public sealed class CarControllerTests
         using var h = Stage();
         h.Run(2);
         Assert.Equal(35f, Car.currentSpeed);
-        Car.carInfo!.topSpeed = 30;
+        Car.carInfo = Car.carInfo! with { topSpeed = 30 };
         h.Run(1);
         Assert.Equal(30f, Car.currentSpeed);
     }
@@ -95,7 +95,7 @@ public sealed class CarControllerTests
         h.Run(1);
         Assert.Equal(CarState.MoveForward, Car.state);
         Assert.Equal(next, Car.currDirection);
-        Assert.Equal(36f, Car.carInfo!.acceleration);
+        Assert.Equal(36f, Car.cruisingSpeed);
         Assert.True(Car.skids.All(s => !s.emit));
         h.Until(() => h.Engine.Time.TimeScale == 1f, 120, "time scale back to 1");
         Assert.Equal(36f, Car.currentSpeed);
@@ -181,7 +181,7 @@ public sealed class CarControllerTests
         Assert.Equal(v1 / 10f * grip * 0.01f, gm.driftScore - before, 3);
 
         // Hold far too long: the car stops and earns nothing more.
-        Car.carInfo.topSpeed = 1000;
+        Car.carInfo = Car.carInfo with { topSpeed = 1000 };
         h.Until(() => Car.currentSpeed == 0 || Car.crashed, 2000, "car stands");
         Assert.False(Car.crashed, "the car hit a wall before it came to a stand");
         float stalled = gm.driftScore;
@@ -217,7 +217,7 @@ public sealed class CarControllerTests
     public void Guide_PullsTheCarToTheCentreLine()
     {
         using var h = Stage();
-        Car.carInfo!.topSpeed = 35;
+        Car.carInfo = Car.carInfo! with { topSpeed = 35 };
         var p = Car.Transform.Position;
         Car.Transform.Position = p with { X = Car.currentRowStartPos.X + 1 };
         h.Run(1);

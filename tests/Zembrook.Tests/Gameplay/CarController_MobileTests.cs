@@ -48,7 +48,7 @@ public sealed class CarController_MobileTests
     }
 
     [Fact]
-    public void StartsFromStandstill_AcceleratesByItsAcceleration_UpToTopSpeed_WithoutWritingIt()
+    public void StartsFromStandstill_AcceleratesByItsAcceleration_UpToTopSpeed()
     {
         using var h = StageHarness.Load("DriftStage_1");
         CarHandling.Save(h.Engine.Prefs, HandlingMode.Quick);
@@ -58,8 +58,7 @@ public sealed class CarController_MobileTests
         // The first frame moves off from 0 by one frame's acceleration.
         float first = car.currentSpeed;
         Assert.Equal(car.carInfo!.acceleration * StageHarness.Frame, first, 4);
-        car.carInfo.acceleration = 15;
-        car.carInfo.topSpeed = 20;
+        car.carInfo = car.carInfo with { acceleration = 15, topSpeed = 20 };
         h.Run(60);
         Assert.Equal(first + 15f, car.currentSpeed, 3);
         h.Run(30);

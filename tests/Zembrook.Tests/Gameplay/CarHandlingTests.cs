@@ -37,6 +37,35 @@ public sealed class CarHandlingTests
         Assert.NotNull(CarController.agent);
     }
 
+    /// <summary>The Quick car's speed one second after the start, after <paramref name="classicCorners"/> corners of Classic in the same game.</summary>
+    private static float QuickSpeedAfterOneSecond(int classicCorners)
+    {
+        using var h = StageHarness.Load("DriftStage_1", autopilot: true);
+        Assert.True(ZembrookGame.SelectCar(h.Engine, 1));
+        if (classicCorners > 0)
+        {
+            GameManager.instance!.Restart();
+            h.Until(() => GameManager.instance!.corners >= classicCorners, 20000, classicCorners + " Classic corners");
+            Assert.True(CarController.agent!.cruisingSpeed > CarController.StartCruisingSpeed);
+            // Leave on a straight at full speed, so the next stage starts at a time scale of 1.
+            h.Until(() => h.Engine.Time.TimeScale == 1f, 600, "out of the slow motion");
+        }
+        CarHandling.Save(h.Engine.Prefs, HandlingMode.Quick);
+        GameManager.instance!.Restart();
+        h.Run(61);
+        var car = h.Find<CarController_Mobile>();
+        // From standstill, 61 frames of the definition's own acceleration.
+        Assert.Equal(car.carInfo!.acceleration * 61 * StageHarness.Frame, car.currentSpeed, 3);
+        return car.currentSpeed;
+    }
+
+    [Fact]
+    public void ClassicRuns_LeaveTheCarDefinitionsAsTheyWere_SoQuickDrivesAsInAFreshGame()
+    {
+        float fresh = QuickSpeedAfterOneSecond(0);
+        Assert.Equal(fresh, QuickSpeedAfterOneSecond(20));
+    }
+
     /// <summary>Every stage and every car at least once; the full eight by five at 300 corners runs from the command line.</summary>
     [Theory]
     [InlineData(1, 1)]

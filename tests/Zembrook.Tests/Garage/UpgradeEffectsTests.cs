@@ -86,7 +86,7 @@ public class UpgradeEffectsTests
         var car = CarController.agent!;
         Assert.Equal(upgraded ? VehicleStatTables.Maximum(1) : VehicleStatTables.Base(1), car.drivenStats);
         Assert.Equal(turn, car.carRotationSpeed, 3);
-        car.carInfo!.acceleration = 100;
+        car.cruisingSpeed = 100;
         h.Run(1);
         Assert.Equal(top, car.currentSpeed);
 

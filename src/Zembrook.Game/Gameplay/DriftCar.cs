@@ -1,0 +1,296 @@
+using System.Numerics;
+using Zembrook.Game.Garage;
+using Zembrook.Platform.Mathematics;
+using Zembrook.Platform.Physics;
+using Zembrook.Platform.Scenes;
+
+namespace Zembrook.Game.Gameplay;
+
+/// <summary>
+/// The motion both handlings share: the car built from its definition, the road it follows, the
+/// drift's geometry, the guide to the middle, the drift score, leaving a corner and crashing into a
+/// wall. A handling (<see cref="CarController"/> for Classic, <see cref="CarController_Mobile"/>
+/// for Quick) says what starts and ends a drift, how the speed builds, and what it shows besides.
+/// </summary>
+public abstract class DriftCar : Behaviour, IDriftCar, IPausable
+{
+    public TrackGenerator? track;
+    public CarInfo? carInfo;
+    public float carRotationSpeed = 360f;
+    public Transform? FLWheel;
+    public Transform? FRWheel;
+    public Transform? RLWheel;
+    public Transform? RRWheel;
+    public Transform?[] visualWheels = new Transform?[4];
+    public SceneObject? car;
+    public Transform? trans;
+    public CarState state = CarState.MoveForward;
+    public Vector3 currDirection;
+    public Vector3 nextDirection;
+    public Vector3 currentRowStartPos;
+    public Quaternion? targetBodyRotation;
+    public Quaternion? targetFLRotation;
+    public Quaternion? targetFRRotation;
+    public float currentSpeed;
+    public bool crashed;
+    public bool cornerPassed = true;
+
+    /// <summary>
+    /// Stats to drive with, set by whoever builds the stage (a replay's recorded stats); when none,
+    /// the selected car's saved stats are read on the first frame.
+    /// </summary>
+    public CarStats? runStats;
+
+    /// <summary>The stats this run drives with, fixed on the first frame.</summary>
+    public CarStats drivenStats;
+
+    /// <summary>Showroom number of the loaded car, 0 when it is not one of the roster's.</summary>
+    public int carNumber;
+
+    /// <summary>Top speed, turn rate and drift loss with the upgrades counted.</summary>
+    public DrivingValues driving = DrivingValues.None;
+
+    /// <summary>The speed the car moves at now, for whatever follows it (an engine sound, a display).</summary>
+    public float Speed => currentSpeed;
+
+    protected override void Start()
+    {
+        trans = Transform;
+        if (track == null)
+            Engine.Log.Error("TrackGenerator script is not assigned to CarController");
+
+        carInfo = CarSetup.LoadCarInfo(Engine);
+        if (carInfo?.carBody != null)
+        {
+            car = Engine.Instantiate(carInfo.carBody, trans.Position, trans.Rotation);
+            car.Transform.SetParent(trans, false);
+        }
+        else
+        {
+            Engine.Log.Error("CarBody prefab is not assigned!");
+        }
+        FLWheel = car?.FindDescendant("FLWheel")?.Transform;
+        FRWheel = car?.FindDescendant("FRWheel")?.Transform;
+        RLWheel = car?.FindDescendant("RLWheel")?.Transform;
+        RRWheel = car?.FindDescendant("RRWheel")?.Transform;
+        if (FLWheel == null || FRWheel == null || RLWheel == null || RRWheel == null)
+            Engine.Log.Error("Some of wheel holders cannot be found!");
+
+        Equip();
+        SetupWheels();
+        drivenStats = CarSetup.FixStats(Engine, carInfo, runStats, out carNumber);
+        driving = UpgradeEffects.For(carNumber, drivenStats);
+        carRotationSpeed *= driving.SteerFactor;
+        CarSetup.Dress(Engine, carNumber, car, visualWheels);
+
+        if (track != null)
+        {
+            currDirection = track.GetDirections(0);
+            nextDirection = track.GetDirections(1);
+            currentRowStartPos = track.GetRowStartPosition(0);
+        }
+        GameManager.instance?.cam?.RotateCam(currDirection, nextDirection);
+        currentSpeed = 0;
+        ReadyToRun();
+    }
+
+    /// <summary>What a handling adds to the body before its wheels go on (skid marks, smoke).</summary>
+    protected virtual void Equip() { }
+
+    /// <summary>The last step of the first frame, once the car stands on the road.</summary>
+    protected virtual void ReadyToRun() { }
+
+    /// <summary>The wheel models' scale; null keeps the template's.</summary>
+    protected virtual Vector3? WheelScale => null;
+
+    /// <summary>Share of the drift spin at which the wheels roll on the straight.</summary>
+    protected abstract float StraightSpin { get; }
+
+    /// <summary>Wheel models in the order front left, rear left, front right, rear right.</summary>
+    private void SetupWheels()
+    {
+        CarSetup.AttachWheels(Engine, carInfo?.wheelPrefab, [FLWheel, RLWheel, FRWheel, RRWheel], visualWheels);
+        if (WheelScale is not { } scale)
+            return;
+        for (int i = 0; i < visualWheels.Length; i++)
+            if (visualWheels[i] is { } w)
+                w.LocalScale = scale;
+    }
+
+    protected override void Update()
+    {
+        if (!MayDrive())
+            return;
+
+        if (state == CarState.Drifting)
+        {
+            WhileDrifting();
+            if (ReleaseAsked())
+                EndDrift();
+            DriftMotion();
+        }
+        else
+        {
+            WhileStraight();
+            if (DriftAsked() && cornerPassed)
+                StartDrift();
+            ForwardMotion();
+        }
+        pressedWhilePaused = releasedWhilePaused = false;
+        SpinWheels();
+
+        float dt = Time.DeltaTime;
+        var t = trans ?? Transform;
+        if (targetBodyRotation is { } body)
+            t.Rotation = VecMath.RotateTowards(t.Rotation, body, carRotationSpeed * dt);
+        TurnFrontWheels(dt);
+    }
+
+    /// <summary>False stops the car's control and motion for this frame; the crash always does.</summary>
+    protected virtual bool MayDrive() => !crashed;
+
+    protected virtual void WhileDrifting() { }
+
+    protected virtual void WhileStraight() { }
+
+    /// <summary>Whether this frame's drift action starts a drift (when a corner allows one).</summary>
+    protected abstract bool DriftAsked();
+
+    /// <summary>Whether this frame's drift action ends the drift.</summary>
+    protected bool ReleaseAsked() => DriftInput.Released(Input) || releasedWhilePaused;
+
+    /// <summary>The front wheel holders turn towards their targets at 270 degrees a second.</summary>
+    protected virtual void TurnFrontWheels(float dt)
+    {
+        float step = 270f * driving.SteerFactor * dt;
+        if (FRWheel != null && targetFRRotation is { } fr)
+            FRWheel.Rotation = VecMath.RotateTowards(FRWheel.Rotation, fr, step);
+        if (FLWheel != null && targetFLRotation is { } fl)
+            FLWheel.Rotation = VecMath.RotateTowards(FLWheel.Rotation, fl, step);
+    }
+
+    private void StartDrift()
+    {
+        cornerPassed = false;
+        targetBodyRotation = CarMotion.DriftBodyRotation(carInfo, currDirection, nextDirection);
+        var up = (trans ?? Transform).Up;
+        targetFLRotation = VecMath.LookRotation(nextDirection, up);
+        targetFRRotation = VecMath.LookRotation(-nextDirection, up);
+        DriftStarted();
+        state = CarState.Drifting;
+    }
+
+    /// <summary>A drift has just begun (its targets are set).</summary>
+    protected virtual void DriftStarted() { }
+
+    private void EndDrift()
+    {
+        currDirection = nextDirection;
+        if (track != null)
+            nextDirection = track.GetDirections(2);
+        GameManager.instance?.cam?.RotateCam(currDirection, nextDirection);
+        targetBodyRotation = VecMath.LookRotation(currDirection, Vector3.UnitY);
+        state = CarState.MoveForward;
+        DriftEnded();
+    }
+
+    /// <summary>A drift has just ended: the car runs along the new direction.</summary>
+    protected virtual void DriftEnded() { }
+
+    /// <summary>The speed on the straight this frame, at most <paramref name="topSpeed"/>.</summary>
+    protected abstract float StraightSpeed(float topSpeed, float dt);
+
+    private void ForwardMotion()
+    {
+        float dt = Time.DeltaTime, topSpeed = driving.TopSpeed(carInfo);
+        currentSpeed = StraightSpeed(topSpeed, dt);
+        var t = trans ?? Transform;
+        t.Translate(currDirection * currentSpeed * dt);
+        if (cornerPassed)
+            t.Position = CarMotion.GuideToMiddle(t.Position, currDirection, currentRowStartPos, currentSpeed, topSpeed, dt);
+    }
+
+    private void DriftMotion()
+    {
+        float dt = Time.DeltaTime;
+        (trans ?? Transform).Translate(currDirection * currentSpeed * dt);
+        currentSpeed -= driving.DriftSpeedLoss(carInfo) * dt;
+        if (currentSpeed <= 0)
+        {
+            currentSpeed = 0;
+            return;
+        }
+        GameManager.instance?.AddDriftScore(currentSpeed / 10f * (carInfo?.grip ?? 22f) * dt);
+        DriftScored();
+    }
+
+    /// <summary>A drifting frame with speed left has added its score.</summary>
+    protected virtual void DriftScored() { }
+
+    /// <summary>Rolls all four wheels on the straight; in a drift only the driven ones spin, faster.</summary>
+    public void SpinWheels()
+    {
+        float s = 180f * currentSpeed * Time.DeltaTime;
+        CarMotion.SpinWheels(visualWheels, state, carInfo?.drivetrain ?? Drivetrain.RearWheel, StraightSpin * s, s);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.Owner.Tag != "Corner" || track == null)
+            return;
+        track.CornerPassed();
+        currDirection = track.GetDirections(0);
+        nextDirection = track.GetDirections(1);
+        currentRowStartPos = track.GetRowStartPosition(1);
+        cornerPassed = true;
+    }
+
+    /// <summary>Ends the run at contact point <paramref name="c"/>: the car stops, the camera looks at the crash, the car object goes.</summary>
+    protected void Crash(Vector3 c)
+    {
+        // A crash can touch two walls in one step; the run ends once.
+        if (crashed)
+            return;
+        crashed = true;
+        var m = (c + (trans ?? Transform).Position) / 2;
+        currentSpeed = 0;
+        Crashing();
+        var manager = GameManager.instance;
+        manager?.GameOver();
+        var at = new Vector3(m.X, 0, m.Z);
+        if (manager?.cam != null)
+            manager.cam.lookAtPos = at;
+        if (manager?.crashEffect != null)
+            Engine.Instantiate(manager.crashEffect, at, Quaternion.Identity);
+        CrashEffects(at);
+        Engine.Destroy(Owner);
+    }
+
+    /// <summary>The car has stopped; the run is not over yet.</summary>
+    protected virtual void Crashing() { }
+
+    /// <summary>What a handling adds to the crash effect at <paramref name="at"/>.</summary>
+    protected virtual void CrashEffects(Vector3 at) { }
+
+    /// <summary>Edges of the drift action the game pause kept from the car; the car's next frame acts on them.</summary>
+    protected bool pressedWhilePaused;
+
+    /// <inheritdoc cref="pressedWhilePaused"/>
+    protected bool releasedWhilePaused;
+
+    void IPausable.OnGameResumed(bool pressed, bool released)
+    {
+        pressedWhilePaused = pressed;
+        releasedWhilePaused = released;
+    }
+
+    CarState IDriftCar.state => state;
+
+    float IDriftCar.currentSpeed => currentSpeed;
+
+    Vector3 IDriftCar.currDirection => currDirection;
+
+    Vector3 IDriftCar.currentRowStartPos => currentRowStartPos;
+
+    bool IDriftCar.crashed => crashed;
+}
