@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         var options = Hosting.CommandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
         if (options == null)
             return exitCode;

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Zembrook.Game.Content;
 using Zembrook.Game.Gameplay;
 using Zembrook.Game.Progress;
@@ -11,6 +12,18 @@ namespace Zembrook.Game;
 public static class ZembrookGame
 {
     public const string Title = "Zembrook";
+
+    /// <summary>The build's version ("1.0.0"), the one every assembly of the game carries.</summary>
+    public static string Version { get; } = ReadVersion();
+
+    private static string ReadVersion()
+    {
+        var attribute = typeof(ZembrookGame).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>();
+        var version = attribute?.InformationalVersion ?? typeof(ZembrookGame).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        // A build with the commit appended ("1.0.0+abc123") still shows the plain number.
+        int plus = version.IndexOf('+', StringComparison.Ordinal);
+        return plus >= 0 ? version[..plus] : version;
+    }
 
     /// <summary>
     /// A new engine with the game's content and scenes. The run's switches go in

@@ -56,6 +56,10 @@ public static class CommandLine
             scene, dataDir, headless, fixedDt, frames, untilCorners, autopilot, seed, car, screenshot, summary, uncapped, noUiLayer, record, replay, sceneChangeEvery, sceneRoute, handling, window,
             devDeletePrefs, devUnlockCars, devUnlockStages, adLoadDelay, adFailureRate,
         };
+        // The game's own version, whichever program hosts the parser (a test runner has its own).
+        foreach (var option in root.Options)
+            if (option is VersionOption version)
+                version.Action = new PrintVersion();
         root.Validators.Add(r =>
         {
             if (r.GetResult(replay) == null)
@@ -112,6 +116,15 @@ public static class CommandLine
             WindowWidth = windowWidth,
             WindowHeight = windowHeight,
         };
+    }
+
+    private sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(Zembrook.Game.ZembrookGame.Version);
+            return 0;
+        }
     }
 
     private static void Check<T>(Option<T> option, Func<T?, bool> ok, string message)

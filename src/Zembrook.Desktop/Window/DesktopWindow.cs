@@ -36,6 +36,7 @@ public sealed class DesktopWindow : IScreen, IDisplayModes, IDisposable
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened: no display is reachable.");
         _open = true;
+        SetIcon(log);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         Uncapped = uncapped;
@@ -110,6 +111,28 @@ public sealed class DesktopWindow : IScreen, IDisplayModes, IDisposable
         Thread.Sleep(30);
         Raylib.PollInputEvents();
     }
+
+    /// <summary>The game's icon on the window (macOS takes the icon from the application instead).</summary>
+    private static void SetIcon(GameLog log)
+    {
+        if (OperatingSystem.IsMacOS())
+            return;
+        using var stream = typeof(DesktopWindow).Assembly.GetManifestResourceStream(IconResource);
+        if (stream == null)
+        {
+            log.Warning("The window icon is missing from the build.");
+            return;
+        }
+        var png = new byte[stream.Length];
+        stream.ReadExactly(png);
+        var image = Raylib.LoadImageFromMemory(".png", png);
+        if (image.Width == 0)
+            return;
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
+    private const string IconResource = "zembrook.png";
 
     public void Dispose()
     {

@@ -69,6 +69,7 @@ public static class MainMenuScene
         BuildCounters(canvas, menu);
         BuildLinks(canvas);
         BuildTicker(canvas);
+        BuildVersion(canvas);
         events.loading = BuildLoading(canvas).Transform;
         Scale(canvas);
 
@@ -141,6 +142,13 @@ public static class MainMenuScene
         var line1 = UiFactory.Text(group, "News1", UiFactory.At(0.5f, 0.5f, 0, 0, 1200, 44), News[0], 24, color: UiFactory.Caption, style: FontStyle.Normal);
         var line2 = UiFactory.Text(group, "News2", UiFactory.At(0.5f, 0.5f, 0, 0, 1200, 44), News[1], 24, color: UiFactory.Gold, style: FontStyle.Normal);
         group.AddComponent(new MovingText { textLine1 = line1, textLine2 = line2, speed = 1.5f });
+    }
+
+    /// <summary>The build's version, small in the bottom left corner above the ticker.</summary>
+    private static void BuildVersion(SceneObject canvas)
+    {
+        var group = Group(canvas, "VersionGroup", -548, -292, 150, 28);
+        UiFactory.Text(group, "Version", new RectElement().Fill(), "v" + ZembrookGame.Version, 20, TextAnchor.MiddleLeft, UiFactory.Caption, style: FontStyle.Normal);
     }
 
     private static SceneObject BuildLoading(SceneObject canvas)

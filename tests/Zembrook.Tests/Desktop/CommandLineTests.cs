@@ -62,6 +62,27 @@ public sealed class CommandLineTests : IDisposable
             Assert.Contains(name, output.ToString());
     }
 
+    [Fact]
+    public void Version_PrintsTheOneVersionOfTheBuild()
+    {
+        var output = new StringWriter();
+        Assert.Null(CommandLine.Parse(new[] { "--version" }, output, new StringWriter(), out int code));
+        Assert.Equal(0, code);
+        // The number written once in Directory.Build.props, with nothing appended.
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(RepositoryRoot(), "Directory.Build.props"));
+        var written = props.Descendants("Version").Single().Value;
+        Assert.Equal(written, output.ToString().Trim());
+        Assert.Equal(written, ZembrookGame.Version);
+    }
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Directory.Build.props")))
+            dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("no Directory.Build.props above the test folder");
+    }
+
     [Theory]
     [InlineData(new string[0], 1280, 720)]
     [InlineData(new[] { "--window", "800x600" }, 800, 600)]

@@ -115,6 +115,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal("BEST 0000", Menu().bestScoreText!.Text);
         var saved = Assert.Single(SavedFile());
         Assert.Equal(("displayShop", 0), (saved.Key, saved.Value.GetProperty("int").GetInt32()));
+        Assert.Equal("v" + ZembrookGame.Version, engine.Find("Version")!.GetComponent<UiText>()!.Text);
     }
 
     [Theory]
