@@ -2,10 +2,12 @@ using Zembrook.Desktop.Services;
 using Zembrook.Game;
 using Zembrook.Game.Gameplay;
 using Zembrook.Game.Garage;
+using Zembrook.Game.Scenes;
 using Zembrook.Platform;
 using Zembrook.Platform.Core;
 using Zembrook.Platform.Input;
 using Zembrook.Platform.Services;
+using Zembrook.Platform.Storage;
 
 namespace Zembrook.Desktop.Hosting;
 
@@ -23,12 +25,23 @@ internal sealed class GameHost
         _stderr = stderr;
     }
 
+    /// <summary>The progress as the run left it: what a replay played on, though none of it was written back.</summary>
+    internal PreferenceStore? FinalProgress { get; private set; }
+
     public int Run(Func<GameLog, bool, IWindowHost>? openWindow)
     {
+        if (!OutputsUsable())
+            return 2;
         var log = new GameLog();
         using var logFile = LogFile.Open(_options.DataDir, log, _stderr);
         if (logFile == null)
             return 2;
+        if (!logFile.FolderWritable)
+        {
+            string warning = $"the data folder '{_options.DataDir}' cannot be written ({logFile.Problem}); playing from memory: progress will not be kept.";
+            log.Warning(warning);
+            _stderr.WriteLine("zembrook: " + warning);
+        }
 
         IWindowHost? window = null;
         try
@@ -51,21 +64,41 @@ internal sealed class GameHost
                     return 1;
                 }
             }
-            return RunEngine(log, window);
+            return RunEngine(log, window, logFile);
         }
         catch (Exception e)
         {
             log.Error("Unexpected failure: " + e);
-            _stderr.WriteLine($"zembrook: unexpected failure: {e.Message} (details in {logFile.Path})");
+            string details = logFile.Problem == null ? $" (details in {logFile.Path})" : "";
+            _stderr.WriteLine($"zembrook: unexpected failure: {e.Message}{details}");
             return 1;
         }
         finally
         {
             window?.Dispose();
+            // A log that stopped part-way says so where it is seen: the one warning it kept.
+            if (logFile.Problem != null && logFile.FolderWritable)
+                _stderr.WriteLine("zembrook: " + logFile.Problem + ".");
         }
     }
 
-    private int RunEngine(GameLog log, IWindowHost? window)
+    /// <summary>The files the run will write can be written without costing another file; false after saying why.</summary>
+    private bool OutputsUsable()
+    {
+        if (_options.Screenshot is { } shot && OutputFiles.CheckScreenshot(shot) is { } shotProblem)
+        {
+            _stderr.WriteLine($"zembrook: --screenshot: {shotProblem}.");
+            return false;
+        }
+        if (_options.Record is { } record && OutputFiles.CheckRecording(record) is { } recordProblem)
+        {
+            _stderr.WriteLine($"zembrook: --record: {recordProblem}.");
+            return false;
+        }
+        return true;
+    }
+
+    private int RunEngine(GameLog log, IWindowHost? window, LogFile logFile)
     {
         RunPlayback? playback = null;
         if (_options.ReplayFile is { } replayPath && (playback = RunPlayback.Load(replayPath, log, _stderr)) == null)
@@ -125,6 +158,10 @@ internal sealed class GameHost
             },
             Seed = seed,
             DataDirectory = _options.DataDir,
+            // A replay, and a folder that takes no file, play on a copy of the progress held in memory: nothing is written back.
+            Prefs = playback != null || !logFile.FolderWritable
+                ? PreferenceStore.CopyOf(Path.Combine(_options.DataDir, Engine.PreferenceFileName), log)
+                : null,
             Log = log,
             InputSource = input,
             Screen = window?.Screen ?? new FixedScreen(_options.WindowWidth, _options.WindowHeight),
@@ -150,6 +187,8 @@ internal sealed class GameHost
             _stderr.WriteLine($"zembrook: --car: there is no vehicle {car}.");
             return 2;
         }
+        if (!RunCanEnd(scene, playback != null) || !RouteKnown(engine))
+            return 2;
         engine.Scenes.LoadScene(scene);
         recorder?.WriteHeader(scene, carNumber, seed, CarHandling.ForRun(engine), run);
 
@@ -159,8 +198,9 @@ internal sealed class GameHost
         if (window != null && _options.Screenshot != null)
             window.SaveScreenshot(engine, Path.GetFullPath(_options.Screenshot));
         engine.Prefs.Flush();
+        FinalProgress = engine.Prefs;
         if (_options.Summary)
-            _stdout.WriteLine(RunSummary.Json(engine, measurement, sceneChanges));
+            _stdout.WriteLine(RunSummary.Json(engine, measurement, sceneChanges, logFile.Problem));
         return 0;
     }
 
@@ -202,6 +242,31 @@ internal sealed class GameHost
         }
         measurement.Stop();
         return sceneChanges;
+    }
+
+    // Corners are counted, and the autopilot drives, only in a stage: from a menu such a run would never end.
+    private bool RunCanEnd(string scene, bool replaying)
+    {
+        if (replaying || _options.Frames != null || DriftStageScene.IsStage(scene))
+            return true;
+        string option = _options.UntilCorners != null ? "--until-corners" : _options.Autopilot ? "--autopilot" : "";
+        if (option.Length == 0)
+            return true;
+        _stderr.WriteLine($"zembrook: {option} needs a drift stage, and the first scene '{scene}' is not one, so the run would never end; add --scene DriftStage_N (N from 1 to 5), or --frames N.");
+        return false;
+    }
+
+    private bool RouteKnown(Engine engine)
+    {
+        foreach (var name in _options.SceneRoute ?? [])
+        {
+            if (!engine.Scenes.HasScene(name))
+            {
+                _stderr.WriteLine($"zembrook: --scene-route: there is no scene named '{name}'; the scenes are {string.Join(", ", SceneNames(engine))}.");
+                return false;
+            }
+        }
+        return true;
     }
 
     private bool LimitReached(Engine engine, long frames) =>

@@ -9,7 +9,8 @@ namespace Zembrook.Desktop.Hosting;
 /// <summary>The one line of JSON that --summary prints at the end of a run: the run's results, then the machine's figures.</summary>
 internal static class RunSummary
 {
-    public static string Json(Engine engine, RunMeasurement measurement, SceneChangeProbe? sceneChanges = null)
+    /// <param name="logProblem">Why the log file stopped being written, when it did: the one warning it kept.</param>
+    public static string Json(Engine engine, RunMeasurement measurement, SceneChangeProbe? sceneChanges = null, string? logProblem = null)
     {
         var report = RunReport.Read(engine);
         using var stream = new MemoryStream();
@@ -45,6 +46,8 @@ internal static class RunSummary
                 }
                 json.WriteEndArray();
             }
+            if (logProblem != null)
+                json.WriteString("logProblem", logProblem);
             using (var self = Process.GetCurrentProcess())
                 json.WriteNumber("peakWorkingSetMB", Math.Round(self.PeakWorkingSet64 / (1024.0 * 1024.0), 1));
             json.WriteEndObject();

@@ -14,10 +14,13 @@ namespace Zembrook.Platform.Storage;
 /// <remarks>
 /// File: <c>{"version":1,"entries":{"totalCoins":{"int":5},"volume":{"float":0.5},"SelectedCar":{"string":"CarsData/x"}}}</c>;
 /// NaN and infinities are stored as the strings "NaN", "Infinity", "-Infinity".
-/// A file that cannot be read (not JSON, wrong value types, unknown members or version, over 1 MiB,
-/// invalid UTF-8) is moved aside as <c>name.damaged-yyyyMMdd-HHmmss</c>, never deleted, and the store
-/// starts empty. A write goes to <c>name.tmp</c>, is synced, renamed over the file and the folder is
-/// synced, so the file is always either the old or the new complete version.
+/// A damaged file loses only what cannot be read: every entry that reads is kept, each one dropped
+/// is logged with its key, and a copy of the original is written as <c>name.damaged-yyyyMMdd-HHmmss</c>
+/// (and synced) before the cleaned file replaces it. A file with nothing to keep (another version,
+/// over 1 MiB, not a regular file) is moved aside under that name instead, and the store starts empty.
+/// A write goes to <c>name.tmp</c>, is synced, renamed over the file and the folder is synced, so the
+/// file is always either the old or the new complete version; a write larger than the store reads
+/// back is refused.
 /// </remarks>
 public sealed class PreferenceStore
 {
@@ -34,6 +37,8 @@ public sealed class PreferenceStore
     private readonly Func<DateTime> _clock;
     private bool _writesDisabled;
     private bool _failureLogged;
+    // Set by a write refused for its size; cleared by the next change, which may make it fit.
+    private bool _tooLarge;
     private int _retryCountdown;
 
     /// <summary>Opens the store kept in <paramref name="filePath"/>, loading it now. Never throws for file problems.</summary>
@@ -62,6 +67,22 @@ public sealed class PreferenceStore
     /// <summary>A store without a file: its values last as long as it does, and nothing is read or written anywhere.</summary>
     public static PreferenceStore InMemory(GameLog log) => new(log);
 
+    /// <summary>
+    /// A store in memory that starts with what <paramref name="filePath"/> holds: every entry that
+    /// reads, as <see cref="PreferenceStore(string, GameLog, Func{DateTime})"/> would load it. Nothing
+    /// is ever written, moved or deleted, whatever the file holds and whatever is set later.
+    /// </summary>
+    public static PreferenceStore CopyOf(string filePath, GameLog log)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        var store = new PreferenceStore(log);
+        string path = Path.GetFullPath(filePath);
+        string? reason = ReadInto(path, store._entries, out var dropped);
+        if (reason != null || dropped.Count > 0)
+            log.Warning($"Preferences: '{path}' {Describe(reason, dropped)}; starting from the {store._entries.Count} entries that read.");
+        return store;
+    }
+
     /// <summary>The full path of the file the store is kept in; null for a store in memory.</summary>
     public string? FilePath => _path;
 
@@ -82,6 +103,12 @@ public sealed class PreferenceStore
 
     public string GetString(string key, string defaultValue) =>
         _entries.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.String! : defaultValue;
+
+    /// <summary>Number of keys held.</summary>
+    internal int Count => _entries.Count;
+
+    /// <summary>What the store holds, as its file would hold it (tests look into stores kept in memory).</summary>
+    internal byte[] ToFileBytes() => PreferenceFile.Write(_entries);
 
     /// <summary>True when the key holds a value of any type.</summary>
     public bool HasKey(string key) => _entries.ContainsKey(key);
@@ -111,7 +138,7 @@ public sealed class PreferenceStore
     /// </summary>
     public void Flush()
     {
-        if (!IsDirty || _writesDisabled)
+        if (!IsDirty || _writesDisabled || _tooLarge)
             return;
         if (_retryCountdown > 0)
         {
@@ -124,7 +151,7 @@ public sealed class PreferenceStore
     /// <summary>Writes now if something changed, without waiting for the retry interval (for quitting). Never throws.</summary>
     public void Save()
     {
-        if (IsDirty && !_writesDisabled)
+        if (IsDirty && !_writesDisabled && !_tooLarge)
             Write();
     }
 
@@ -136,7 +163,11 @@ public sealed class PreferenceStore
         MarkChanged();
     }
 
-    private void MarkChanged() => IsDirty = _path != null;
+    private void MarkChanged()
+    {
+        IsDirty = _path != null;
+        _tooLarge = false;
+    }
 
     private void Write()
     {
@@ -144,8 +175,15 @@ public sealed class PreferenceStore
             return;
         try
         {
-            Directory.CreateDirectory(_folder);
             byte[] bytes = PreferenceFile.Write(_entries);
+            if (bytes.Length > PreferenceFile.MaxBytes)
+            {
+                // The next start could not read it back: keep the good file that is there.
+                _tooLarge = true;
+                _log.Error($"Preferences: not writing '{_path}': {bytes.Length} bytes is over the {PreferenceFile.MaxBytes} the store reads back. Keeping changes in memory.");
+                return;
+            }
+            Directory.CreateDirectory(_folder);
             using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
@@ -177,47 +215,113 @@ public sealed class PreferenceStore
     private void Load()
     {
         // A temp file is what an interrupted write leaves behind; the main file is still whole.
-        if (_path == null || _tempPath == null)
+        if (_path == null || _tempPath == null || _folder == null)
             return;
         TryDeleteFile(_tempPath);
-        if (!File.Exists(_path))
+        string? reason = ReadInto(_path, _entries, out var dropped);
+        if (reason == null && dropped.Count == 0)
             return;
+        string what = Describe(reason, dropped);
+        if (_entries.Count == 0)
+        {
+            MoveAside(what);
+            return;
+        }
+        // Something reads: keep it, and the original beside it, then put the cleaned file in its place.
+        string? copy = KeepCopy();
+        if (copy == null)
+            return;
+        _log.Warning($"Preferences: '{_path}' {what}; kept the {_entries.Count} entries that read, and the original as '{copy}'.");
+        IsDirty = true;
+        Write();
+    }
 
-        string? reason;
+    /// <summary>Reads the file's entries into <paramref name="into"/>; returns what is wrong with the file as a whole, or null.</summary>
+    private static string? ReadInto(string path, Dictionary<string, PreferenceValue> into, out List<string> dropped)
+    {
+        dropped = new List<string>();
+        if (!File.Exists(path))
+            return null; // a folder of that name is left to the first write to report
+        // Opening a FIFO for reading would wait for a writer; a device is no file of ours.
+        if (!FileKind.IsRegularFile(path))
+            return "not a regular file";
         try
         {
-            reason = PreferenceFile.Parse(PreferenceFile.ReadLimited(_path), _entries);
+            return PreferenceFile.Parse(PreferenceFile.ReadLimited(path), into, dropped);
         }
-        // An escaped half of a surrogate pair ("\uD800") gets past the JSON parser and throws only when read.
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            reason = e.Message;
+            return e.Message;
         }
-        if (reason == null)
-            return;
+    }
 
-        _entries.Clear();
-        MoveAside(reason);
+    private static string Describe(string? reason, List<string> dropped)
+    {
+        var b = new System.Text.StringBuilder();
+        b.Append(reason != null ? "is damaged (" + reason + ")" : "holds values that do not read");
+        if (dropped.Count > 0)
+        {
+            b.Append("; dropped ");
+            for (int i = 0; i < dropped.Count && i < PreferenceFile.DroppedNamed; i++)
+                b.Append(i == 0 ? "" : ", ").Append(dropped[i]);
+            if (dropped.Count > PreferenceFile.DroppedNamed)
+                b.Append(", and ").Append(dropped.Count - PreferenceFile.DroppedNamed).Append(" more");
+        }
+        return b.ToString();
+    }
+
+    /// <summary>Writes the damaged original beside the file under a dated name and syncs it; the name, or null when that failed (writes then stop).</summary>
+    private string? KeepCopy()
+    {
+        if (_path == null || _folder == null)
+            return null;
+        string target = FreeDamagedName();
+        try
+        {
+            using (var source = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.Read))
+            using (var copy = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                source.CopyTo(copy);
+                copy.Flush(flushToDisk: true);
+            }
+            SyncFolder(_folder);
+            return Path.GetFileName(target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDeleteFile(target);
+            // Never write over a file we could not keep a copy of.
+            _writesDisabled = true;
+            _log.Error($"Preferences: '{_path}' is damaged and no copy of it could be kept ({e.Message}); "
+                + $"playing with the {_entries.Count} entries that read and not saving changes.");
+            return null;
+        }
+    }
+
+    private string FreeDamagedName()
+    {
+        string stamp = _clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = $"{_path}.damaged-{stamp}";
+        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
+            target = $"{_path}.damaged-{stamp}-{n}";
+        return target;
     }
 
     private void MoveAside(string reason)
     {
         if (_path == null)
             return;
-        string stamp = _clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = $"{_path}.damaged-{stamp}";
         try
         {
-            for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
-                target = $"{_path}.damaged-{stamp}-{n}";
+            string target = FreeDamagedName();
             File.Move(_path, target, overwrite: false);
-            _log.Warning($"Preferences: '{_path}' could not be read ({reason}); moved it to '{Path.GetFileName(target)}' and started empty.");
+            _log.Warning($"Preferences: '{_path}' {reason}; nothing in it reads, so it was moved to '{Path.GetFileName(target)}' and the store started empty.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Never write over a file we could not keep a copy of.
             _writesDisabled = true;
-            _log.Error($"Preferences: '{_path}' could not be read ({reason}) nor moved aside ({e.Message}); "
+            _log.Error($"Preferences: '{_path}' {reason}, and it could not be moved aside ({e.Message}); "
                 + "starting empty and not saving changes.");
         }
     }

@@ -1,5 +1,5 @@
 using System.Text;
-using Zembrook.Desktop;
+using Zembrook.Desktop.Hosting;
 
 namespace Zembrook.Tests.Desktop;
 
@@ -37,16 +37,25 @@ public sealed class ReplayFolder : IDisposable
         return path;
     }
 
-    /// <summary>Plays <paramref name="replay"/> headless by the program into a fresh data folder holding <paramref name="coins"/>; returns the saved file, line ends as on Unix.</summary>
+    /// <summary>
+    /// Plays <paramref name="replay"/> headless on a data folder holding <paramref name="coins"/>;
+    /// returns the progress the replay left in memory, as the store's file would hold it. The
+    /// folder's own file is checked to be untouched: a replay writes nothing back.
+    /// </summary>
     public string Play(string replay, string name, int coins)
     {
         var dir = Path.Combine(_root, name);
         Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{ \"version\": 1, \"entries\": { \"totalCoins\": { \"int\": " + coins + " } } }");
-        Assert.Equal(0, Program.Main(["--headless", "--replay", replay, "--data-dir", dir]));
-        return File.ReadAllText(Path.Combine(dir, "prefs.json")).Replace("\r\n", "\n");
+        string saved = "{ \"version\": 1, \"entries\": { \"totalCoins\": { \"int\": " + coins + " } } }";
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), saved);
+        var stderr = new StringWriter();
+        var options = CommandLine.Parse(["--headless", "--replay", replay, "--data-dir", dir], new StringWriter(), stderr, out _)!;
+        var host = new GameHost(options, new StringWriter(), stderr);
+        Assert.True(host.Run(null) == 0, stderr.ToString());
+        Assert.Equal(saved, File.ReadAllText(Path.Combine(dir, "prefs.json")));
+        return Encoding.UTF8.GetString(host.FinalProgress!.ToFileBytes());
     }
 
-    /// <summary>The saved file's text for one int entry.</summary>
-    public static string Entry(string key, int value) => $"\"{key}\": {{\n      \"int\": {value}";
+    /// <summary>The store's text for one int entry.</summary>
+    public static string Entry(string key, int value) => $"\"{key}\":{{\"int\":{value}}}";
 }

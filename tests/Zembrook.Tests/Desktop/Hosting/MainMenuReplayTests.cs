@@ -11,13 +11,15 @@ public sealed class MainMenuReplayTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "zembrook-menureplay-" + Guid.NewGuid().ToString("N"));
 
+    public MainMenuReplayTests() => Directory.CreateDirectory(_root);
+
     public void Dispose()
     {
         if (Directory.Exists(_root))
             Directory.Delete(_root, true);
     }
 
-    private static void Host(FakeWindowHost? window, params string[] args)
+    private static GameHost Host(FakeWindowHost? window, params string[] args)
     {
         var all = new List<string>(args);
         if (window == null)
@@ -26,13 +28,17 @@ public sealed class MainMenuReplayTests : IDisposable
         var stderr = new StringWriter();
         var options = CommandLine.Parse(all.ToArray(), stdout, stderr, out int parsed);
         Assert.True(options != null, stderr.ToString());
-        int code = new GameHost(options, stdout, stderr).Run(window == null ? null : (_, _) => window);
+        var host = new GameHost(options, stdout, stderr);
+        int code = host.Run(window == null ? null : (_, _) => window);
         Assert.True(code == 0, stderr.ToString());
+        return host;
     }
 
-    private static string Entries(string dir)
+    private static string Entries(string dir) => EntriesOf(File.ReadAllBytes(Path.Combine(dir, "prefs.json")));
+
+    private static string EntriesOf(byte[] file)
     {
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "prefs.json")));
+        using var doc = JsonDocument.Parse(file);
         return doc.RootElement.GetProperty("entries").GetRawText();
     }
 
@@ -60,9 +66,12 @@ public sealed class MainMenuReplayTests : IDisposable
         Assert.Contains("dev unlock-stages\n", header);
         Assert.Contains("ad-load-delay 0.5\n", header);
 
-        Host(null, "--data-dir", replayed, "--replay", file);
-        Assert.Equal(Entries(recorded), Entries(replayed));
-        Assert.Contains("\"LevelStatus5\"", Entries(replayed));
-        Assert.Contains("\"displayShop\"", Entries(replayed));
+        // The replay plays on a copy in memory: the same progress comes of it, and nothing is written.
+        var host = Host(null, "--data-dir", replayed, "--replay", file);
+        string progress = EntriesOf(host.FinalProgress!.ToFileBytes());
+        Assert.Equal(Entries(recorded), progress);
+        Assert.Contains("\"LevelStatus5\"", progress);
+        Assert.Contains("\"displayShop\"", progress);
+        Assert.False(File.Exists(Path.Combine(replayed, "prefs.json")));
     }
 }

@@ -131,13 +131,13 @@ public sealed class PreferenceStoreFaultTests : IDisposable
 
         var store = new PreferenceStore(path, log, Clock);
 
-        bool keptAside = !File.Exists(path);
+        bool keptAside = File.Exists(damaged);
         if (keptAside)
         {
-            Assert.Equal([damaged], Directory.GetFileSystemEntries(folder));
+            // Moved aside whole, or copied before the cleaned file took its place: the original is kept byte for byte.
             Assert.Equal(file.Bytes, File.ReadAllBytes(damaged));
-            Assert.Contains(Path.GetFileName(damaged), Assert.Single(log.Entries).Message);
-            Assert.False(store.HasKey("coins"));
+            Assert.Contains(Path.GetFileName(damaged), log.Entries[^1].Message);
+            Assert.True(File.Exists(path) == store.Count > 0, "a file is put back exactly when something of it was kept");
         }
         else
         {
@@ -153,6 +153,9 @@ public sealed class PreferenceStoreFaultTests : IDisposable
         }
         if (file.Expect == Outcome.KeptAside)
             Assert.True(keptAside, "the damaged file was taken as it is");
+        // Whatever was kept of a cut file is what was written: a cut loses entries, it never changes one.
+        if (file.Expect != Outcome.Either)
+            AssertOnlyOriginals(store, file.Entries);
 
         // Whatever it opened, the store works, and its own file reads back.
         _ = store.GetInt("coins") + store.GetFloat("speed") + store.GetString("car").Length;
@@ -166,6 +169,7 @@ public sealed class PreferenceStoreFaultTests : IDisposable
         Assert.Empty(again.Entries);
         Assert.Equal(7, reopened.GetInt("fuzz"));
         Assert.Equal("ok", reopened.GetString("fuzz text"));
+        Assert.Equal(store.Count, reopened.Count);
         if (file.Expect == Outcome.Taken)
             AssertHolds(reopened, file.Entries);
 
@@ -175,6 +179,21 @@ public sealed class PreferenceStoreFaultTests : IDisposable
             Assert.Equal(file.Bytes, File.ReadAllBytes(damaged));
             Assert.Equal(2, Directory.GetFileSystemEntries(folder).Length);
         }
+    }
+
+    private static void AssertOnlyOriginals(PreferenceStore store, Dictionary<string, PreferenceValue> entries)
+    {
+        int held = 0;
+        var some = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        foreach (var (key, v) in entries)
+        {
+            if (!store.HasKey(key))
+                continue;
+            held++;
+            some[key] = v;
+        }
+        Assert.Equal(held, store.Count);
+        AssertHolds(store, some);
     }
 
     private static void AssertHolds(PreferenceStore store, Dictionary<string, PreferenceValue> entries)
@@ -245,7 +264,7 @@ public sealed class PreferenceStoreFaultTests : IDisposable
         return b;
     }
 
-    // Any proper start of a JSON object is cut inside it, so it can never be read.
+    // Any proper start of a JSON object is cut inside it, so it is never taken as it is.
     private static Gen<FileCase> Truncated(byte[] valid, Dictionary<string, PreferenceValue> entries) =>
         from length in Gen.Choose(0, valid.Length - 1)
         select new FileCase($"cut to {length} bytes", valid[..length], Outcome.KeptAside, entries);
