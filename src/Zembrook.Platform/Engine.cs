@@ -110,7 +110,8 @@ public sealed partial class Engine
     /// notices to UI); 3. first-frame steps; 4. the physics step (contact and trigger notices);
     /// 5. frame updates; 6. timed sequences; 7. tweens; 8. late updates, then particles, then the UI
     /// layout (rectangles and draw order); 9. drawing (window only); 10. objects destroyed during
-    /// the frame leave; 11. changed preferences are written.
+    /// the frame leave; 11. changed preferences are written; 12. what was asked to happen between
+    /// frames (<see cref="AtFrameEnd"/>).
     /// </summary>
     public void Step(float unscaledSeconds)
     {
@@ -129,6 +130,38 @@ public sealed partial class Engine
         Renderer?.Draw(this);
         DestroyPending();
         Prefs.Flush();
+        RunFrameEnd();
+    }
+
+    private readonly List<Action> _atFrameEnd = new();
+    private readonly List<Action> _frameEndRunning = new();
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once, after everything of this frame and before the next one
+    /// begins: what it changes (a behaviour enabled, the clock stopped) holds for whole frames only.
+    /// An action asked for while these run waits for the end of the next frame.
+    /// </summary>
+    public void AtFrameEnd(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        _atFrameEnd.Add(action);
+    }
+
+    private void RunFrameEnd()
+    {
+        if (_atFrameEnd.Count == 0)
+            return;
+        _frameEndRunning.AddRange(_atFrameEnd);
+        _atFrameEnd.Clear();
+        try
+        {
+            for (int i = 0; i < _frameEndRunning.Count; i++)
+                _frameEndRunning[i]();
+        }
+        finally
+        {
+            _frameEndRunning.Clear();
+        }
     }
 
     /// <summary>Makes a new object tree from a template, places it in world space and makes it live.</summary>

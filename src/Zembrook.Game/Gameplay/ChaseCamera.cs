@@ -8,7 +8,7 @@ namespace Zembrook.Game.Gameplay;
 /// Follows the car from behind and above, looking along the bisector of the section the car is on
 /// and the next one; at game over it looks at the crash point and shakes.
 /// </summary>
-public sealed class ChaseCamera : Behaviour
+public sealed class ChaseCamera : Behaviour, IPausable
 {
     public Transform? target;
     public float forwardOffset = 2f;
@@ -27,6 +27,9 @@ public sealed class ChaseCamera : Behaviour
     public Vector3 dir;
 
     protected override void Start() => trans = Transform;
+
+    // Stopped with the game, so a pause leaves it where the frames around it would have.
+    void IPausable.OnGameResumed(bool pressed, bool released) { }
 
     public void RotateCam(Vector3 currDir, Vector3 nextDir)
     {

@@ -7,12 +7,14 @@ namespace Zembrook.Game.Gameplay;
 
 /// <summary>
 /// The player's pause of a drift stage. Escape or P, or the window losing the focus, stops the whole
-/// game: the time scale goes to 0 (the scale it had comes back at "GO", slow motion included), every
-/// <see cref="IPausable"/> behaviour stops, the stage's sounds are muted, and the pause panel opens.
-/// Resume (or Escape or P again) closes the panel and counts "3", "2", "1" on the countdown label in
-/// real time with the game still stopped; at "GO" everything runs on. Escape during the countdown
-/// opens the panel again. While the run is over or the car's testing pause holds it, the keys and
-/// the focus leave the game alone.
+/// game: the clock stops (the time scale is left alone, slow motion and its climb back included),
+/// every <see cref="IPausable"/> behaviour stops, the stage's sounds are muted, and the pause panel
+/// opens. Resume (or Escape or P again) closes the panel and counts "3", "2", "1" on the countdown
+/// label in real time with the game still stopped; at "GO" everything runs on. The game stops and
+/// runs on between two frames, so the frame of the key and the frame of "GO" are whole frames of the
+/// run and a paused run goes on exactly as it would have without the pause. Escape during the
+/// countdown opens the panel again. While the run is over or the car's testing pause holds it, the
+/// keys and the focus leave the game alone.
 /// </summary>
 public sealed class GamePause : Behaviour
 {
@@ -39,8 +41,10 @@ public sealed class GamePause : Behaviour
     // Below a frame's worth: float frame times summed to a step's length still count as there.
     private const double Slack = 1e-5;
 
-    private float _savedScale = 1f;
     private bool _heldAtPause;
+    private bool _stoppedClock;
+    private Action? _stopGame;
+    private Action? _runGame;
     private double _countdown;
     private long _countdownFrame;
     private double _goLeft = -1;
@@ -51,11 +55,10 @@ public sealed class GamePause : Behaviour
     private readonly List<AudioSource> _sources = new();
     private readonly List<AudioSource> _muted = new();
 
-    /// <summary>The time scale the game had when it was paused, which "GO" gives back.</summary>
-    public float SavedTimeScale => _savedScale;
-
     protected override void Awake()
     {
+        _stopGame = StopGame;
+        _runGame = RunGame;
         panel?.SetActive(false);
         _modal = panel?.GetComponent<ModalPanel>();
         // A loss before this stage was built is not this stage's.
@@ -77,13 +80,11 @@ public sealed class GamePause : Behaviour
                     Pause();
                 break;
             case PauseState.Paused:
-                HoldTime();
                 // A screen opened over the panel (the settings) takes its own Escape.
                 if (key && (_modal == null || Engine.Ui.TopModal == _modal))
                     Resume();
                 break;
             case PauseState.CountingDown:
-                HoldTime();
                 if (key || away)
                     OpenPanel();
                 else
@@ -98,19 +99,33 @@ public sealed class GamePause : Behaviour
         && GameManager.instance is not { IsGameOver: true }
         && CarController.agent is not { pauseFlag: not 0 };
 
-    /// <summary>Stops the whole game and opens the panel; does nothing when <see cref="CanPause"/> says no.</summary>
+    /// <summary>
+    /// Opens the panel and stops the whole game at the end of this frame, which runs on whole; does
+    /// nothing when <see cref="CanPause"/> says no.
+    /// </summary>
     public void Pause()
     {
         if (!CanPause())
             return;
-        _savedScale = Time.TimeScale;
-        Time.TimeScale = 0f;
-        // The drift action as the stopped behaviours last saw it, before this frame's edge.
-        var input = Input;
-        _heldAtPause = input.DriftHeld ? !input.DriftPressed : input.DriftReleased;
+        OpenPanel();
+        Engine.AtFrameEnd(_stopGame!);
+    }
+
+    // Between two frames: the frame of the key has run whole, the next one carries no game time.
+    private void StopGame()
+    {
+        // The car crashed later in the frame of the key: the game-over window takes over.
+        if (GameManager.instance is { IsGameOver: true })
+        {
+            State = PauseState.Running;
+            panel?.SetActive(false);
+            return;
+        }
+        Time.Stopped = _stoppedClock = true;
+        // The drift action as the stopped behaviours saw it in their last frame.
+        _heldAtPause = Input.DriftHeld;
         StopPausables();
         MuteStage();
-        OpenPanel();
     }
 
     /// <summary>The Resume button: closes the panel and starts the countdown.</summary>
@@ -157,18 +172,19 @@ public sealed class GamePause : Behaviour
         {
             State = PauseState.Leaving;
             Time.TimeScale = 1f;
+            ReleaseClock();
         }
         go(manager);
     }
 
-    // Whatever sets the time scale while paused (a hint that starts) is what "GO" gives back.
-    private void HoldTime()
+    private void ReleaseClock()
     {
-        if (Time.TimeScale == 0f)
-            return;
-        _savedScale = Time.TimeScale;
-        Time.TimeScale = 0f;
+        if (_stoppedClock)
+            Time.Stopped = _stoppedClock = false;
     }
+
+    // The clock belongs to the engine and outlives the stage: a stage that goes while paused gives it back.
+    protected override void OnDestroy() => ReleaseClock();
 
     private void CountDown()
     {
@@ -193,10 +209,14 @@ public sealed class GamePause : Behaviour
         ShowCountdown(CountdownSteps.Go);
         _goLeft = CountdownSteps.Seconds(CountdownSteps.Go);
         _countdownFrame = Time.FrameCount;
-        Time.TimeScale = _savedScale;
+        Engine.AtFrameEnd(_runGame!);
+    }
 
-        var input = Input;
-        bool held = input.DriftHeld;
+    // Between two frames: the stopped behaviours' next frame is a whole one, with game time.
+    private void RunGame()
+    {
+        ReleaseClock();
+        bool held = Input.DriftHeld;
         bool pressed = !_heldAtPause && held, released = _heldAtPause && !held;
         for (int i = 0; i < _stopped.Count; i++)
             _stopped[i].Enabled = true;

@@ -2,7 +2,9 @@ namespace Zembrook.Platform.Time;
 
 /// <summary>
 /// The engine's clock. Two streams: unscaled real frame time (UI feedback) and scaled game time
-/// (gameplay, tweens, timed sequences). Pausing or slow motion is only ever the time scale.
+/// (gameplay, tweens, timed sequences). Slow motion is the time scale; a pause stops the clock
+/// (<see cref="Stopped"/>) without touching the scale, so the scale a pause began with is the one
+/// the game runs on with afterwards, whatever ran in between.
 /// </summary>
 public sealed class GameTime
 {
@@ -48,12 +50,18 @@ public sealed class GameTime
         }
     }
 
+    /// <summary>
+    /// While set, frames begun carry no game time whatever the time scale: the game clock, sequences,
+    /// tweens and physics stand still. It counts from the next frame on; unscaled time goes on.
+    /// </summary>
+    public bool Stopped { get; set; }
+
     internal void Advance(float unscaledSeconds)
     {
         if (!float.IsFinite(unscaledSeconds) || unscaledSeconds < 0)
             unscaledSeconds = 0;
         UnscaledDeltaTime = MathF.Min(unscaledSeconds, MaxFrameSeconds);
-        DeltaTime = UnscaledDeltaTime * _timeScale;
+        DeltaTime = Stopped ? 0f : UnscaledDeltaTime * _timeScale;
         TimeAsDouble += DeltaTime;
         UnscaledTime += UnscaledDeltaTime;
         FrameCount++;

@@ -61,7 +61,8 @@ public sealed class GamePauseTests
 
         Press(h, Keys.Escape);
         Assert.Equal(PauseState.Paused, pause.State);
-        Assert.Equal(0f, h.Engine.Time.TimeScale);
+        Assert.True(h.Engine.Time.Stopped);
+        Assert.Equal(1f, h.Engine.Time.TimeScale);
         Assert.True(Shown(h, "PausePanel"));
         Assert.Same(h.Object("PauseResume").GetComponent<UiButton>(), h.Engine.Ui.Focused);
         Assert.True(Shown(h, "PauseSettings"));
@@ -96,11 +97,62 @@ public sealed class GamePauseTests
         Assert.InRange(steps[0].Seconds, 0.49, 0.52);
         Assert.InRange(steps[1].Seconds, 0.29, 0.32);
         Assert.Equal("GO", Countdown(h));
-        Assert.Equal(1f, h.Engine.Time.TimeScale);
+        Assert.False(h.Engine.Time.Stopped);
 
         h.Run(1);
         Assert.NotEqual(at, car.Transform.Position);
         h.Until(() => !Shown(h, "CountdownPanel"), 30, "GO hidden");
+    }
+
+    /// <summary>What a frame of the run leaves behind, to compare a paused run with one that was not.</summary>
+    private readonly record struct RunFrame(int Corners, float DriftScore, Vector3 Car, CarState State, float TimeScale, double Clock);
+
+    /// <summary>
+    /// The autopilot's run on stage 1 for <paramref name="frames"/> frames of the run, each frame as
+    /// it ended; every <paramref name="pauseEvery"/>-th frame (0: never) the player pauses in it and
+    /// resumes at once. Frames that carry no game time are the pause's and are not counted.
+    /// </summary>
+    private static List<RunFrame> AutopilotRun(HandlingMode mode, int frames, int pauseEvery, int pauseFrom = 0)
+    {
+        using var h = Stage(mode, autopilot: true);
+        var pause = Pause(h);
+        var manager = GameManager.instance!;
+        var car = Car(h);
+        var run = new List<RunFrame>(frames);
+        while (run.Count < frames)
+        {
+            bool pausing = pauseEvery > 0 && run.Count >= pauseFrom && (run.Count - pauseFrom) % pauseEvery == 0;
+            if (pausing)
+                h.Input.PressKey(Keys.Escape);
+            h.Run(1);
+            run.Add(new RunFrame(manager.corners, manager.driftScore, car.Transform.Position, car.state, h.Engine.Time.TimeScale, h.Engine.Time.TimeAsDouble));
+            if (!pausing)
+                continue;
+            Assert.Equal(PauseState.Paused, pause.State);
+            // The countdown runs in real time while the game stands: long frames get it over sooner.
+            h.Input.PressKey(Keys.Escape);
+            h.Run(1, 0.1f);
+            h.Until(() => pause.State == PauseState.Running, 20, "GO", 0.1f);
+        }
+        return run;
+    }
+
+    [Theory]
+    [InlineData(HandlingMode.Classic)]
+    [InlineData(HandlingMode.Quick)]
+    public void APauseAtAnyFrame_ResumedAtGo_LeavesTheRunExactlyAsItWouldHaveBeen(HandlingMode mode)
+    {
+        const int Frames = 1500, Every = 7;
+        var plain = AutopilotRun(mode, Frames, 0);
+        Assert.True(plain[^1].Corners >= 8, "the run passes corners");
+        // Pauses on every frame of the run in turn: seven runs, each pausing every seventh frame.
+        for (int from = 0; from < Every; from++)
+        {
+            var paused = AutopilotRun(mode, Frames, Every, from);
+            for (int i = 0; i < Frames; i++)
+                if (paused[i] != plain[i])
+                    Assert.Fail($"paused every {Every} frames from frame {from}: frame {i} (last pause at frame {i - (i - from) % Every}) ends as {paused[i]}, without the pauses {plain[i]}");
+        }
     }
 
     public static TheoryData<string> ResumeWays => new() { "Escape", "P", "Enter", "Click" };
@@ -137,13 +189,13 @@ public sealed class GamePauseTests
         Assert.Equal(PauseState.Paused, Pause(h).State);
         Assert.True(Shown(h, "PausePanel"));
         Assert.False(Shown(h, "CountdownPanel"));
-        Assert.Equal(0f, h.Engine.Time.TimeScale);
+        Assert.True(h.Engine.Time.Stopped);
 
         Press(h, Keys.Escape);
         Assert.Equal("3", Countdown(h));
         int frames = h.Until(() => Pause(h).State == PauseState.Running, 200, "GO");
         Assert.InRange(frames * StageHarness.Frame, 1.0f, 1.12f);
-        Assert.Equal(1f, h.Engine.Time.TimeScale);
+        Assert.False(h.Engine.Time.Stopped);
     }
 
     [Theory]
@@ -159,21 +211,20 @@ public sealed class GamePauseTests
         h.Input.Hold();
         h.Until(() => car.state == CarState.Drifting, 10, "drifting");
         h.Run(4);
+
+        // The frame of the key runs whole; from the next one on nothing moves.
+        Press(h, Keys.Escape);
         float scale = h.Engine.Time.TimeScale;
         var manager = GameManager.instance!;
         float score = manager.driftScore;
         int corners = manager.corners;
         var direction = car.currDirection;
-
-        Press(h, Keys.Escape);
-        Assert.Equal(scale, Pause(h).SavedTimeScale);
         if (!heldAtGo)
             h.Input.Release();
         h.Run(20);
         Press(h, Keys.Escape);
         UntilRunning(h);
-        // A release at GO starts the climb back to 1 at once, as any release does.
-        Assert.Equal(heldAtGo || mode == HandlingMode.Quick ? scale : scale + 0.05f, h.Engine.Time.TimeScale, 5);
+        Assert.Equal(scale, h.Engine.Time.TimeScale);
         Assert.Equal(score, manager.driftScore);
         Assert.Equal(corners, manager.corners);
 
@@ -187,6 +238,8 @@ public sealed class GamePauseTests
         {
             Assert.Equal(CarState.MoveForward, car.state);
             Assert.NotEqual(direction, car.currDirection);
+            // A release at GO starts the climb back to 1 at once, as any release does.
+            Assert.Equal(mode == HandlingMode.Quick ? scale : scale + 0.05f, h.Engine.Time.TimeScale, 5);
         }
     }
 
@@ -253,7 +306,7 @@ public sealed class GamePauseTests
         h.Run(5);
         Assert.Equal(PauseState.Paused, Pause(h).State);
         Assert.True(Shown(h, "PausePanel"));
-        Assert.Equal(0f, h.Engine.Time.TimeScale);
+        Assert.True(h.Engine.Time.Stopped);
     }
 
     [Fact]
@@ -278,7 +331,7 @@ public sealed class GamePauseTests
     }
 
     [Fact]
-    public void WhilePaused_TheScreechIsMuted_AndTheTimeScaleSomethingSetsIsTheOneGoRestores()
+    public void WhilePaused_TheScreechIsMuted_AndATimeScaleSetMeanwhileIsTheOneTheGameRunsOnWith()
     {
         using var h = Stage();
         var car = Car(h);
@@ -290,14 +343,15 @@ public sealed class GamePauseTests
 
         Press(h, Keys.Escape);
         Assert.True(screech.Mute);
-        // A hint that starts while paused (a contact) sets its slow motion: GO gives that back.
+        // A hint that starts while paused (a contact) sets its slow motion: the clock stays stopped.
         h.Engine.Time.TimeScale = 0.1f;
         h.Run(1);
-        Assert.Equal(0f, h.Engine.Time.TimeScale);
+        Assert.Equal(0f, h.Engine.Time.DeltaTime);
         Press(h, Keys.Escape);
         UntilRunning(h);
         Assert.False(screech.Mute);
-        Assert.Equal(0.1f, h.Engine.Time.TimeScale);
+        h.Run(1);
+        Assert.Equal(0.1f * StageHarness.Frame, h.Engine.Time.DeltaTime, 6);
     }
 
     [Theory]

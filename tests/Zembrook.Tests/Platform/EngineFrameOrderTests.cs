@@ -83,4 +83,44 @@ public class EngineFrameOrderTests
         Assert.Equal(["k", "b"], engine.Roots.Select(r => r.Name));
         Assert.Equal(0, engine.Sequences.Count);
     }
+
+    [Fact]
+    public void AtFrameEnd_RunsAfterEverythingOfTheFrame_SoWhatItChangesHoldsForWholeFrames()
+    {
+        using var t = new TestEngine();
+        var engine = t.Engine;
+        var log = new List<string>();
+        RecordingBehaviour? r = null;
+        t.AddScene("A", s =>
+        {
+            var doomed = s.Add("doomed").AddComponent(new RecordingBehaviour { Label = "d", Log = log });
+            r = s.Add("r").AddComponent(new RecordingBehaviour { Label = "r", Log = log });
+            r.OnUpdate = () =>
+            {
+                if (engine.Time.FrameCount != 2)
+                    return;
+                engine.Destroy(doomed.Owner);
+                engine.AtFrameEnd(() =>
+                {
+                    log.Add($"{engine.Time.FrameCount} end");
+                    r.Enabled = false;
+                    engine.Time.Stopped = true;
+                    // Asked for between frames: it waits for the end of the next one.
+                    engine.AtFrameEnd(() => log.Add($"{engine.Time.FrameCount} next end"));
+                });
+            };
+        });
+        engine.Scenes.LoadScene("A");
+        t.Run(1);
+        log.Clear();
+        double clock = engine.Time.TimeAsDouble;
+        t.Run(2);
+
+        Assert.Equal(["2 d.Update", "2 r.Update", "2 r.LateUpdate", "2 d.OnDestroy", "2 end", "3 next end"], log);
+        // The clock stopped between frames 2 and 3: frame 2 carried its time, frame 3 none.
+        Assert.Equal(clock + TestEngine.FrameSeconds, engine.Time.TimeAsDouble, 9);
+        Assert.Equal(0f, engine.Time.DeltaTime);
+        Assert.Equal(3 * TestEngine.FrameSeconds, engine.Time.UnscaledTime, 6);
+        Assert.Equal(1f, engine.Time.TimeScale);
+    }
 }
