@@ -22,12 +22,11 @@ public sealed unsafe partial class RaylibRenderer
     /// <summary>Measures text with the font the UI is drawn with.</summary>
     public ITextMeasurer TextMeasurer => _text;
 
-    // Canvas elements in the UI pass's draw order, at the rectangles its layout cached.
-    private void DrawCanvases(Platform.Engine engine)
+    // A run of canvas elements in the UI pass's draw order, at the rectangles its layout cached.
+    private void DrawCanvases(Platform.Engine engine, int start, int count)
     {
-        _screenHeight = Raylib.GetScreenHeight();
         var order = engine.Ui.DrawOrder;
-        for (int i = 0; i < order.Count; i++)
+        for (int i = start; i < start + count; i++)
         {
             var rect = order[i];
             var comps = rect.Owner.Components;
@@ -170,19 +169,17 @@ public sealed unsafe partial class RaylibRenderer
             DrawPlain(box, Multiply(ToColor(slider.FillColor), tint));
     }
 
-    // Legacy elements in the UI pass's order (by depth, over every canvas), then the focus ring on top.
-    private void DrawLegacyElements(Platform.Engine engine)
+    // A run of legacy elements in the UI pass's order (by depth, over the canvases of their layer).
+    private void DrawLegacyElements(Platform.Engine engine, int start, int count)
     {
-        _screenHeight = Raylib.GetScreenHeight();
         var order = engine.Ui.LegacyDrawOrder;
-        for (int i = 0; i < order.Count; i++)
+        for (int i = start; i < start + count; i++)
         {
             if (order[i] is ScreenTexture { Texture: not null } tex)
                 DrawScreenTexture(tex);
             else if (order[i] is ScreenText text && text.Buffer.Length > 0)
                 DrawScreenText(text);
         }
-        DrawFocusRing(engine);
     }
 
     // Two rounded outlines around the focused control: a bright one inside a dark one, so the ring

@@ -104,9 +104,17 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         long start = Stopwatch.GetTimestamp();
         var settings = engine.Scenes.ActiveScene?.Render ?? _defaultSettings;
 
-        // The UI is recorded, and its layer brought up to date, before the world is drawn.
-        DrawCanvases(engine);
-        DrawLegacyElements(engine);
+        // The UI is recorded, and its layer brought up to date, before the world is drawn: layer by
+        // layer (the screen, then each open modal layer over it), canvases then legacy elements in
+        // each, and the focus ring over all.
+        _screenHeight = Raylib.GetScreenHeight();
+        var layers = engine.Ui.DrawLayers;
+        for (int l = 0; l < layers.Count; l++)
+        {
+            DrawCanvases(engine, layers[l].CanvasStart, layers[l].CanvasCount);
+            DrawLegacyElements(engine, layers[l].LegacyStart, layers[l].LegacyCount);
+        }
+        DrawFocusRing(engine);
         _ui.Prepare(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         Raylib.BeginDrawing();

@@ -80,8 +80,9 @@ public sealed class GamePause : Behaviour
                     Pause();
                 break;
             case PauseState.Paused:
-                // A screen opened over the panel (the settings) takes its own Escape.
-                if (key && (_modal == null || Engine.Ui.TopModal == _modal))
+                // The open panel is a modal layer: its back and P reach Resume through it. A panel
+                // without one reads the keys here.
+                if (key && _modal == null)
                     Resume();
                 break;
             case PauseState.CountingDown:

@@ -58,7 +58,7 @@ public sealed class ShopScreen : Behaviour
             return;
         if (lines.Count == 0)
         {
-            UiFactory.Text(list, "None", UiFactory.At(0.5f, 1f, 0, -40, 380, 40), none, 24, color: UiFactory.Caption);
+            UiFactory.Text(list, "None", UiFactory.At(0.5f, 1f, 0, -40, 380, 40), none, 24, color: UiTheme.Caption);
             return;
         }
         for (int i = 0; i < lines.Count; i++)
@@ -68,7 +68,7 @@ public sealed class ShopScreen : Behaviour
             UiFactory.Image(list, "Row" + i, UiFactory.At(0.5f, 1f, 0, y, 400, 40), new ColorRgba(255, 255, 255, 18), 0.4f);
             UiFactory.Text(list, "Name" + i, UiFactory.At(0.5f, 1f, -180, y, 240, 40, 0, 0.5f), parts[0], 24, TextAnchor.MiddleLeft);
             UiFactory.Image(list, "Coin" + i, UiFactory.At(0.5f, 1f, 70, y, 28, 28), ColorRgba.White, 0, Content.GameContent.CoinTexture);
-            UiFactory.Text(list, "Price" + i, UiFactory.At(0.5f, 1f, 180, y, 120, 40, 1, 0.5f), parts[1], 24, TextAnchor.MiddleRight, UiFactory.Gold);
+            UiFactory.Text(list, "Price" + i, UiFactory.At(0.5f, 1f, 180, y, 120, 40, 1, 0.5f), parts[1], 24, TextAnchor.MiddleRight, UiTheme.Gold);
         }
     }
 

@@ -26,20 +26,12 @@ public sealed class LevelSelection : Behaviour
     /// <summary>The button that goes back to the main menu (Escape presses it).</summary>
     public ButtonListener? backButton;
 
-    /// <summary>Fits the screen; after a resize the stage buttons measure their hit rectangles again.</summary>
-    public UxCanvasScaler? scaler;
-
-    private bool _modalWasOpen;
-    // The frame of the last refit; the buttons measure once a layout has followed it.
-    private long _refitFrame = -1;
 
     protected override void Awake() => agent = this;
 
     protected override void Start()
     {
         Engine.Ui.FirstFocus = FirstStage();
-        if (scaler != null)
-            scaler.Refitted += OnRefitted;
     }
 
     protected override void Update()
@@ -47,23 +39,12 @@ public sealed class LevelSelection : Behaviour
         // The garage's pictures are painted aside once the first frame is out.
         if (Time.FrameCount > 1)
             ContentWarmer.Start();
-        if (_refitFrame >= 0 && Time.FrameCount > _refitFrame)
-        {
-            _refitFrame = -1;
-            for (int i = 0; i < stageButtons.Length; i++)
-                Remeasure(stageButtons[i]);
-        }
-        // Escape that closed the video this frame, or the frame before it, belongs to the video.
-        if (Input.KeyPressed(Key.Escape) && !_modalWasOpen && Engine.Ui.TopModal == null)
+        if (Input.KeyPressed(Key.Escape))
             backButton?.Click();
     }
 
-    protected override void LateUpdate() => _modalWasOpen = Engine.Ui.TopModal != null;
-
     protected override void OnDestroy()
     {
-        if (scaler != null)
-            scaler.Refitted -= OnRefitted;
         if (agent == this)
             agent = null;
     }
@@ -100,19 +81,5 @@ public sealed class LevelSelection : Behaviour
                 text.Color = c;
         }
         return label;
-    }
-
-    private void OnRefitted() => _refitFrame = Time.FrameCount;
-
-    // The hit rectangle at the button's rest scale, from the layout the refit led to.
-    private static void Remeasure(ButtonListener button)
-    {
-        var rect = button.rectTransform;
-        var scale = button.Transform.LocalScale;
-        if (rect == null || scale.X == 0 || scale.Y == 0)
-            return;
-        var r = rect.GetScreenRect();
-        button.ActualWidth = r.Width * button.ActualScale.X / scale.X;
-        button.ActualHeight = r.Height * button.ActualScale.Y / scale.Y;
     }
 }

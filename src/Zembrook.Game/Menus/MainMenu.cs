@@ -11,8 +11,8 @@ namespace Zembrook.Game.Menus;
 
 /// <summary>
 /// The main menu's controller: the frame-rate target and the development switches on creation;
-/// at its first frame "displayShop", the title's entrance and the menu music. It also keeps the
-/// menu's keyboard: Play focused first, and Escape asking whether to quit.
+/// at its first frame "displayShop", the title's entrance and the menu music. The screen's back
+/// action (Escape) opens the quit prompt; the prompt's own back closes it.
 /// </summary>
 public sealed class MainMenu : Behaviour
 {
@@ -37,19 +37,14 @@ public sealed class MainMenu : Behaviour
     public UiText? bestScoreText;
 
     /// <summary>The control focused first.</summary>
-    public ButtonListener? playButton;
+    public IFocusable? playButton;
 
-    /// <summary>The "Quit Zembrook?" prompt (a modal panel) and the shade drawn under it.</summary>
+    /// <summary>The "Quit Zembrook?" prompt, a modal layer with its own dim.</summary>
     public SceneObject? quitPrompt;
-    public SceneObject? quitShade;
 
     /// <summary>Opens the settings screen; until a screen sets it, the Settings button stays hidden.</summary>
     public Action? openSettings;
     public SceneObject? settingsButton;
-
-    // Escape that closed another screen's modal this frame must not also open the prompt.
-    private bool _modalOpenLastFrame;
-    private bool _promptReady;
 
     /// <summary>True while the quit prompt is shown.</summary>
     public bool IsQuitPromptOpen => quitPrompt is { ActiveInHierarchy: true, IsDestroyed: false };
@@ -85,50 +80,42 @@ public sealed class MainMenu : Behaviour
         if (bestScoreText != null)
             bestScoreText.Text = "BEST " + UxTextUpdater.stringIn00xFormat(prefs.GetInt(PrefKeys.BestScore, 0));
         settingsButton?.SetActive(openSettings != null);
-        if (playButton != null)
-            Engine.Ui.FirstFocus = playButton;
     }
 
     protected override void Update()
     {
-        // The prompt is built shown so its buttons start with the scene and can take the focus
-        // the moment it opens; it goes before the first frame is drawn.
         // The garage's pictures are painted aside once the first frame is out.
         if (Time.FrameCount > 1)
             ContentWarmer.Start();
-        if (!_promptReady)
-        {
-            _promptReady = true;
-            SetPrompt(false);
-        }
-        var ui = Engine.Ui;
-        if (Input.KeyPressed(Key.Escape))
-        {
-            if (IsQuitPromptOpen)
-                CloseQuitPrompt();
-            else if (ui.TopModal == null && !_modalOpenLastFrame)
-                OpenQuitPrompt();
-        }
-        _modalOpenLastFrame = ui.TopModal != null;
     }
 
-    /// <summary>The title's entrance: from the left edge of the screen back to where it stands, elastic, over 3.5 s.</summary>
+    /// <summary>
+    /// The title's entrance: from the left edge of the screen back to where the layout puts it,
+    /// elastic, over 3.5 s. It moves the title's offset from its layout place, so the entrance ends
+    /// on that place even if the window changes size meanwhile.
+    /// </summary>
     public void animateTitle()
     {
         if (title == null)
             return;
         var obj = title.Owner;
-        UiMotion.TakePlacement(obj);
-        var t = title.Transform;
+        var rect = title.Rect;
         Engine.Tweens.StopAll(obj);
-        var p = t.Position;
-        t.Position = new Vector3(0, p.Y, 0);
-        Engine.Tweens.MoveTo(obj, p, TitleSeconds, Ease.OutElastic);
+        rect.Offset = Vector2.Zero;
+        // Where the layout puts the title's pivot now, in screen pixels and in the units it is laid out in.
+        float x = rect.GetScreenRect().X + rect.Pivot.X * rect.GetScreenRect().Width;
+        float units = Parent(rect)?.DrawScale.X ?? 1;
+        rect.Offset = new Vector2(-x / (units > 0 ? units : 1), 0);
+        Engine.Tweens.OffsetTo(obj, Vector2.Zero, TitleSeconds, Ease.OutElastic);
     }
 
-    /// <summary>Asks whether to quit; its Quit button takes the focus, so Enter quits.</summary>
+    private static RectElement? Parent(RectElement rect) => rect.Transform.Parent?.Owner.GetComponent<RectElement>();
+
+    /// <summary>Asks whether to quit; STAY takes the focus, so Enter keeps the game.</summary>
     public void OpenQuitPrompt()
     {
+        if (IsQuitPromptOpen)
+            return;
         SoundBase.PlayClick(Engine);
         SetPrompt(true);
     }
@@ -148,9 +135,5 @@ public sealed class MainMenu : Behaviour
 
     public void OpenSettings() => openSettings?.Invoke();
 
-    private void SetPrompt(bool open)
-    {
-        quitShade?.SetActive(open);
-        quitPrompt?.SetActive(open);
-    }
+    private void SetPrompt(bool open) => quitPrompt?.SetActive(open);
 }

@@ -65,9 +65,9 @@ public static class LevelSelectionScene
             buttons[i] = Card(stages, StageThemes.All[i], (i - (buttons.Length - 1) / 2f) * CardSpacing);
         var footer = UiFactory.Panel(canvas, "Footer");
         footer.GetComponent<RectElement>()!.At(0.5f, 0.5f, 0, -326, Design.X, 40);
-        UiFactory.Text(footer, "Keys", new RectElement().Fill(), "Arrows  choose      Enter  select      Esc  back", 19, color: UiFactory.Caption, style: FontStyle.Normal);
+        UiFactory.Text(footer, "Keys", new RectElement().Fill(), "Arrows  choose      Enter  select      Esc  back", 19, color: UiTheme.Caption, style: FontStyle.Normal);
         // Last, so it fits the groups as built.
-        var scaler = UiFactory.FitToScreen(canvas);
+        UiFactory.FitToScreen(canvas);
         b.Add(canvas);
 
         b.Add("LevelSelection").AddComponent(new LevelSelection
@@ -75,7 +75,6 @@ public static class LevelSelectionScene
             popUpLabelPrefab = PopUpLabel,
             stageButtons = buttons,
             backButton = back,
-            scaler = scaler,
         });
     }
 
@@ -96,13 +95,13 @@ public static class LevelSelectionScene
         UiFactory.Text(back, "Label", new RectElement().Fill(), "BACK", 26);
         var responder = back.AddComponent(new ButtonResponder { buttonNumber = 2 });
 
-        UiFactory.Text(bar, "Title", UiFactory.At(0.5f, 0.5f, 0, 10, 760, 66), "CHOOSE A STAGE", 54, color: UiFactory.Gold);
+        UiFactory.Text(bar, "Title", UiFactory.At(0.5f, 0.5f, 0, 10, 760, 66), "CHOOSE A STAGE", 54, color: UiTheme.Gold);
         UiFactory.Text(bar, "Subtitle", UiFactory.At(0.5f, 0.5f, 0, -34, 760, 28),
-            "Buy the next stage with your coins, or watch a video to open it", 20, color: UiFactory.Caption, style: FontStyle.Normal);
+            "Buy the next stage with your coins, or watch a video to open it", 20, color: UiTheme.Caption, style: FontStyle.Normal);
 
         UiFactory.Image(bar, "CashPlate", UiFactory.At(1, 0.5f, -40, 0, 220, 62, 1, 0.5f), new ColorRgba(8, 10, 24, 160), 0.5f);
         UiFactory.Image(bar, "CoinIcon", UiFactory.At(1, 0.5f, -222, 0, 44, 44), ColorRgba.White, 0, GameContent.CoinTexture);
-        var cash = UiFactory.Text(bar, "Cash", UiFactory.At(1, 0.5f, -192, 0, 150, 50, 0, 0.5f), "0", 36, TextAnchor.MiddleLeft, UiFactory.Gold);
+        var cash = UiFactory.Text(bar, "Cash", UiFactory.At(1, 0.5f, -192, 0, 150, 50, 0, 0.5f), "0", 36, TextAnchor.MiddleLeft, UiTheme.Gold);
         cash.Owner.AddComponent<CashUpdater>();
         TextPulse.On(cash);
         return responder;
@@ -119,10 +118,10 @@ public static class LevelSelectionScene
         var picture = UiFactory.At(0.5f, 1, 0, -12, CardWidth - 20, 146, 0.5f, 1);
         UiFactory.Image(card, "Picture", picture, ColorRgba.White, 0, StagePictures.For(n));
         UiFactory.Text(card, "Name", UiFactory.At(0.5f, 1, 0, -184, CardWidth - 12, 34), theme.Title, 27);
-        UiFactory.Text(card, "DifficultyCaption", UiFactory.At(0.5f, 1, 0, -212, CardWidth, 20), "DIFFICULTY", 14, color: UiFactory.Caption);
+        UiFactory.Text(card, "DifficultyCaption", UiFactory.At(0.5f, 1, 0, -212, CardWidth, 20), "DIFFICULTY", 14, color: UiTheme.Caption);
         for (int i = 0; i < StageThemes.All.Length; i++)
             UiFactory.Image(card, "Pip" + (i + 1), UiFactory.At(0.5f, 1, (i - 2) * 18f, -232, 12, 12),
-                i < n ? UiFactory.Accent : new ColorRgba(255, 255, 255, 40), 0.5f);
+                i < n ? UiTheme.Accent : new ColorRgba(255, 255, 255, 40), 0.5f);
 
         var play = UiFactory.Image(card, "Play", UiFactory.At(0.5f, 0, 0, 32, CardWidth - 40, 44), PlayColor, 0.5f);
         UiFactory.Text(play, "Label", new RectElement().Fill(), "PLAY", 26);
@@ -149,7 +148,7 @@ public static class LevelSelectionScene
         reward.GetComponent<UiImage>()!.RaycastTarget = true;
         reward.AddComponent(new UiButton { OnClick = button.WatchRewardVideo });
         UiFactory.Text(reward, "Label", UiFactory.At(0.5f, 0.5f, 0, 7, CardWidth - 24, 28), "WATCH VIDEO", 22);
-        UiFactory.Text(reward, "Caption", UiFactory.At(0.5f, 0.5f, 0, -13, CardWidth - 24, 18), "unlock for free", 14, color: UiFactory.Caption, style: FontStyle.Normal);
+        UiFactory.Text(reward, "Caption", UiFactory.At(0.5f, 0.5f, 0, -13, CardWidth - 24, 18), "unlock for free", 14, color: UiTheme.Caption, style: FontStyle.Normal);
         reward.SetActive(false);
         button.rewardButton = reward.Transform;
         return button;
@@ -167,7 +166,7 @@ public static class LevelSelectionScene
 
         var strip = UiFactory.Image(set, "PriceStrip", UiFactory.At(0.5f, 0, 0, 32, CardWidth - 40, 44), new ColorRgba(10, 12, 28), 0.5f);
         UiFactory.Image(strip, "Coin", UiFactory.At(0.5f, 0.5f, -44, 0, 30, 30), ColorRgba.White, 0, GameContent.CoinTexture);
-        var price = UiFactory.Text(strip, "Price", UiFactory.At(0.5f, 0.5f, -22, 0, 110, 40, 0, 0.5f), "0", 28, TextAnchor.MiddleLeft, UiFactory.Gold);
+        var price = UiFactory.Text(strip, "Price", UiFactory.At(0.5f, 0.5f, -22, 0, 110, 40, 0, 0.5f), "0", 28, TextAnchor.MiddleLeft, UiTheme.Gold);
         return (set, price);
     }
 

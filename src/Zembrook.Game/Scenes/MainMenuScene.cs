@@ -20,9 +20,6 @@ public static class MainMenuScene
 {
     public const string Name = "MainMenu";
 
-    /// <summary>Layout of the menu canvas, fitted to the screen by its scaler.</summary>
-    public static Vector2 DesignSize => DesignGrid.Size;
-
     public static readonly SceneDefinition Definition = new(Name, Build);
 
     public static readonly string[] News =
@@ -31,7 +28,22 @@ public static class MainMenuScene
         "TIP: let go early on tight corners   *   Rear-wheel cars swing wide, all-wheel cars hold the line   *   Beat your best corner count",
     ];
 
-    private static readonly ColorRgba Glass = new(14, 18, 32, 150);
+    // The groups of the menu on the design grid, each kept to its corner or edge.
+    private static class Layout
+    {
+        public static readonly Vector2 Title = new(640, 200);
+        public static readonly Vector2 TitleAt = new(0, -55);
+        public static readonly Vector2 Buttons = new(380, 274);
+        public static readonly Vector2 ButtonsAt = new(120, -65);
+        public static readonly Vector2 Counters = new(280, 120);
+        public static readonly Vector2 CountersAt = new(-20, -8);
+        public static readonly Vector2 Links = new(380, 50);
+        public static readonly Vector2 LinksAt = new(-10, 73);
+        public const float Ticker = 52;
+        public static readonly Vector2 Prompt = new(560, 300);
+        public static readonly Vector2 Version = new(150, 28);
+        public static readonly Vector2 VersionAt = new(17, 54);
+    }
 
     private static void Build(SceneBuilder b)
     {
@@ -53,144 +65,120 @@ public static class MainMenuScene
         controller.AddComponent(menu);
         controller.AddComponent(events);
 
-        // Full-screen layers stay unscaled: the shade at the edges behind the menu.
-        var shade = b.Add(UiFactory.Canvas("MenuShade"));
-        UiFactory.Image(shade, "LeftShade", new RectElement { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0.55f, 1f), SizeDelta = Vector2.Zero },
-            new ColorRgba(255, 255, 255), 0, MenuArt.SideShade);
+        var screen = UiKit.Screen("MenuCanvas", 1);
+        var root = screen.Owner;
+        // The shade at the left behind the menu keeps it readable over a bright sky.
+        UiKit.Plate(root, "LeftShade", new RectElement { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0.55f, 1f), SizeDelta = Vector2.Zero },
+            new UiPlateStyle(UiTheme.White) { Texture = MenuArt.SideShade });
+        BuildTitle(root, menu);
+        var play = BuildButtons(root, menu, events);
+        BuildCounters(root, menu);
+        BuildLinks(root);
+        BuildTicker(root);
+        BuildVersion(root);
+        events.loading = BuildLoading(root).Transform;
+        BuildQuitPrompt(root, menu);
+        b.Add(root);
 
-        var canvas = b.Add(UiFactory.Canvas("MenuCanvas", 1));
-        // The settings screen draws over everything but the quit prompt, fitted like the menu.
-        var settingsCanvas = b.Add(UiFactory.Canvas("SettingsCanvas", 15));
-        var settings = SettingsPanel.Build(settingsCanvas);
-        UiFactory.FitToScreen(settingsCanvas);
+        // The settings screen, over the menu, its own modal layer.
+        var settings = SettingsPanel.Build(b);
         menu.openSettings = settings.Open;
-        BuildTitle(canvas, menu);
-        BuildButtons(canvas, menu, events, settings);
-        BuildCounters(canvas, menu);
-        BuildLinks(canvas);
-        BuildTicker(canvas);
-        BuildVersion(canvas);
-        events.loading = BuildLoading(canvas).Transform;
-        Scale(canvas);
+        // Closed, the settings screen hands the keyboard back to the button that opened it.
+        var settingsButton = menu.settingsButton!.GetComponent<UiButton>()!;
+        settings.OnClosed = () => settingsButton.Engine.Ui.Focus(settingsButton);
 
-        BuildQuitPrompt(b, menu);
+        screen.FirstFocus = play;
+        screen.Back = menu.OpenQuitPrompt;
     }
 
-    /// <summary>Fits the canvas's groups to the screen; added last, once every group is in.</summary>
-    private static void Scale(SceneObject canvas) =>
-        UiFactory.FitToScreen(canvas);
-
-    private static SceneObject Group(SceneObject canvas, string name, float x, float y, float w, float h)
+    private static void BuildTitle(SceneObject root, MainMenu menu)
     {
-        var g = canvas.AddChild(name);
-        g.AddComponent(UiFactory.At(0.5f, 0.5f, x, y, w, h));
-        return g;
-    }
-
-    private static void BuildTitle(SceneObject canvas, MainMenu menu)
-    {
-        var group = Group(canvas, "TitleGroup", -330, 205, 640, 200);
-        var title = UiFactory.Image(group, "Title", new RectElement().Fill(), ColorRgba.White, 0, MenuArt.TitlePlate);
+        var group = UiKit.Group(root, "TitleGroup", UiAnchor.TopLeft, Layout.TitleAt, Layout.Title);
+        var title = UiKit.Plate(group, "Title", new RectElement().Fill(), new UiPlateStyle(UiTheme.White) { Texture = MenuArt.TitlePlate });
         menu.title = title.GetComponent<UiImage>();
-        var word = UiFactory.Text(title, "TitleWord", UiFactory.At(0.5f, 0.5f, 0, 18, 620, 130), "ZEMBROOK", 118, color: UiFactory.Gold);
-        word.ShadowColor = new ColorRgba(60, 20, 0, 170);
-        UiFactory.Text(title, "TitleLine", UiFactory.At(0.5f, 0.5f, 0, -62, 600, 40), "ONE-TOUCH ENDLESS DRIFT", 30, color: UiFactory.Caption);
+        UiKit.Text(title, "TitleWord", new RectElement().Anchor(UiAnchor.Centre, new Vector2(0, 18), new Vector2(620, 130)), "ZEMBROOK", UiTheme.LogoText);
+        UiKit.Text(title, "TitleLine", new RectElement().Anchor(UiAnchor.Centre, new Vector2(0, -62), new Vector2(600, 40)), "ONE-TOUCH ENDLESS DRIFT", UiTheme.Tagline);
     }
 
-    private static void BuildButtons(SceneObject canvas, MainMenu menu, GUIEvents events, SettingsPanel settingsPanel)
+    private static UiButton BuildButtons(SceneObject root, MainMenu menu, GUIEvents events)
     {
         // One group for the column, so every screen shape keeps its buttons together.
-        var column = Group(canvas, "ButtonsGroup", -330, -65, 380, 274);
-        var playButton = Button(column, "Play", UiFactory.At(0.5f, 1f, 0, -52, 380, 104), "PLAY", 56, UiFactory.Accent, new MenuButton { onClick = events.Play });
-        UiFactory.Text(playButton.Owner, "PlayKey", UiFactory.At(1f, 0.5f, -34, 0, 40, 40), ">", 44, color: new ColorRgba(255, 255, 255, 200));
-        menu.playButton = playButton;
-        Button(column, "Garage", UiFactory.At(0.5f, 1f, 0, -155, 380, 70), "GARAGE", 34, UiFactory.Blue, new ButtonResponder { buttonNumber = 5 });
-        var row = column.AddChild("Row");
-        row.AddComponent(UiFactory.At(0.5f, 0f, 0, 31, 380, 62));
-        var settings = Button(row, "Settings", UiFactory.At(0f, 0.5f, 92, 0, 184, 62), "SETTINGS", 28, UiFactory.Slate, new MenuButton { onClick = menu.OpenSettings });
+        var column = UiKit.Group(root, "ButtonsGroup", UiAnchor.Left, Layout.ButtonsAt, Layout.Buttons);
+        var play = UiKit.Button(column, "Play", new RectElement().Anchor(UiAnchor.Top, Vector2.Zero, new Vector2(380, 104)), "PLAY", UiTheme.Hero, events.Play);
+        UiKit.Text(play.Owner, "PlayKey", new RectElement().Anchor(UiAnchor.Right, new Vector2(-14, 0), new Vector2(40, 40)), ">",
+            UiTheme.KeyHintText);
+        menu.playButton = play;
+        UiKit.ButtonFace(column, "Garage", new RectElement().Anchor(UiAnchor.Top, new Vector2(0, -120), new Vector2(380, 70)), "GARAGE", UiTheme.SecondaryLarge)
+            .AddComponent(new ButtonResponder { buttonNumber = 5 });
+        var row = UiKit.Group(column, "Row", UiAnchor.Bottom, Vector2.Zero, new Vector2(380, 62));
+        var settings = UiKit.Button(row, "Settings", new RectElement().Anchor(UiAnchor.Left, Vector2.Zero, new Vector2(184, 62)), "SETTINGS", UiTheme.QuietSmall, menu.OpenSettings);
         menu.settingsButton = settings.Owner;
-        // Closed, the settings screen hands the keyboard back to the button that opened it.
-        settingsPanel.OnClosed = () => settings.Engine.Ui.Focus(settings);
-        Button(row, "Quit", UiFactory.At(1f, 0.5f, -92, 0, 184, 62), "QUIT", 28, UiFactory.Slate, new MenuButton { onClick = menu.OpenQuitPrompt });
+        UiKit.Button(row, "Quit", new RectElement().Anchor(UiAnchor.Right, Vector2.Zero, new Vector2(184, 62)), "QUIT", UiTheme.QuietSmall, menu.OpenQuitPrompt);
+        return play;
     }
 
-    private static void BuildCounters(SceneObject canvas, MainMenu menu)
+    private static void BuildCounters(SceneObject root, MainMenu menu)
     {
-        var group = Group(canvas, "CountersGroup", 480, 292, 280, 120);
-        UiFactory.Image(group, "CoinsPlate", UiFactory.At(0.5f, 1f, 0, -28, 280, 56), Glass, 0.5f);
-        UiFactory.Image(group, "CoinIcon", UiFactory.At(0f, 1f, 34, -28, 42, 42), ColorRgba.White, 0, GameContent.CoinTexture);
-        var cash = UiFactory.Text(group, "Cash", UiFactory.At(1f, 1f, -24, -28, 200, 50, 1f, 0.5f), "0", 36, TextAnchor.MiddleRight, UiFactory.Gold);
-        cash.Owner.AddComponent<CashUpdater>();
-        UiFactory.Image(group, "BestPlate", UiFactory.At(0.5f, 0f, 0, 26, 280, 52), Glass, 0.5f);
-        var best = UiFactory.Text(group, "Best", UiFactory.At(0.5f, 0f, 0, 26, 260, 48), "BEST 0000", 32, color: ColorRgba.White);
+        var group = UiKit.Group(root, "CountersGroup", UiAnchor.TopRight, Layout.CountersAt, Layout.Counters);
+        BalanceGroup.Build(group, UiAnchor.Top, Vector2.Zero, UiTheme.GlassPlate, new Vector2(Layout.Counters.X, 56));
+        var bestPlate = UiKit.Plate(group, "BestPlate", new RectElement().Anchor(UiAnchor.Bottom, Vector2.Zero, new Vector2(280, 52)), UiTheme.GlassPlate);
+        var best = UiKit.Text(bestPlate, "Best", new RectElement().Fill(), "BEST 0000", UiTheme.BestText);
         best.Owner.AddComponent<UxTextUpdater>();
         menu.bestScoreText = best;
     }
 
-    private static void BuildLinks(SceneObject canvas)
+    private static void BuildLinks(SceneObject root)
     {
-        var group = Group(canvas, "LinksGroup", 440, -262, 380, 50);
-        Button(group, "MoreGames", UiFactory.At(0f, 0.5f, 70, 0, 140, 50), "MORE GAMES", 20, Glass, new MoreApps_Invoke());
-        Button(group, "Rate", UiFactory.At(0.5f, 0.5f, 30, 0, 100, 50), "RATE", 20, Glass, new RateUs_Invoke());
-        Button(group, "Share", UiFactory.At(1f, 0.5f, -50, 0, 100, 50), "SHARE", 20, Glass, new Share_Invoke());
+        var group = UiKit.Group(root, "LinksGroup", UiAnchor.BottomRight, Layout.LinksAt, Layout.Links);
+        UiKit.ButtonFace(group, "MoreGames", new RectElement().Anchor(UiAnchor.Left, Vector2.Zero, new Vector2(140, 50)), "MORE GAMES", UiTheme.Link)
+            .AddComponent(new MoreApps_Invoke());
+        UiKit.ButtonFace(group, "Rate", new RectElement().Anchor(UiAnchor.Centre, new Vector2(30, 0), new Vector2(100, 50)), "RATE", UiTheme.Link)
+            .AddComponent(new RateUs_Invoke());
+        UiKit.ButtonFace(group, "Share", new RectElement().Anchor(UiAnchor.Right, Vector2.Zero, new Vector2(100, 50)), "SHARE", UiTheme.Link)
+            .AddComponent(new Share_Invoke());
     }
 
-    private static void BuildTicker(SceneObject canvas)
+    private static void BuildTicker(SceneObject root)
     {
-        var group = Group(canvas, "TickerGroup", 0, -334, 1280, 52);
-        UiFactory.Image(group, "TickerPlate", new RectElement().Fill(), new ColorRgba(10, 12, 24, 190));
-        var line1 = UiFactory.Text(group, "News1", UiFactory.At(0.5f, 0.5f, 0, 0, 1200, 44), News[0], 24, color: UiFactory.Caption, style: FontStyle.Normal);
-        var line2 = UiFactory.Text(group, "News2", UiFactory.At(0.5f, 0.5f, 0, 0, 1200, 44), News[1], 24, color: UiFactory.Gold, style: FontStyle.Normal);
-        group.AddComponent(new MovingText { textLine1 = line1, textLine2 = line2, speed = 1.5f });
+        var band = UiKit.Band(root, "TickerGroup", UiAnchor.Bottom, Layout.Ticker);
+        UiKit.Plate(band, "TickerPlate", new RectElement().Fill(), UiTheme.BandPlate);
+        var line1 = UiKit.Text(band, "News1", new RectElement().Anchor(UiAnchor.Centre, Vector2.Zero, new Vector2(1200, 44)), News[0], UiTheme.TickerText);
+        var line2 = UiKit.Text(band, "News2", new RectElement().Anchor(UiAnchor.Centre, Vector2.Zero, new Vector2(1200, 44)), News[1], UiTheme.TickerAccent);
+        band.AddComponent(new MovingText { textLine1 = line1, textLine2 = line2, speed = 1.5f });
     }
 
-    /// <summary>The build's version, small in the bottom left corner above the ticker.</summary>
-    private static void BuildVersion(SceneObject canvas)
+    // The game's version, small, over the ticker at the left.
+    private static void BuildVersion(SceneObject root)
     {
-        var group = Group(canvas, "VersionGroup", -548, -292, 150, 28);
-        UiFactory.Text(group, "Version", new RectElement().Fill(), "v" + ZembrookGame.Version, 20, TextAnchor.MiddleLeft, UiFactory.Caption, style: FontStyle.Normal);
+        var group = UiKit.Group(root, "VersionGroup", UiAnchor.BottomLeft, Layout.VersionAt, Layout.Version);
+        UiKit.Text(group, "Version", new RectElement().Fill(), "v" + ZembrookGame.Version, UiTheme.CaptionText, TextAnchor.MiddleLeft);
     }
 
-    private static SceneObject BuildLoading(SceneObject canvas)
+    private static SceneObject BuildLoading(SceneObject root)
     {
-        var group = Group(canvas, "Loading", 300, 0, 200, 200);
-        UiFactory.Image(group, "LoadingPlate", new RectElement().Fill(), Glass, 0.5f);
-        var ring = UiFactory.Image(group, "LoadingRing", UiFactory.At(0.5f, 0.5f, 0, 14, 110, 110), UiFactory.Gold, 0, MenuArt.Ring);
+        var group = UiKit.Group(root, "Loading", UiAnchor.Centre, new Vector2(300, 0), new Vector2(200, 200));
+        UiKit.Plate(group, "LoadingPlate", new RectElement().Fill(), UiTheme.GlassPlate);
+        var ring = UiKit.Plate(group, "LoadingRing", new RectElement().Anchor(UiAnchor.Centre, new Vector2(0, 14), new Vector2(110, 110)),
+            new UiPlateStyle(UiTheme.Gold) { Texture = MenuArt.Ring });
         ring.AddComponent<RotateCircle>();
-        UiFactory.Text(group, "LoadingText", UiFactory.At(0.5f, 0f, 0, 26, 200, 34), "LOADING", 24, color: UiFactory.Caption);
+        UiKit.Text(group, "LoadingText", new RectElement().Anchor(UiAnchor.Bottom, new Vector2(0, 9), new Vector2(200, 34)), "LOADING", UiTheme.BodyText with { Style = FontStyle.Bold });
         group.SetActive(false);
         return group;
     }
 
-    private static void BuildQuitPrompt(SceneBuilder b, MainMenu menu)
+    // "Quit Zembrook?": a modal layer over the menu. STAY has the focus, so Enter keeps the game.
+    private static void BuildQuitPrompt(SceneObject root, MainMenu menu)
     {
-        var shade = b.Add(UiFactory.Canvas("QuitShade", 20));
-        UiFactory.Image(shade, "QuitDim", new RectElement().Fill(), UiFactory.Dim);
-        menu.quitShade = shade;
-
-        var canvas = b.Add(UiFactory.Canvas("QuitCanvas", 21));
-        var prompt = Group(canvas, "QuitPrompt", 0, 0, 560, 300);
-        var modal = prompt.AddComponent<ModalPanel>();
-        UiFactory.Image(prompt, "QuitPlate", new RectElement().Fill(), UiFactory.PanelColor, 0.1f);
-        UiFactory.Text(prompt, "QuitTitle", UiFactory.At(0.5f, 1f, 0, -70, 520, 70), "Quit Zembrook?", 50, color: UiFactory.Gold);
-        UiFactory.Text(prompt, "QuitLine", UiFactory.At(0.5f, 1f, 0, -128, 520, 34), "Your coins and stages are saved.", 24, color: UiFactory.Caption, style: FontStyle.Normal);
-        var quit = Button(prompt, "QuitYes", UiFactory.At(0.5f, 0f, -120, 70, 210, 70), "QUIT", 32, UiFactory.Accent, new MenuButton { onClick = menu.Quit });
-        Button(prompt, "QuitStay", UiFactory.At(0.5f, 0f, 120, 70, 210, 70), "STAY", 32, UiFactory.Slate, new MenuButton { onClick = menu.CloseQuitPrompt });
-        modal.FirstFocus = quit;
-        modal.OnCancel = menu.CloseQuitPrompt;
-        menu.quitPrompt = prompt;
-        Scale(canvas);
-    }
-
-    /// <summary>A menu button: a rounded plate that takes the pointer (so the backdrop does not turn under it) and a label.</summary>
-    private static T Button<T>(SceneObject parent, string name, RectElement layout, string label, float size, ColorRgba color, T listener)
-        where T : ButtonListener
-    {
-        var o = UiFactory.Image(parent, name, layout, color, 0.4f);
-        o.GetComponent<UiImage>()!.RaycastTarget = true;
-        o.AddComponent(listener);
-        UiFactory.Text(o, "Label", new RectElement().Fill(), label, size, color: ColorRgba.White);
-        return listener;
+        var modal = UiKit.Modal(root, "QuitLayer", UiTheme.DimPlate);
+        var prompt = UiKit.Group(modal.Owner, "QuitPrompt", UiAnchor.Centre, Vector2.Zero, Layout.Prompt);
+        UiKit.Plate(prompt, "QuitPlate", new RectElement().Fill(), UiTheme.PanelPlate);
+        UiKit.Text(prompt, "QuitTitle", new RectElement().Anchor(UiAnchor.Top, new Vector2(0, -35), new Vector2(520, 70)), "Quit Zembrook?", UiTheme.PanelTitle);
+        UiKit.Text(prompt, "QuitLine", new RectElement().Anchor(UiAnchor.Top, new Vector2(0, -111), new Vector2(520, 34)), "Your coins and stages are saved.", UiTheme.BodyText);
+        UiKit.Button(prompt, "QuitYes", new RectElement().Anchor(UiAnchor.Bottom, new Vector2(-120, 35), new Vector2(210, 70)), "QUIT", UiTheme.Danger, menu.Quit);
+        var stay = UiKit.Button(prompt, "QuitStay", new RectElement().Anchor(UiAnchor.Bottom, new Vector2(120, 35), new Vector2(210, 70)), "STAY", UiTheme.Quiet, menu.CloseQuitPrompt);
+        modal.FirstFocus = stay;
+        modal.OnBack = menu.CloseQuitPrompt;
+        menu.quitPrompt = modal.Owner;
     }
 
     // The backdrop: a sunset sky and ground, the car on its turntable, coins hovering round it.

@@ -37,8 +37,17 @@ public static class PausePanel
         pause.panel = root;
         pause.resumeButton = resumeButton;
         pause.settingsButton = settings;
-        // Over the pause panel, on the same canvas: closing it hands the keys back to the pause.
-        pause.openSettings = SettingsPanel.Build(canvas).Open;
+        // The panel is a modal layer: back (Escape) and P resume, the game under it sees no key.
+        modal.OnBack = pause.Resume;
+        modal.OnKey = key =>
+        {
+            if (key != Platform.Input.Key.P)
+                return false;
+            pause.Resume();
+            return true;
+        };
+        // The settings screen opens over the panel; closed, it hands the keys back to the pause.
+        pause.openSettings = SettingsPanel.Build(b).Open;
         UiFactory.FitToScreen(canvas);
         return pause;
     }

@@ -23,19 +23,19 @@ public static class ShopScene
         // Centre-anchored groups on the design grid, fitted to the window like the other menus.
         var canvas = b.Add(UiFactory.Canvas("ShopCanvas"));
         var title = UiFactory.Group(canvas, "TitleGroup", DesignGrid.Centre(new Vector2(600, 80), 0, 300));
-        UiFactory.Text(title, "Title", new RectElement().Fill(), "SHOP", 64, color: UiFactory.Accent);
+        UiFactory.Text(title, "Title", new RectElement().Fill(), "SHOP", 64, color: UiTheme.Accent);
 
         var balance = UiFactory.Group(canvas, "CashGroup", DesignGrid.TopRight(new Vector2(220, 58)));
-        UiFactory.Image(balance, "CashPlate", new RectElement().Fill(), UiFactory.Plate, 0.5f);
+        UiFactory.Image(balance, "CashPlate", new RectElement().Fill(), UiTheme.Plate, 0.5f);
         UiFactory.Image(balance, "CoinIcon", UiFactory.At(0f, 0.5f, 32, 0, 42, 42), ColorRgba.White, 0, Content.GameContent.CoinTexture);
-        var cash = UiFactory.Text(balance, "Cash", UiFactory.At(1f, 0.5f, -16, 0, 160, 50, 1, 0.5f), "0", 34, TextAnchor.MiddleRight, UiFactory.Gold);
+        var cash = UiFactory.Text(balance, "Cash", UiFactory.At(1f, 0.5f, -16, 0, 160, 50, 1, 0.5f), "0", 34, TextAnchor.MiddleRight, UiTheme.Gold);
         cash.Owner.AddComponent<CashUpdater>();
 
         var stages = Column(canvas, "Stages", -250, "STAGES TO OPEN");
         var cars = Column(canvas, "Cars", 250, "CARS TO BUY");
         var hint = UiFactory.Group(canvas, "HintGroup", DesignGrid.Centre(new Vector2(900, 36), 0, -230));
         UiFactory.Text(hint, "Hint", new RectElement().Fill(),
-            "OPEN STAGES ON THE STAGE SCREEN, BUY CARS IN THE GARAGE", 22, color: UiFactory.Caption);
+            "OPEN STAGES ON THE STAGE SCREEN, BUY CARS IN THE GARAGE", 22, color: UiTheme.Caption);
 
         var screen = new ShopScreen { stageList = stages, carList = cars };
         var backGroup = UiFactory.Group(canvas, "BackGroup", DesignGrid.Centre(new Vector2(260, 64), 0, -296));
@@ -47,8 +47,8 @@ public static class ShopScene
 
     private static SceneObject Column(SceneObject canvas, string name, float x, string title)
     {
-        var panel = UiFactory.Image(canvas, name, UiFactory.At(0.5f, 0.5f, x, 10, 460, 420), UiFactory.PanelColor, 0.08f);
-        UiFactory.Text(panel, "Title", UiFactory.At(0.5f, 1f, 0, -34, 440, 44), title, 28, color: UiFactory.Gold);
+        var panel = UiFactory.Image(canvas, name, UiFactory.At(0.5f, 0.5f, x, 10, 460, 420), UiTheme.Panel, 0.08f);
+        UiFactory.Text(panel, "Title", UiFactory.At(0.5f, 1f, 0, -34, 440, 44), title, 28, color: UiTheme.Gold);
         var list = UiFactory.Panel(panel, "List");
         list.GetComponent<RectElement>()!.At(0.5f, 1f, 0, -60, 440, 360, 0.5f, 1f);
         return list;

@@ -244,9 +244,9 @@ public static partial class VehicleSelectionScene
     private static UiText Balance(SceneBuilder b)
     {
         var canvas = UiFactory.Canvas("BalanceCanvas", 3);
-        UiFactory.Image(canvas, "CashPlate", UiFactory.At(1f, 1f, -20, -40, 200, 58, 1, 0.5f), UiFactory.Plate, 0.5f);
+        UiFactory.Image(canvas, "CashPlate", UiFactory.At(1f, 1f, -20, -40, 200, 58, 1, 0.5f), UiTheme.Plate, 0.5f);
         UiFactory.Image(canvas, "CoinIcon", UiFactory.At(1f, 1f, -190, -40, 42, 42), ColorRgba.White, 0, GameContent.CoinTexture);
-        var cash = UiFactory.Text(canvas, "Cash", UiFactory.At(1f, 1f, -36, -40, 140, 50, 1, 0.5f), "0", 34, TextAnchor.MiddleRight, UiFactory.Gold);
+        var cash = UiFactory.Text(canvas, "Cash", UiFactory.At(1f, 1f, -36, -40, 140, 50, 1, 0.5f), "0", 34, TextAnchor.MiddleRight, UiTheme.Gold);
         UiFactory.FitToScreen(canvas);
         b.Add(canvas);
         return cash;
@@ -349,7 +349,8 @@ public static partial class VehicleSelectionScene
     private static void BuildAlert(Layout ui, VehicleDisplayRotation showroom)
     {
         var alert = ui.Group("AlertGroup");
-        alert.AddComponent<ModalPanel>();
+        // A modal layer: back cancels, as the alert's cancel button does.
+        alert.AddComponent(new ModalPanel { OnBack = static () => VehicleDisplayRotation.buyVehicleFlag = 4 });
         alert.AddComponent<VehicleAlertUnlocked>();
         ui.Element(alert, "Veil", 0, 0, 480, 320, 5, P.Veil());
         int aw = Layout.Px(230), ah = Layout.Py(130);

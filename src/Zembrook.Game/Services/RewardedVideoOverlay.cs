@@ -1,6 +1,5 @@
 using Zembrook.Game.Ui;
 using Zembrook.Platform;
-using Zembrook.Platform.Input;
 using Zembrook.Platform.Rendering;
 using Zembrook.Platform.Scenes;
 using Zembrook.Platform.Ui;
@@ -60,11 +59,6 @@ public sealed class RewardedVideoOverlay : Behaviour
 
     protected override void Update()
     {
-        if (Input.KeyPressed(Key.Escape))
-        {
-            Close();
-            return;
-        }
         _elapsed += Time.UnscaledDeltaTime;
         float w = Engine.Screen.Width;
         // The car crosses the screen every 2.5 s; the road streaks run faster under it.
@@ -129,16 +123,17 @@ public sealed class RewardedVideoOverlay : Behaviour
         UiFactory.Image(car, "FrontWheel", UiFactory.At(0.5f, 0.5f, 92, -40, 52, 52), new ColorRgba(5, 5, 10), 0.5f);
         UiFactory.Image(car, "Light", UiFactory.At(0.5f, 0.5f, 146, -8, 14, 10), new ColorRgba(255, 250, 200), 0.5f);
 
-        UiFactory.Text(root, "Title", UiFactory.At(0.5f, 1, 0, -150, 1100, 90), Title, 72, TextAnchor.MiddleCenter, UiFactory.Gold);
+        UiFactory.Text(root, "Title", UiFactory.At(0.5f, 1, 0, -150, 1100, 90), Title, 72, TextAnchor.MiddleCenter, UiTheme.Gold);
         _caption = UiFactory.Text(root, "Caption", UiFactory.At(0.5f, 1, 0, -225, 1100, 50),
-            "Eight new paint jobs. Watch to the end for your reward.", 30, TextAnchor.MiddleCenter, UiFactory.Caption);
+            "Eight new paint jobs. Watch to the end for your reward.", 30, TextAnchor.MiddleCenter, UiTheme.Caption);
 
-        var plate = UiFactory.Image(root, "CountdownPlate", UiFactory.At(0, 1, 40, -40, 220, 64, 0, 1), UiFactory.Plate, 0.4f);
+        var plate = UiFactory.Image(root, "CountdownPlate", UiFactory.At(0, 1, 40, -40, 220, 64, 0, 1), UiTheme.Plate, 0.4f);
         UiFactory.Text(plate, "Label", UiFactory.At(0, 0.5f, 18, 0, 150, 50, 0, 0.5f), "Reward in", 26, TextAnchor.MiddleLeft, ColorRgba.White);
-        _count = UiFactory.Text(plate, "Seconds", UiFactory.At(1, 0.5f, -18, 0, 50, 50, 1, 0.5f), "", 34, TextAnchor.MiddleRight, UiFactory.Gold);
+        _count = UiFactory.Text(plate, "Seconds", UiFactory.At(1, 0.5f, -18, 0, 50, 50, 1, 0.5f), "", 34, TextAnchor.MiddleRight, UiTheme.Gold);
 
         CloseButton = UiFactory.Button(root, "Close", UiFactory.At(1, 1, -40, -40, 180, 64, 1, 1), "CLOSE", new ColorRgba(30, 30, 44, 230), Close);
-        // Nothing under the video takes the pointer or the keys while it plays; close has the focus.
-        root.AddComponent(new ModalPanel { FirstFocus = CloseButton.GetComponent<UiButton>() });
+        // Nothing under the video takes the pointer or the keys while it plays, and it is drawn over
+        // everything; close has the focus, and back closes it.
+        root.AddComponent(new ModalPanel { FirstFocus = CloseButton.GetComponent<UiButton>(), OnBack = Close });
     }
 }

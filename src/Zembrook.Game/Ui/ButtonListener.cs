@@ -8,10 +8,13 @@ using Zembrook.Platform.Ui;
 namespace Zembrook.Game.Ui;
 
 /// <summary>
-/// The menus' push button. It hit-tests the pointer or the touches itself every frame and turns
-/// them into enter, down, hold, clicked, up and exit hooks; while held it shrinks with an elastic
-/// tween and can show a held colour and texture. A press that began on one button may slide onto
-/// another through the shared <see cref="isSomeoneSelected"/>.
+/// The menus' push button. Every frame it asks the UI system whether the pointer or each touch is
+/// on it (the rectangle drawn that frame, at its rest scale, with whatever is drawn over it and
+/// any open modal layer honoured) and turns that into enter, down, hold, clicked, up and exit
+/// hooks; while held it shrinks with an elastic tween and can show a held colour and texture. A
+/// press that began on one button may slide onto another through the shared
+/// <see cref="isSomeoneSelected"/>. <see cref="ActualWidth"/> and <see cref="ActualHeight"/> follow
+/// the hit rectangle every frame.
 /// </summary>
 public class ButtonListener : Behaviour, IFocusable
 {
@@ -97,9 +100,15 @@ public class ButtonListener : Behaviour, IFocusable
         rectTransform = Owner.GetComponent<RectElement>()
             ?? throw new InvalidOperationException($"'{Owner.Name}' has a {GetType().Name} but no RectElement.");
         ActualScale = Transform.LocalScale;
-        var rect = rectTransform.GetScreenRect();
-        ActualWidth = rect.Width;
-        ActualHeight = rect.Height;
+        // The UI hit-tests the button: its picture takes the pointer, at the scale it rests at.
+        if (imageComponent != null)
+            imageComponent.RaycastTarget = true;
+        if (rawImageComponent != null)
+            rawImageComponent.RaycastTarget = true;
+        if (imageComponent == null && rawImageComponent == null && Owner.GetComponent<UiHitArea>() == null)
+            Owner.AddComponent<UiHitArea>();
+        rectTransform.RestScale = ActualScale;
+        TrackHitRect();
         OnStart();
     }
 
@@ -123,13 +132,12 @@ public class ButtonListener : Behaviour, IFocusable
             return;
         }
         var position = CurrentPosition();
-        float left = position.X - ActualWidth / 2, bottom = position.Y - ActualHeight / 2;
         isRecting = 0;
         var input = Input;
         if (input.Platform != PlatformKind.Desktop)
-            TouchPass(input, left, bottom);
+            TouchPass(input);
         else
-            MousePass(input, Inside(input.PointerPosition, left, bottom));
+            MousePass(input, Inside(input.PointerPosition));
 
         if (wasSelected == 1 && Vector2.Distance(new Vector2(position.X, position.Y), new Vector2(PositionBackUp.X, PositionBackUp.Y)) > MoveTolerance)
         {
@@ -160,7 +168,7 @@ public class ButtonListener : Behaviour, IFocusable
         }
     }
 
-    private void TouchPass(InputState input, float left, float bottom)
+    private void TouchPass(InputState input)
     {
         if (input.TouchCount == 0)
         {
@@ -170,7 +178,7 @@ public class ButtonListener : Behaviour, IFocusable
         for (int i = 0; i < input.TouchCount; i++)
         {
             var touch = input.GetTouch(i);
-            bool inside = Inside(touch.Position, left, bottom);
+            bool inside = Inside(touch.Position);
             switch (touch.Phase)
             {
                 case TouchPhase.Began when inside:
@@ -228,14 +236,22 @@ public class ButtonListener : Behaviour, IFocusable
         }
     }
 
-    private bool Inside(Vector2 p, float left, float bottom) =>
-        p.X >= left && p.X < left + ActualWidth && p.Y >= bottom && p.Y < bottom + ActualHeight;
+    private bool Inside(Vector2 p) => Engine.Ui.IsPointOn(Owner, p);
 
-    // The element's pixel position this frame; reading its rectangle lets the layout place it first.
+    // The element's pixel position this frame, with the hit rectangle it takes the pointer in.
     private Vector3 CurrentPosition()
     {
-        rectTransform!.GetScreenRect();
+        TrackHitRect();
         return Transform.Position;
+    }
+
+    private void TrackHitRect()
+    {
+        if (rectTransform == null)
+            return;
+        var rect = rectTransform.GetHitRect();
+        ActualWidth = rect.Width;
+        ActualHeight = rect.Height;
     }
 
     private void Enter()

@@ -20,8 +20,6 @@ public sealed class SettingsPanel : Behaviour
 
     private static readonly string[] OffOn = ["OFF", "ON"];
     private static readonly string[] Modes = ["CLASSIC", "QUICK"];
-    private static readonly ColorRgba SwitchOff = new(44, 52, 80);
-    private static readonly ColorRgba SwitchOn = new(214, 112, 28);
     private static AudioClip? s_blip;
 
     public SettingsSlider? music;
@@ -39,25 +37,37 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>Live and shown.</summary>
     public bool IsOpen => Owner.IsLive && !Owner.IsDestroyed && Owner.ActiveInHierarchy;
 
-    /// <summary>
-    /// Builds the panel under <paramref name="canvasParent"/> (a canvas, or an element stretched over
-    /// one), hidden. Build it after the canvas's other elements so it draws over them.
-    /// </summary>
+    /// <summary>The settings screen's root, for adding it to a scene.</summary>
+    public SceneObject ScreenRoot => Owner.Transform.Root.Owner;
+
+    /// <summary>The canvas order of the settings screen: over every menu, under the rewarded video.</summary>
+    public const int SortOrder = 15;
+
     private static readonly System.Numerics.Vector2 BoxSize = new(620, 580);
 
-    public static SettingsPanel Build(SceneObject canvasParent)
+    /// <summary>Builds the settings screen, hidden, into a scene, over whatever screen opens it.</summary>
+    public static SettingsPanel Build(SceneBuilder b)
     {
-        // A centre group with its own screen dim, so a fitted canvas scales it like the other windows.
-        var root = UiFactory.Group(canvasParent, "Settings", DesignGrid.Centre(BoxSize));
-        root.SetActive(false);
-        var panel = root.AddComponent<SettingsPanel>();
-        panel.modal = root.AddComponent<ModalPanel>();
-        panel.modal.OnCancel = panel.Close;
+        var panel = Create();
+        b.Add(panel.Owner.Transform.Root.Owner);
+        return panel;
+    }
 
-        var dim = UiFactory.ScreenDim(root, "Dim");
-        dim.GetComponent<UiImage>()!.RaycastTarget = true;
-        var box = UiFactory.Image(root, "SettingsBox", new RectElement().Fill(), UiFactory.PanelColor, 0.08f);
-        UiFactory.Text(box, "Title", UiFactory.At(0.5f, 1f, 0, -50, 560, 64), "SETTINGS", 48, color: UiFactory.Gold);
+    /// <summary>
+    /// The settings screen as a new root not yet in any scene: a screen of its own on the design
+    /// grid whose one modal layer (dim and box) is the panel, hidden.
+    /// </summary>
+    public static SettingsPanel Create()
+    {
+        var screen = UiKit.Screen("SettingsScreen", SortOrder);
+        var layer = UiKit.Modal(screen.Owner, "Settings", UiTheme.DimPlate);
+        var panel = layer.Owner.AddComponent<SettingsPanel>();
+        panel.modal = layer;
+        layer.OnBack = panel.Close;
+
+        var box = UiKit.Plate(UiKit.Group(layer.Owner, "SettingsGroup", UiAnchor.Centre, System.Numerics.Vector2.Zero, BoxSize),
+            "SettingsBox", new RectElement().Fill(), UiTheme.PanelPlate);
+        UiKit.Text(box, "Title", UiFactory.At(0.5f, 1f, 0, -50, 560, 64), "SETTINGS", UiTheme.PanelTitle with { Size = UiTheme.Value });
 
         panel.music = Slider(box, "Music", "MUSIC", RowY(0));
         panel.music.Changed = panel.SetMusic;
@@ -70,12 +80,11 @@ public sealed class SettingsPanel : Behaviour
         panel.fullscreen.Changed = panel.SetFullscreen;
         panel.handling = Switch(box, "Handling", "HANDLING", RowY(4), Modes, false);
         panel.handling.Changed = panel.SetHandling;
-        panel.handlingHint = UiFactory.Text(box, "HandlingHint", UiFactory.At(0.5f, 1f, 0, RowY(4) - 48, 560, 30), ClassicHint, 21,
-            color: UiFactory.Caption);
+        panel.handlingHint = UiKit.Text(box, "HandlingHint", UiFactory.At(0.5f, 1f, 0, RowY(4) - 48, 560, 30), ClassicHint,
+            UiTheme.HintText);
 
-        var doneButton = UiFactory.Button(box, "Done", UiFactory.At(0.5f, 0f, 0, 56, 240, 64), "DONE", UiFactory.Accent, panel.Close);
-        panel.done = doneButton.GetComponent<UiButton>();
-        panel.modal.FirstFocus = panel.music;
+        panel.done = UiKit.Button(box, "Done", UiFactory.At(0.5f, 0f, 0, 56, 240, 64), "DONE", UiTheme.Primary, panel.Close);
+        layer.FirstFocus = panel.music;
         return panel;
     }
 
@@ -152,35 +161,35 @@ public sealed class SettingsPanel : Behaviour
         var o = box.AddChild(name + "Slider");
         o.AddComponent(UiFactory.At(1f, 1f, -116, y, 260, 44, 1, 0.5f));
         o.AddComponent(new UiImage { Color = default, RaycastTarget = true });
-        UiFactory.Image(o, "Groove", UiFactory.At(0.5f, 0.5f, 0, 0, 246, 18), new ColorRgba(8, 10, 20, 200), 1f);
+        UiKit.Plate(o, "Groove", UiFactory.At(0.5f, 0.5f, 0, 0, 246, 18), UiTheme.GroovePlate);
         var barObject = o.AddChild("Bar");
         barObject.AddComponent(UiFactory.At(0.5f, 0.5f, 0, 0, 232, 8));
-        var bar = barObject.AddComponent(new UiSlider { FillColor = UiFactory.Gold, BackgroundColor = new ColorRgba(60, 68, 96) });
-        var knob = UiFactory.Image(o, "Knob", UiFactory.At(0.5f, 0.5f, 0, 0, 28, 28), ColorRgba.White, 1f);
-        var value = UiFactory.Text(box, name + "Value", UiFactory.At(1f, 1f, -36, y, 70, 44, 1, 0.5f), "0", 28, TextAnchor.MiddleRight);
+        var bar = barObject.AddComponent(new UiSlider { FillColor = UiTheme.Gold, BackgroundColor = UiTheme.SliderTrack });
+        var knob = UiKit.Plate(o, "Knob", UiFactory.At(0.5f, 0.5f, 0, 0, 28, 28), UiTheme.KnobPlate);
+        var value = UiKit.Text(box, name + "Value", UiFactory.At(1f, 1f, -36, y, 70, 44, 1, 0.5f), "0", UiTheme.ValueText, TextAnchor.MiddleRight);
         return o.AddComponent(new SettingsSlider { bar = bar, knob = knob.GetComponent<RectElement>(), valueLabel = value });
     }
 
     private static SettingsSwitch Switch(SceneObject box, string name, string caption, float y, string[] options, bool onOff)
     {
         Caption(box, name, caption, y);
-        var o = UiFactory.Image(box, name + "Switch", UiFactory.At(1f, 1f, -116, y, 260, 44, 1, 0.5f), SwitchOff, 0.5f);
+        var o = UiKit.Plate(box, name + "Switch", UiFactory.At(1f, 1f, -116, y, 260, 44, 1, 0.5f), UiTheme.SwitchPlate);
         var plate = o.GetComponent<UiImage>()!;
         plate.RaycastTarget = true;
-        UiFactory.Text(o, "Less", UiFactory.At(0f, 0.5f, 18, 0, 30, 40), "<", 26, color: UiFactory.Caption);
-        UiFactory.Text(o, "More", UiFactory.At(1f, 0.5f, -18, 0, 30, 40), ">", 26, color: UiFactory.Caption);
-        var label = UiFactory.Text(o, "Value", new RectElement().Fill(), options[0], 26);
+        UiKit.Text(o, "Less", UiFactory.At(0f, 0.5f, 18, 0, 30, 40), "<", UiTheme.SwitchArrow);
+        UiKit.Text(o, "More", UiFactory.At(1f, 0.5f, -18, 0, 30, 40), ">", UiTheme.SwitchArrow);
+        var label = UiKit.Text(o, "Value", new RectElement().Fill(), options[0], UiTheme.SwitchText);
         return o.AddComponent(new SettingsSwitch
         {
             options = options,
             label = label,
             plate = plate,
-            plateColors = onOff ? [SwitchOff, SwitchOn] : [SwitchOff],
+            plateColors = onOff ? [UiTheme.SwitchOff, UiTheme.SwitchOn] : [UiTheme.SwitchOff],
         });
     }
 
     private static void Caption(SceneObject box, string name, string caption, float y) =>
-        UiFactory.Text(box, name + "Caption", UiFactory.At(0f, 1f, 44, y, 240, 44, 0, 0.5f), caption, 28, TextAnchor.MiddleLeft, UiFactory.Caption);
+        UiKit.Text(box, name + "Caption", UiFactory.At(0f, 1f, 44, y, 240, 44, 0, 0.5f), caption, UiTheme.LabelText, TextAnchor.MiddleLeft);
 
     private static AudioClip MakeBlip()
     {

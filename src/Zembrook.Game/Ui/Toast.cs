@@ -56,7 +56,7 @@ public sealed class Toast : Behaviour
     {
         var root = UiFactory.Canvas("Toast", SortOrder);
         var toast = root.AddComponent(new Toast());
-        var plate = UiFactory.Image(root, "Plate", UiFactory.At(0.5f, 0, 0, 90, 520, 64), UiFactory.PanelColor, 0.5f);
+        var plate = UiFactory.Image(root, "Plate", UiFactory.At(0.5f, 0, 0, 90, 520, 64), UiTheme.Panel, 0.5f);
         toast._plate = plate;
         toast._plateImage = plate.GetComponent<UiImage>();
         toast._text = UiFactory.Text(plate, "Text", new RectElement().Fill(10), "", 28, TextAnchor.MiddleCenter, ColorRgba.White);
@@ -88,7 +88,7 @@ public sealed class Toast : Behaviour
     private void Apply(float alpha)
     {
         if (_plateImage != null)
-            _plateImage.Color = UiFactory.PanelColor.WithAlpha(alpha * UiFactory.PanelColor.A / 255f);
+            _plateImage.Color = UiTheme.Panel.WithAlpha(alpha * UiTheme.Panel.A / 255f);
         if (_text != null)
             _text.Color = ColorRgba.White.WithAlpha(alpha);
     }

@@ -8,18 +8,6 @@ namespace Zembrook.Game.Ui;
 /// <summary>Small builders for canvas elements, so screens read as layouts.</summary>
 public static class UiFactory
 {
-    // The theme's colours under the names the screens were first built with.
-    public static readonly ColorRgba PanelColor = UiTheme.Panel;
-    public static readonly ColorRgba Gold = UiTheme.Gold;
-    public static readonly ColorRgba Accent = UiTheme.Accent;
-    public static readonly ColorRgba Caption = UiTheme.Caption;
-    public static readonly ColorRgba Plate = UiTheme.Plate;
-    /// <summary>Secondary buttons: the way to stage selection, and the quieter ones.</summary>
-    public static readonly ColorRgba Blue = UiTheme.Blue;
-    public static readonly ColorRgba Slate = UiTheme.Slate;
-    /// <summary>Laid over the game behind a window that stops it.</summary>
-    public static readonly ColorRgba Dim = UiTheme.Dim;
-
     public static SceneObject Canvas(string name, int order = 0)
     {
         var o = new SceneObject(name);

@@ -64,6 +64,13 @@ public sealed class InputState
     /// <summary>The key is down.</summary>
     public bool KeyHeld(Key key) => _keysHeld[(int)key];
 
+    /// <summary>
+    /// The back action went down during this frame: Escape, or whatever else a source feeds it (a
+    /// gamepad's B). The UI system reads it once a frame and hands it to the top modal layer or the
+    /// screen (see <see cref="Ui.UiSystem"/>); a back press the UI acted on is gone for the rest of the frame.
+    /// </summary>
+    public bool BackPressed { get; internal set; }
+
     /// <summary>The named button is down.</summary>
     public bool GetButton(InputButton button) => button switch
     {
@@ -100,6 +107,7 @@ public sealed class InputState
         PointerReleased = false;
         MouseX = 0;
         TouchCount = 0;
+        BackPressed = false;
         Array.Clear(_keysPressed);
     }
 
@@ -107,10 +115,27 @@ public sealed class InputState
     {
         _keysHeld[(int)key] = held;
         _keysPressed[(int)key] |= pressedThisFrame;
+        // Escape feeds the back action.
+        if (key == Key.Escape && pressedThisFrame)
+            BackPressed = true;
     }
 
     /// <summary>A key press the UI acted on: the rest of the frame does not see it.</summary>
     internal void TakeKeyPress(Key key) => _keysPressed[(int)key] = false;
+
+    /// <summary>The back press the UI acted on, with the Escape that fed it.</summary>
+    internal void TakeBack()
+    {
+        BackPressed = false;
+        _keysPressed[(int)Key.Escape] = false;
+    }
+
+    /// <summary>Every key press of this frame, back included: an open modal layer took them.</summary>
+    internal void TakeAllKeyPresses()
+    {
+        BackPressed = false;
+        Array.Clear(_keysPressed);
+    }
 
     internal void AddTouch(in Touch touch)
     {

@@ -38,6 +38,9 @@ public sealed class InputWriter
     /// <summary>Horizontal pointer movement this frame, in pixels.</summary>
     public float MouseX { get => State.MouseX; set => State.MouseX = value; }
 
+    /// <summary>The back action went down during this frame (Escape feeds it through <see cref="SetKey"/>; a gamepad's B may too).</summary>
+    public bool BackPressed { get => State.BackPressed; set => State.BackPressed = value; }
+
     /// <summary>The kind of machine the game runs on.</summary>
     public PlatformKind Platform { get => State.Platform; set => State.Platform = value; }
 

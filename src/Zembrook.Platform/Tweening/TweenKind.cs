@@ -9,6 +9,9 @@ public enum TweenKind
     /// <summary>Local position.</summary>
     MoveLocal,
 
+    /// <summary>The offset of a UI element from where the layout puts it (<see cref="Ui.RectElement.Offset"/>).</summary>
+    Offset,
+
     /// <summary>Local scale.</summary>
     Scale,
 }

@@ -52,6 +52,14 @@ public sealed class TweenRunner
     public void MoveLocalTo(SceneObject target, Vector3 to, float seconds, Ease? ease = null, Action<SceneObject>? onComplete = null) =>
         Add(target, TweenKind.MoveLocal, to, seconds, ease ?? Easing.Default, onComplete);
 
+    /// <summary>
+    /// Moves the object's UI element from where the layout puts it: its <see cref="Ui.RectElement.Offset"/>
+    /// goes to <paramref name="to"/>, in its parent's layout units. An entrance that ends at an offset
+    /// of zero ends where the layout puts the element then, whatever the window did meanwhile.
+    /// </summary>
+    public void OffsetTo(SceneObject target, Vector2 to, float seconds, Ease? ease = null, Action<SceneObject>? onComplete = null) =>
+        Add(target, TweenKind.Offset, new Vector3(to, 0), seconds, ease ?? Easing.Default, onComplete);
+
     /// <summary>Scales the object's local scale to <paramref name="to"/>.</summary>
     public void ScaleTo(SceneObject target, Vector3 to, float seconds, Ease? ease = null, Action<SceneObject>? onComplete = null) =>
         Add(target, TweenKind.Scale, to, seconds, ease ?? Easing.Default, onComplete);
@@ -128,6 +136,7 @@ public sealed class TweenRunner
     {
         TweenKind.Move => o.Transform.Position,
         TweenKind.MoveLocal => o.Transform.LocalPosition,
+        TweenKind.Offset => new Vector3(o.GetComponent<Ui.RectElement>()?.Offset ?? Vector2.Zero, 0),
         _ => o.Transform.LocalScale,
     };
 
@@ -140,6 +149,10 @@ public sealed class TweenRunner
                 break;
             case TweenKind.MoveLocal:
                 o.Transform.LocalPosition = v;
+                break;
+            case TweenKind.Offset:
+                if (o.GetComponent<Ui.RectElement>() is { } rect)
+                    rect.Offset = new Vector2(v.X, v.Y);
                 break;
             default:
                 o.Transform.LocalScale = v;

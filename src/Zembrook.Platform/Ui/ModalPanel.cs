@@ -1,12 +1,16 @@
+using Zembrook.Platform.Input;
 using Zembrook.Platform.Scenes;
 
 namespace Zembrook.Platform.Ui;
 
 /// <summary>
-/// Marks a panel modal: while its object is active, only the elements on it and under it in the
-/// tree take the pointer and the keyboard focus. When several are open, the one drawn on top wins;
-/// one opened since the last layout counts as on top of those already open. Escape pressed while
-/// it is the top one calls <see cref="OnCancel"/>, if set, and the game does not see that press.
+/// Marks a modal layer: while its object is active it is modal for everything. Only the elements on
+/// it and under it in the tree take the pointer and the keyboard focus; the keys of the frame are
+/// its own (the UI's arrows, Tab, Enter and Space move and press its focus, the back action calls
+/// <see cref="OnBack"/>, every other key goes to <see cref="OnKey"/>) and game code reading keys
+/// sees none of them; and it is drawn over everything that is not on it, canvases and legacy
+/// screen elements alike. When several are open, the one opened last is on top (opened together,
+/// the one later in the draw order).
 /// </summary>
 public sealed class ModalPanel : Component
 {
@@ -14,11 +18,24 @@ public sealed class ModalPanel : Component
     internal int DrawIndex;
     internal int LayoutPass = -1;
 
+    // When the UI first saw it open (0: closed), which stacks the open ones.
+    internal long OpenStamp;
+
     /// <summary>The control that takes the focus while this panel is the top modal and nothing in it has the focus.</summary>
     public IFocusable? FirstFocus { get; set; }
 
-    /// <summary>What Escape does while this panel is the top modal (close it, go back); null leaves Escape to the game.</summary>
-    public Action? OnCancel { get; set; }
+    /// <summary>
+    /// What the back action (Escape, a gamepad's B) does while this panel is the top modal: close
+    /// it, cancel, resume. Null: back does nothing while it is open.
+    /// </summary>
+    public Action? OnBack { get; set; }
+
+    /// <summary>
+    /// A key pressed while this panel is the top modal, other than those the UI acts on itself
+    /// (arrows, Tab, Enter, Space, back); return true when it was used. Game code under the panel
+    /// does not see the key either way.
+    /// </summary>
+    public Func<Key, bool>? OnKey { get; set; }
 
     /// <summary>Live, active in the hierarchy and not destroyed.</summary>
     public bool IsOpen => Owner.Engine != null && !Owner.IsDestroyed && Owner.ActiveInHierarchy;

@@ -24,6 +24,47 @@ public sealed class RectElement : Component
     /// <summary>Placed by its anchors; false: placed by its transform.</summary>
     public bool Anchored { get; set; } = true;
 
+    /// <summary>
+    /// Added to <see cref="AnchoredPosition"/> by the layout, in the same units: where motion moves
+    /// an element from the place the layout gives it (an entrance, a scroll). It is kept across a
+    /// resize, so an element tweened back to an offset of zero ends where the layout puts it then.
+    /// </summary>
+    public Vector2 Offset { get; set; }
+
+    /// <summary>
+    /// The local scale the element rests at, when it grows or shrinks as press feedback: its hit
+    /// area is its rectangle at this scale (see <see cref="GetHitRect"/>), so a press that shrinks
+    /// it does not slip off its own edge. Null: the hit area is the drawn rectangle.
+    /// </summary>
+    public Vector3? RestScale { get; set; }
+
+    /// <summary>
+    /// Keeps to one of the nine places of the parent: anchors and pivot both at that point, offset
+    /// from it by <paramref name="offset"/> (x right, y up) and sized <paramref name="size"/>.
+    /// </summary>
+    public RectElement Anchor(UiAnchor anchor, Vector2 offset, Vector2 size)
+    {
+        var p = AnchorPoint(anchor);
+        AnchorMin = AnchorMax = Pivot = p;
+        AnchoredPosition = offset;
+        SizeDelta = size;
+        return this;
+    }
+
+    /// <summary>The point of a rectangle (fractions from its bottom-left corner) that an anchor names.</summary>
+    public static Vector2 AnchorPoint(UiAnchor anchor) => anchor switch
+    {
+        UiAnchor.TopLeft => new(0, 1),
+        UiAnchor.Top => new(0.5f, 1),
+        UiAnchor.TopRight => new(1, 1),
+        UiAnchor.Left => new(0, 0.5f),
+        UiAnchor.Right => new(1, 0.5f),
+        UiAnchor.BottomLeft => new(0, 0),
+        UiAnchor.Bottom => new(0.5f, 0),
+        UiAnchor.BottomRight => new(1, 0),
+        _ => new(0.5f, 0.5f),
+    };
+
     /// <summary>Anchors both at one point of the parent.</summary>
     public RectElement At(float ax, float ay, float x, float y, float width, float height, float px = 0.5f, float py = 0.5f)
     {
@@ -51,6 +92,7 @@ public sealed class RectElement : Component
     private Vector2 _size;
     private Vector2 _scale = Vector2.One;
     private ScreenRect _rect;
+    private ScreenRect _hit;
     private int _pass = -1;
 
     /// <summary>
@@ -63,6 +105,26 @@ public sealed class RectElement : Component
     {
         EnsureLaidOut();
         return _rect;
+    }
+
+    /// <summary>
+    /// The rectangle that takes the pointer: the drawn one (<see cref="GetScreenRect"/>), or, for an
+    /// element with a <see cref="RestScale"/>, the one it is drawn at when at rest.
+    /// </summary>
+    public ScreenRect GetHitRect()
+    {
+        EnsureLaidOut();
+        return _hit;
+    }
+
+    /// <summary>The scale the element is drawn at (its own and its parents'), as of the last layout.</summary>
+    public Vector2 DrawScale
+    {
+        get
+        {
+            EnsureLaidOut();
+            return _scale;
+        }
     }
 
     /// <summary>The bottom-left corner of the unscaled rectangle children lay out in.</summary>
@@ -102,7 +164,7 @@ public sealed class RectElement : Component
         Vector2 pivot;
         if (Anchored)
         {
-            pivot = parentMin + (Vector2.Lerp(AnchorMin, AnchorMax, Pivot) * parentSize + AnchoredPosition) * parentScale;
+            pivot = parentMin + (Vector2.Lerp(AnchorMin, AnchorMax, Pivot) * parentSize + AnchoredPosition + Offset) * parentScale;
             var pos = Transform.Position;
             if (place && (pos.X != pivot.X || pos.Y != pivot.Y))
                 Transform.Position = new Vector3(pivot, pos.Z);
@@ -119,8 +181,20 @@ public sealed class RectElement : Component
         _size = size;
         _scale = scale;
         _rect = new ScreenRect(pivot.X - Pivot.X * scaled.X, pivot.Y - Pivot.Y * scaled.Y, scaled.X, scaled.Y);
+        _hit = _rect;
+        if (RestScale is { } rest)
+        {
+            var local = Transform.LocalScale;
+            var restScaled = size * new Vector2(Rescale(scale.X, local.X, rest.X, parentScale.X), Rescale(scale.Y, local.Y, rest.Y, parentScale.Y));
+            _hit = new ScreenRect(pivot.X - Pivot.X * restScaled.X, pivot.Y - Pivot.Y * restScaled.Y, restScaled.X, restScaled.Y);
+        }
         _pass = pass;
     }
+
+    // The drawn scale with the element's own scale swapped for its rest scale; a collapsed element
+    // (own scale 0) takes its parent's.
+    private static float Rescale(float drawn, float local, float rest, float parent) =>
+        MathF.Abs(local != 0 ? drawn / local * rest : parent * rest);
 
     internal override void OnAttached(Engine engine) => engine.Ui.MarkChanged();
 

@@ -11,5 +11,6 @@ public readonly record struct ScreenRect(float X, float Y, float Width, float He
 
     public Vector2 Center => new(X + Width / 2, Y + Height / 2);
 
-    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
+    /// <summary>Inside: the left and bottom edges are in, the right and top edges belong to the next rectangle.</summary>
+    public bool Contains(Vector2 p) => p.X >= X && p.X < X + Width && p.Y >= Y && p.Y < Y + Height;
 }

@@ -19,8 +19,9 @@ public sealed partial class UiSystem
 
     /// <summary>
     /// The control the screen focuses first: whenever nothing has the focus it takes it at the next
-    /// input sample, if it can (an open modal panel's own first focus comes before it). Forgotten
-    /// when a scene loads, as the focus is.
+    /// input sample, if it can (an open modal layer's own first focus comes before it, and it comes
+    /// before the <see cref="UiScreen.FirstFocus"/> a screen declared). Forgotten when a scene loads,
+    /// as the focus is. For screens whose first focus changes as they run.
     /// </summary>
     public IFocusable? FirstFocus
     {
@@ -71,19 +72,46 @@ public sealed partial class UiSystem
     }
 
     // Keys act on the focused control only: with nothing focused, arrows, Enter and Space do nothing
-    // here (the drift stage reads Space itself). Tab focuses the first control. Escape belongs to the
-    // top modal panel when it has a cancel action, so a panel over a paused game closes without the
-    // game also reading Escape in the same frame.
+    // here (the drift stage reads Space itself). Tab focuses the first control. The back action goes
+    // to the top modal layer, else to the screen's back action; when neither takes it the game may
+    // read Escape itself (the drift stage pauses on it). While a modal layer is open every key of
+    // the frame is its own: what the UI does not act on goes to its OnKey, and nothing under it
+    // sees any (the garage's arrows must not step the cars behind a video).
     private void ProcessKeys(InputState input)
     {
         CheckFocus();
-        if (input.KeyPressed(Key.Escape) && TopModal?.OnCancel is { } cancel)
+        var modal = TopModal;
+        if (input.BackPressed)
         {
-            input.TakeKeyPress(Key.Escape);
-            cancel();
-            CheckFocus(); // a panel that closed gives the focus back this frame
-            return;
+            var back = modal != null ? modal.OnBack : ActiveScreen?.Back;
+            if (modal != null || back != null)
+            {
+                input.TakeBack();
+                back?.Invoke();
+                CheckFocus(); // a layer that closed gives the focus back this frame
+                if (modal != null)
+                    input.TakeAllKeyPresses();
+                return;
+            }
         }
+        NavigateKeys(input);
+        if (modal != null)
+        {
+            if (modal.OnKey is { } onKey)
+                for (int k = 0; k < AllKeys.Length; k++)
+                    if (input.KeyPressed(AllKeys[k]) && !IsUiKey(AllKeys[k]))
+                        onKey(AllKeys[k]);
+            input.TakeAllKeyPresses();
+        }
+    }
+
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
+    private static bool IsUiKey(Key k) =>
+        k is Key.Tab or Key.Shift or Key.Left or Key.Right or Key.Up or Key.Down or Key.Enter or Key.Space or Key.Escape;
+
+    private void NavigateKeys(InputState input)
+    {
         if (input.KeyPressed(Key.Tab))
         {
             StepFocus(input.KeyHeld(Key.Shift) || input.KeyPressed(Key.Shift) ? -1 : 1);
@@ -113,7 +141,7 @@ public sealed partial class UiSystem
             SetFocus(null);
         if (_focused == null)
         {
-            var first = TopModal?.FirstFocus ?? _firstFocus;
+            var first = TopModal?.FirstFocus ?? _firstFocus ?? ActiveScreen?.FirstFocus;
             if (first != null && CanTakeFocus(first))
                 SetFocus(first);
         }
@@ -134,9 +162,10 @@ public sealed partial class UiSystem
     // Tab order with wrap-around; from nothing, Tab starts at the screen's first focus.
     private void StepFocus(int step)
     {
-        if (_focused == null && _firstFocus != null && CanTakeFocus(_firstFocus))
+        var first = TopModal?.FirstFocus ?? _firstFocus ?? ActiveScreen?.FirstFocus;
+        if (_focused == null && first != null && CanTakeFocus(first))
         {
-            SetFocus(_firstFocus);
+            SetFocus(first);
             return;
         }
         int n = _focusables.Count;

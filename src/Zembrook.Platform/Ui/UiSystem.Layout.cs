@@ -8,17 +8,34 @@ public sealed partial class UiSystem
     private readonly List<RectElement> _drawOrder = new();
     private readonly List<Component> _legacy = new();
     private readonly List<Component> _legacyOrder = new();
+    private readonly List<UiDrawLayer> _layers = new();
+    // The walk's elements and the open modal layer each belongs to (null: the screen), before sorting by layer.
+    private readonly List<RectElement> _walked = new();
+    private readonly List<ModalPanel?> _walkedLayer = new();
+    private readonly List<Component> _legacyWalked = new();
+    private readonly List<ModalPanel?> _legacyLayer = new();
     private float[] _legacyDepth = new float[16];
     private bool _changed = true;
+    private Vector2 _laidOutScreen = new(-1, -1);
 
     /// <summary>Number of the last layout pass; a rectangle cached by an older one is worked out again on asking.</summary>
     public int LayoutPass { get; private set; }
 
-    /// <summary>The canvas elements of the last layout, back to front (each object with a rectangle, once).</summary>
+    /// <summary>
+    /// The canvas elements of the last layout, back to front (each object with a rectangle, once):
+    /// the screen's first, then each open modal layer's, bottom to top (see <see cref="DrawLayers"/>).
+    /// </summary>
     public IReadOnlyList<RectElement> DrawOrder => _drawOrder;
 
-    /// <summary>The shown legacy screen elements of the last layout, back to front; they draw over every canvas.</summary>
+    /// <summary>The shown legacy screen elements of the last layout, back to front, by layer as <see cref="DrawOrder"/>.</summary>
     public IReadOnlyList<Component> LegacyDrawOrder => _legacyOrder;
+
+    /// <summary>
+    /// The layers of the last layout, bottom to top: the screen, then each open modal layer. Within
+    /// a layer the canvas elements draw first and the legacy elements over them; a modal layer draws
+    /// over everything of the layers under it, legacy elements included.
+    /// </summary>
+    public IReadOnlyList<UiDrawLayer> DrawLayers => _layers;
 
     internal void AddLegacy(Component c)
     {
@@ -33,36 +50,42 @@ public sealed partial class UiSystem
     }
 
     /// <summary>
-    /// Lays out every active canvas tree once, top down (anchored elements' transforms move to their
-    /// pivots), and lists the draw order. <see cref="Engine.Step"/> runs it before drawing.
+    /// Fits every screen to the window, lays out every active canvas tree once, top down (anchored
+    /// elements' transforms move to their pivots), and lists the draw order by layer.
+    /// <see cref="Engine.Step"/> runs it before drawing.
     /// </summary>
     internal void LayOut()
     {
         LayoutPass++;
         _changed = false;
-        _drawOrder.Clear();
+        _walked.Clear();
+        _walkedLayer.Clear();
         var screen = ScreenSize(_engine);
+        _laidOutScreen = screen;
         for (int i = 0; i < _canvases.Count; i++)
         {
             var owner = _canvases[i].Owner;
             if (!IsLive(owner))
                 continue;
+            var layer = NearestOpenModal(owner.Transform);
             // A canvas inside another tree lays out in its parent's rectangle but draws in its own order.
             var parent = RectElement.Above(owner.Transform);
             if (parent != null)
             {
                 parent.EnsureLaidOut();
-                Walk(owner, parent.FrameMin, parent.FrameSize, parent.FrameScale, true);
+                Walk(owner, parent.FrameMin, parent.FrameSize, parent.FrameScale, true, layer);
             }
             else
             {
-                Walk(owner, Vector2.Zero, screen, Vector2.One, true);
+                owner.GetComponent<UiScreen>()?.Fit(screen);
+                Walk(owner, Vector2.Zero, screen, Vector2.One, true, layer);
             }
         }
         OrderLegacy();
+        SortLayers();
     }
 
-    private void Walk(SceneObject obj, Vector2 min, Vector2 size, Vector2 scale, bool isCanvasRoot)
+    private void Walk(SceneObject obj, Vector2 min, Vector2 size, Vector2 scale, bool isCanvasRoot, ModalPanel? layer)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed)
             return;
@@ -84,28 +107,32 @@ public sealed partial class UiSystem
                     return;
             }
         }
+        if (modal != null)
+        {
+            modal.DrawIndex = _walked.Count;
+            modal.LayoutPass = LayoutPass;
+            if (StampOpen(modal))
+                layer = modal;
+        }
         if (rect != null)
         {
             rect.LayOut(min, size, scale, LayoutPass, true);
-            _drawOrder.Add(rect);
+            _walked.Add(rect);
+            _walkedLayer.Add(layer);
             min = rect.FrameMin;
             size = rect.FrameSize;
             scale = rect.FrameScale;
         }
-        if (modal != null)
-        {
-            modal.DrawIndex = _drawOrder.Count;
-            modal.LayoutPass = LayoutPass;
-        }
         var t = obj.Transform;
         for (int c = 0; c < t.ChildCount; c++)
-            Walk(t.GetChild(c).Owner, min, size, scale, false);
+            Walk(t.GetChild(c).Owner, min, size, scale, false, layer);
     }
 
     // Legacy elements stack by their z: higher z in front; equal z keep the order they came in.
     private void OrderLegacy()
     {
-        _legacyOrder.Clear();
+        _legacyWalked.Clear();
+        _legacyLayer.Clear();
         if (_legacyDepth.Length < _legacy.Count)
             _legacyDepth = new float[Math.Max(_legacy.Count, _legacyDepth.Length * 2)];
         for (int i = 0; i < _legacy.Count; i++)
@@ -120,16 +147,66 @@ public sealed partial class UiSystem
             if (!shown || !IsLive(c.Owner))
                 continue;
             float z = c.Transform.Position.Z;
-            int j = _legacyOrder.Count - 1;
-            _legacyOrder.Add(c);
+            int j = _legacyWalked.Count - 1;
+            _legacyWalked.Add(c);
             while (j >= 0 && _legacyDepth[j] > z)
             {
-                _legacyOrder[j + 1] = _legacyOrder[j];
+                _legacyWalked[j + 1] = _legacyWalked[j];
                 _legacyDepth[j + 1] = _legacyDepth[j];
                 j--;
             }
-            _legacyOrder[j + 1] = c;
+            _legacyWalked[j + 1] = c;
             _legacyDepth[j + 1] = z;
         }
+        for (int i = 0; i < _legacyWalked.Count; i++)
+            _legacyLayer.Add(NearestOpenModal(_legacyWalked[i].Transform));
+    }
+
+    // The open modal layers bottom to top, then the draw lists layer by layer, each in walk order.
+    private void SortLayers()
+    {
+        _openModals.Clear();
+        for (int i = 0; i < _modals.Count; i++)
+        {
+            var m = _modals[i];
+            if (!StampOpen(m))
+                continue;
+            int j = _openModals.Count;
+            _openModals.Add(m);
+            while (j > 0 && Above(_openModals[j - 1], m))
+            {
+                _openModals[j] = _openModals[j - 1];
+                j--;
+            }
+            _openModals[j] = m;
+        }
+        _drawOrder.Clear();
+        _legacyOrder.Clear();
+        _layers.Clear();
+        for (int l = -1; l < _openModals.Count; l++)
+        {
+            var modal = l < 0 ? null : _openModals[l];
+            int canvasStart = _drawOrder.Count, legacyStart = _legacyOrder.Count;
+            for (int i = 0; i < _walked.Count; i++)
+                if (_walkedLayer[i] == modal)
+                    _drawOrder.Add(_walked[i]);
+            for (int i = 0; i < _legacyWalked.Count; i++)
+                if (_legacyLayer[i] == modal)
+                    _legacyOrder.Add(_legacyWalked[i]);
+            _layers.Add(new UiDrawLayer(modal, canvasStart, _drawOrder.Count - canvasStart, legacyStart, _legacyOrder.Count - legacyStart));
+        }
+    }
+
+    // The open modal layer an object is drawn on: the nearest open modal on it or above it.
+    private ModalPanel? NearestOpenModal(Transform? t)
+    {
+        for (; t != null; t = t.Parent)
+        {
+            var comps = t.Owner.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is ModalPanel m && StampOpen(m))
+                    return m;
+        }
+        return null;
     }
 }

@@ -31,8 +31,13 @@ public sealed partial class UiSystem
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = new();
     private readonly List<ModalPanel> _modals = new();
+    private readonly List<ModalPanel> _openModals = new();
+    private readonly List<UiScreen> _screens = new();
+    private long _openCount;
     private Component? _pressed;
     private Component? _hovered;
+    private Vector2 _hoverPoint = new(float.NaN, float.NaN);
+    private int _hoverPass = -1;
     private bool _exited;
 
     internal UiSystem(Engine engine, ITextMeasurer? textMeasurer)
@@ -54,27 +59,39 @@ public sealed partial class UiSystem
     /// <summary>The element under the pointer as of the last input sample (null: none).</summary>
     public Component? HoveredElement => _hovered;
 
-    /// <summary>The open modal panel drawn on top, or null when none is open.</summary>
+    /// <summary>The open modal layer on top (the one opened last), or null when none is open.</summary>
     public ModalPanel? TopModal
     {
         get
         {
             ModalPanel? top = null;
-            int best = int.MinValue;
             for (int i = 0; i < _modals.Count; i++)
             {
                 var m = _modals[i];
-                if (!m.IsOpen)
+                if (!StampOpen(m))
                     continue;
-                // Opened since the last layout: on top of those already open.
-                int key = m.LayoutPass == LayoutPass ? m.DrawIndex : int.MaxValue;
-                if (key >= best)
-                {
-                    best = key;
+                if (top == null || Above(m, top))
                     top = m;
-                }
             }
             return top;
+        }
+    }
+
+    /// <summary>The open modal layers, bottom to top, as of the last layout.</summary>
+    public IReadOnlyList<ModalPanel> OpenModals => _openModals;
+
+    /// <summary>The screen whose first focus and back action hold: the last one to come that names either.</summary>
+    public UiScreen? ActiveScreen
+    {
+        get
+        {
+            for (int i = _screens.Count - 1; i >= 0; i--)
+            {
+                var s = _screens[i];
+                if (IsLive(s.Owner) && (s.Back != null || s.FirstFocus != null))
+                    return s;
+            }
+            return null;
         }
     }
 
@@ -84,27 +101,47 @@ public sealed partial class UiSystem
     /// </summary>
     public bool IsBlockedByModal(SceneObject obj) => IsBlocked(obj, TopModal);
 
-    /// <summary>The topmost element taking pointer input at a pixel point (modal panels honoured), or null.</summary>
+    /// <summary>The topmost element taking pointer input at a pixel point (modal layers honoured), or null.</summary>
     public Component? HitTest(Vector2 point)
     {
         var modal = TopModal;
-        for (int i = _legacyOrder.Count - 1; i >= 0; i--)
+        // Layers from the top; in each, legacy elements over canvas elements, front to back.
+        for (int l = _layers.Count - 1; l >= 0; l--)
         {
-            if (_legacyOrder[i] is ScreenTexture s && s.Enabled && IsLive(s.Owner) && !IsBlocked(s.Owner, modal)
-                && s.GetScreenRect().Contains(point))
-                return s;
-        }
-        for (int i = _drawOrder.Count - 1; i >= 0; i--)
-        {
-            var rect = _drawOrder[i];
-            var obj = rect.Owner;
-            if (!IsLive(obj) || IsBlocked(obj, modal))
-                continue;
-            var graphic = RaycastGraphic(obj);
-            if (graphic != null && rect.GetScreenRect().Contains(point))
-                return graphic;
+            var layer = _layers[l];
+            for (int i = layer.LegacyStart + layer.LegacyCount - 1; i >= layer.LegacyStart; i--)
+            {
+                if (_legacyOrder[i] is ScreenTexture s && s.Enabled && IsLive(s.Owner) && !IsBlocked(s.Owner, modal)
+                    && s.GetScreenRect().Contains(point))
+                    return s;
+            }
+            for (int i = layer.CanvasStart + layer.CanvasCount - 1; i >= layer.CanvasStart; i--)
+            {
+                var rect = _drawOrder[i];
+                var obj = rect.Owner;
+                if (!IsLive(obj) || IsBlocked(obj, modal))
+                    continue;
+                var graphic = RaycastGraphic(obj);
+                if (graphic != null && rect.GetHitRect().Contains(point))
+                    return graphic;
+            }
         }
         return null;
+    }
+
+    /// <summary>
+    /// Whether the pointer (or a touch) at a pixel point is on an object: the topmost element taking
+    /// the pointer there is the object's own or one under it. For behaviours that turn the pointer
+    /// into their own events (<c>ButtonListener</c>); at the pointer's sampled place the answer is the
+    /// hover the UI already worked out this frame.
+    /// </summary>
+    public bool IsPointOn(SceneObject obj, Vector2 point)
+    {
+        var hit = point == _hoverPoint && _hoverPass == LayoutPass ? _hovered : HitTest(point);
+        for (var t = hit?.Owner.Transform; t != null; t = t.Parent)
+            if (t.Owner == obj)
+                return true;
+        return false;
     }
 
     /// <summary>The rectangle of the <see cref="RectElement"/> or else the <see cref="ScreenTexture"/> on an object.</summary>
@@ -169,7 +206,47 @@ public sealed partial class UiSystem
         _changed = true;
     }
 
-    internal void RemoveModal(ModalPanel m) => _modals.Remove(m);
+    internal void RemoveModal(ModalPanel m)
+    {
+        _modals.Remove(m);
+        _openModals.Remove(m);
+        _changed = true;
+    }
+
+    internal void AddScreen(UiScreen s)
+    {
+        _screens.Add(s);
+        _changed = true;
+    }
+
+    internal void RemoveScreen(UiScreen s)
+    {
+        _screens.Remove(s);
+        _changed = true;
+    }
+
+    // Gives an open modal the moment the UI first saw it open, and forgets it once closed.
+    private bool StampOpen(ModalPanel m)
+    {
+        if (!m.IsOpen)
+        {
+            m.OpenStamp = 0;
+            return false;
+        }
+        if (m.OpenStamp == 0)
+            m.OpenStamp = ++_openCount;
+        return true;
+    }
+
+    // Opened later is on top; opened together, the one drawn later (a panel inside another after it).
+    private static bool Above(ModalPanel a, ModalPanel b)
+    {
+        if (a.OpenStamp != b.OpenStamp)
+            return a.OpenStamp > b.OpenStamp;
+        return DrawKey(a) > DrawKey(b);
+    }
+
+    private static long DrawKey(ModalPanel m) => m.LayoutPass < 0 ? long.MaxValue : m.DrawIndex;
 
     /// <summary>An element came: lay out again before the next hit test.</summary>
     internal void MarkChanged() => _changed = true;
@@ -187,8 +264,9 @@ public sealed partial class UiSystem
     internal void ProcessInput(InputState input)
     {
         // A press or release is hit against what stands now: the same rectangles as drawn, unless
-        // something changed since the last layout (a scene load, code run between frames).
-        if (_changed || input.PointerPressed || input.PointerReleased)
+        // something changed since the last layout (a scene load, code run between frames, a new
+        // window size, which every screen is fitted to again before anything is hit).
+        if (_changed || input.PointerPressed || input.PointerReleased || ScreenSize(_engine) != _laidOutScreen)
             LayOut();
         ProcessPointer(input);
         ProcessKeys(input);
@@ -197,6 +275,8 @@ public sealed partial class UiSystem
     private void ProcessPointer(InputState input)
     {
         var hit = HitTest(input.PointerPosition);
+        _hoverPoint = input.PointerPosition;
+        _hoverPass = LayoutPass;
         if (hit != _hovered)
         {
             var left = _hovered;
@@ -256,12 +336,8 @@ public sealed partial class UiSystem
         return null;
     }
 
-    private static void SetButtonPressed(Component target, bool pressed)
-    {
-        var b = target.Owner.GetComponent<UiButton>();
-        if (b != null)
-            b.IsPressed = pressed;
-    }
+    private static void SetButtonPressed(Component target, bool pressed) =>
+        target.Owner.GetComponent<UiButton>()?.SetPressed(pressed);
 
     private enum PointerEvent
     {

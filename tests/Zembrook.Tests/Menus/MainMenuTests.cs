@@ -217,29 +217,53 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(1f, LocalAdManager._time, 3);
     }
 
+    private static float CentreX(RectElement rect) => rect.GetScreenRect().Center.X;
+
     [Fact]
-    public void Title_EntersFromTheLeftEdge_AndEndsExactlyWhereItStands_OnEveryVisit()
+    public void Title_EntersFromTheLeftEdge_AndEndsExactlyWhereTheLayoutPutsIt_OnEveryVisit()
     {
         var engine = Game(stageScreen: true);
         Open(300);
-        var title = Menu().title!.Transform;
-        var rest = title.Position;
-        Assert.True(rest.X > 100);
+        var title = Menu().title!.Rect;
+        var rest = title.GetScreenRect();
+        Assert.True(rest.Center.X > 100);
         for (int visit = 0; visit < 2; visit++)
         {
             Menu().animateTitle();
-            Assert.Equal(new Vector3(0, rest.Y, 0), title.Position);
+            Run(1);
+            Assert.True(CentreX(title) < rest.Center.X * 0.1f, $"starts at the left edge, not at {CentreX(title)}");
             Run(30);
-            Assert.NotEqual(rest.X, title.Position.X);
+            Assert.NotEqual(rest.Center.X, CentreX(title));
             Run((int)(MainMenu.TitleSeconds * 60));
-            Assert.Equal(rest, title.Position);
+            Assert.Equal(rest, title.GetScreenRect());
             engine.Scenes.LoadScene(GUIEvents.StageScreen);
             Run(2);
             Open(1);
-            title = Menu().title!.Transform;
+            title = Menu().title!.Rect;
             Assert.True(engine.Tweens.IsTweening(title.Owner), "the entrance runs again on a revisit");
             Run(300);
         }
+    }
+
+    // The window grows to fullscreen after the first frame (a launch with fullscreen saved), or
+    // during the entrance (F11): the title ends where the layout puts it at the new size, above PLAY.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(60)]
+    public void Title_ResizedDuringItsEntrance_EndsAtItsPlaceForTheNewSize_AbovePlay(int resizeAt)
+    {
+        var screen = new Zembrook.Platform.Core.FixedScreen(1280, 720);
+        _engine = ZembrookGame.CreateEngine(new EngineOptions { DataDirectory = _dir, InputSource = _input, Audio = _audio, Screen = screen });
+        Open(resizeAt);
+        screen.Width = 1920;
+        screen.Height = 1080;
+        Run((int)(MainMenu.TitleSeconds * 60) + 10);
+        var title = Menu().title!.Rect.GetScreenRect();
+        var play = Menu().playButton!.Owner.GetComponent<RectElement>()!.GetScreenRect();
+        // At 1.5 times the design: the title's group 55 pixels below the top edge, at the left edge.
+        Assert.Equal(1080 - 55 * 1.5f, title.Y + title.Height, 1);
+        Assert.Equal(0, title.X, 1);
+        Assert.True(title.Y > play.Y + play.Height, "the title stands above PLAY");
     }
 
     [Fact]
@@ -274,14 +298,14 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void Escape_AsksToQuit_EscapeOrStayCloses_EnterQuits()
+    public void Escape_AsksToQuit_WithStayFocused_EscapeOrStayCloses_QuitQuits()
     {
         var engine = Game();
         Open();
         var menu = Menu();
         Press(Key.Escape, 2);
         Assert.True(menu.IsQuitPromptOpen);
-        Assert.Equal("QuitYes", engine.Ui.Focused!.Owner.Name);
+        Assert.Equal("QuitStay", engine.Ui.Focused!.Owner.Name);
         // Under the prompt, Play takes neither the focus nor the keys.
         Assert.False(engine.Ui.CanTakeFocus(menu.playButton!));
 
@@ -290,13 +314,13 @@ public sealed class MainMenuTests : IDisposable
         Assert.Same(menu.playButton, engine.Ui.Focused);
 
         Press(Key.Escape, 2);
-        Press(Key.Right);
-        Assert.Equal("QuitStay", engine.Ui.Focused!.Owner.Name);
         Press(Key.Enter, 2);
         Assert.False(menu.IsQuitPromptOpen);
         Assert.False(engine.QuitRequested);
 
         Press(Key.Escape, 2);
+        Press(Key.Left);
+        Assert.Equal("QuitYes", engine.Ui.Focused!.Owner.Name);
         Press(Key.Enter);
         Assert.True(engine.QuitRequested);
         Assert.Equal(MainMenuScene.Name, engine.Scenes.ActiveScene!.Name);
@@ -308,7 +332,7 @@ public sealed class MainMenuTests : IDisposable
         var engine = Game();
         Open();
         var menu = Menu();
-        var button = menu.settingsButton!.GetComponent<MenuButton>()!;
+        var button = menu.settingsButton!.GetComponent<UiButton>()!;
         Assert.True(engine.Ui.Focus(button));
         Press(Key.Enter, 2);
         var panel = Find<SettingsPanel>();
@@ -326,7 +350,7 @@ public sealed class MainMenuTests : IDisposable
         Open();
         var camera = engine.Find("Main Camera")!.Transform;
         var stage = engine.Find("Turntable")!.Transform;
-        var playRect = Menu().playButton!.rectTransform!.GetScreenRect();
+        var playRect = Menu().playButton!.Owner.GetComponent<RectElement>()!.GetScreenRect();
 
         Vector3 before = camera.Position;
         _feed.Held = true;

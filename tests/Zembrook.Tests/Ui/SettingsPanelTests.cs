@@ -32,9 +32,10 @@ public sealed class SettingsPanelTests
             PlayerSettings.Apply(T.Engine); // as the game's engine starts
             Behind = UiFixtures.Button(Canvas, "Play", 40, 40);
             beforeBuild?.Invoke(this);
-            Panel = SettingsPanel.Build(Canvas);
+            Panel = SettingsPanel.Create();
             Panel.OnClosed = () => Closed++;
             T.Engine.Spawn(Canvas);
+            T.Engine.Spawn(Panel.ScreenRoot);
             Music = Audio.Of(T.Engine.Audio.Play(Tune, 1f, 1f, true, AudioCategory.Music));
             T.Step();
             Panel.Open();
@@ -169,7 +170,7 @@ public sealed class SettingsPanelTests
         using var s = new Screen(screen =>
         {
             var pause = UiFactory.Panel(screen.Canvas, "Pause");
-            var modal = pause.AddComponent(new ModalPanel { OnCancel = () => resumed++ });
+            var modal = pause.AddComponent(new ModalPanel { OnBack = () => resumed++ });
             resume = UiFixtures.Button(pause, "Resume", 500, 300);
             modal.FirstFocus = resume;
         });

@@ -45,11 +45,11 @@ public sealed class MainMenuReplayTests : IDisposable
     [Fact]
     public void RecordedMenuKeys_ReplayHeadless_ToTheSameSavedFile_WithTheRunsSwitches()
     {
-        // Prompt, Stay, Play, back from the stage screen, then the prompt again and quit.
+        // Prompt, Stay (focused first), Play, back from the stage screen, then the prompt again, Quit and Enter.
         var script = new Dictionary<long, Key>
         {
             [20] = Key.Escape, [30] = Key.Right, [40] = Key.Enter, [60] = Key.Enter, [90] = Key.Escape,
-            [130] = Key.Escape, [140] = Key.Enter,
+            [130] = Key.Escape, [135] = Key.Left, [140] = Key.Enter,
         };
         var window = new FakeWindowHost(uncapped: false);
         var keys = (ScriptedInputSource)window.Input;

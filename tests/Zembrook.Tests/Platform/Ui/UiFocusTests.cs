@@ -197,7 +197,7 @@ public class UiFocusTests
     }
 
     [Fact]
-    public void EscapeGoesToTheTopModalsCancel_AndTheGameDoesNotSeeThatPress()
+    public void BackGoesToTheTopModal_AndTheGameDoesNotSeeThatPress_EvenWithoutABackAction()
     {
         using var g = new Grid();
         var watcher = new EscapeWatcher();
@@ -206,7 +206,7 @@ public class UiFocusTests
         dialog.AddComponent(new RectElement().At(0, 0, 800, 100, 400, 400, 0, 0));
         var modal = dialog.AddComponent(new ModalPanel());
         int cancels = 0;
-        modal.OnCancel = () =>
+        modal.OnBack = () =>
         {
             cancels++;
             dialog.SetActive(false);
@@ -220,10 +220,11 @@ public class UiFocusTests
         g.Press(Key.Escape); // closed: the game's
         Assert.Equal((1, 1), (cancels, watcher.Seen));
 
-        modal.OnCancel = null; // a modal without a cancel leaves Escape alone
+        modal.OnBack = null; // a modal without a back action keeps the press all the same
         dialog.SetActive(true);
         g.Press(Key.Escape);
-        Assert.Equal((1, 2), (cancels, watcher.Seen));
+        Assert.Equal((1, 1), (cancels, watcher.Seen));
+        Assert.True(modal.IsOpen);
     }
 
     // A game behaviour on a legacy picture: implementing the interface is enough.
