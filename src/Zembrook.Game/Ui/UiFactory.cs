@@ -8,13 +8,7 @@ namespace Zembrook.Game.Ui;
 /// <summary>Small builders for canvas elements, so screens read as layouts.</summary>
 public static class UiFactory
 {
-    public static SceneObject Canvas(string name, int order = 0)
-    {
-        var o = new SceneObject(name);
-        o.AddComponent(new Canvas { SortOrder = order });
-        o.AddComponent<RectElement>().Fill();
-        return o;
-    }
+    public static SceneObject Canvas(string name, int order = 0) => UiKit.Canvas(name, order);
 
     /// <summary>An empty element stretched over its parent.</summary>
     public static SceneObject Panel(SceneObject parent, string name)

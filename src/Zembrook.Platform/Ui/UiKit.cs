@@ -15,12 +15,15 @@ namespace Zembrook.Platform.Ui;
 public static class UiKit
 {
     /// <summary>A screen: a canvas root fitted to the window from the design grid, drawn in canvas order <paramref name="order"/>.</summary>
-    public static UiScreen Screen(string name, int order = 0)
+    public static UiScreen Screen(string name, int order = 0) => Canvas(name, order).AddComponent(new UiScreen());
+
+    /// <summary>A plain canvas root over the whole window, not fitted to the grid (backdrops, full-window pictures).</summary>
+    public static SceneObject Canvas(string name, int order = 0)
     {
         var root = new SceneObject(name);
         root.AddComponent(new Canvas { SortOrder = order });
         root.AddComponent<RectElement>().Fill();
-        return root.AddComponent(new UiScreen());
+        return root;
     }
 
     /// <summary>
