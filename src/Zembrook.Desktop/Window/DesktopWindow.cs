@@ -22,10 +22,9 @@ public sealed class DesktopWindow : IScreen, IDisplayModes, IDisposable
     public DesktopWindow(int width, int height, string title, bool uncapped, GameLog log)
     {
         _log = log;
-        // Without a display raylib's start-up crashes the process rather than failing, so look first.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new InvalidOperationException("The window could not be opened: no display is reachable (DISPLAY is not set).");
+        // On a display it cannot reach raylib crashes the process rather than failing, so look first.
+        if (DisplayCheck.Problem() is { } problem)
+            throw new InvalidOperationException(problem);
         // raylib's own warnings and errors go to the game's log; its start-up chatter nowhere.
         RaylibLog.Route(log);
         var flags = ConfigFlags.ResizableWindow;

@@ -84,6 +84,44 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         }
     }
 
+    // Not under the display test's attribute: these need no display, they are about not having one.
+    [Theory]
+    [InlineData(":77", null, "the display ':77' (DISPLAY) cannot be reached")]
+    [InlineData("garbage", null, "the display 'garbage' (DISPLAY) cannot be reached")]
+    [InlineData(null, "wayland-0", "no X display is reachable (DISPLAY is not set")]
+    [InlineData(null, null, "no display is reachable (DISPLAY is not set)")]
+    public async Task Window_OnADisplayItCannotReach_ExitsOneWithOneClearLine(string? display, string? wayland, string problem)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        using var data = new TempFolder();
+        var start = new System.Diagnostics.ProcessStartInfo(Platform.Storage.StoreWriterProcess.DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Zembrook.Desktop.dll"), "--frames", "2", "--data-dir", data.Path })
+            start.ArgumentList.Add(a);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display != null)
+            start.Environment["DISPLAY"] = display;
+        if (wayland != null)
+            start.Environment["WAYLAND_DISPLAY"] = wayland;
+
+        using var child = System.Diagnostics.Process.Start(start)!;
+        var stdout = child.StandardOutput.ReadToEndAsync();
+        string stderr = (await child.StandardError.ReadToEndAsync()).TrimEnd();
+        await child.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.True(child.ExitCode == 1, $"exit {child.ExitCode} (139 is a segmentation fault): {stderr}");
+        Assert.DoesNotContain('\n', stderr);
+        Assert.StartsWith("zembrook: The window could not be opened: " + problem, stderr);
+        Assert.EndsWith("Run with --headless to play without a window.", stderr);
+        Assert.Equal("", await stdout);
+    }
+
     private static void BuildScene(SceneBuilder b)
     {
         var cube = Cube();

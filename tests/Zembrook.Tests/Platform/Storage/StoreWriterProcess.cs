@@ -69,7 +69,8 @@ internal static class StoreWriterProcess
             Thread.SpinWait(20);
     }
 
-    private static string DotnetHost()
+    /// <summary>The dotnet host that runs the tests, to start other programs of the build with.</summary>
+    internal static string DotnetHost()
     {
         string? fromCli = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (!string.IsNullOrEmpty(fromCli) && File.Exists(fromCli))
