@@ -100,8 +100,8 @@ internal sealed class GameHost
 
     private int RunEngine(GameLog log, IWindowHost? window, LogFile logFile)
     {
-        RunPlayback? playback = null;
-        if (_options.ReplayFile is { } replayPath && (playback = RunPlayback.Load(replayPath, log, _stderr)) == null)
+        using RunPlayback? playback = _options.ReplayFile is { } replayPath ? RunPlayback.Load(replayPath, log, _stderr) : null;
+        if (_options.ReplayFile != null && playback == null)
             return 2;
         using var recorder = _options.Record is { } recordPath ? RunRecorder.Open(recordPath, log, _stderr) : null;
         if (_options.Record != null && recorder == null)
@@ -179,6 +179,11 @@ internal sealed class GameHost
         string scene = playback?.Replay.Scene ?? _options.Scene ?? engine.Scenes.Build[0].Name;
         if (!engine.Scenes.HasScene(scene))
         {
+            if (playback != null)
+            {
+                _stderr.WriteLine($"zembrook: --replay: '{playback.Path}' line {playback.Replay.SceneLine}: there is no scene named '{scene}'; the scenes are {string.Join(", ", SceneNames(engine))}.");
+                return 2;
+            }
             _stderr.WriteLine($"zembrook: --scene: there is no scene named '{scene}'; the scenes are {string.Join(", ", SceneNames(engine))}.");
             return 2;
         }
@@ -199,6 +204,11 @@ internal sealed class GameHost
             window.SaveScreenshot(engine, Path.GetFullPath(_options.Screenshot));
         engine.Prefs.Flush();
         FinalProgress = engine.Prefs;
+        if (playback?.ProblemLine is { } changed)
+        {
+            _stderr.WriteLine(changed);
+            return 2;
+        }
         if (_options.Summary)
             _stdout.WriteLine(RunSummary.Json(engine, measurement, sceneChanges, logFile.Problem));
         return 0;

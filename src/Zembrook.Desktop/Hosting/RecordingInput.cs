@@ -6,8 +6,11 @@ namespace Zembrook.Desktop.Hosting;
 /// <summary>Passes input through and writes each frame's changes to a replay file.</summary>
 internal sealed class RecordingInput(IInputSource inner, TextWriter writer) : IInputSource
 {
-    /// <summary>Where the frames go; the recorder may move them to another writer between lines.</summary>
+    /// <summary>Where the frames go; the recorder may stop them between frames.</summary>
     public TextWriter Writer { get; set; } = writer;
+
+    /// <summary>Told when a frame could not be written (a full disk); the frames stop there, the run goes on.</summary>
+    public Action<IOException>? Failed { get; init; }
 
     private Vector2 _lastPosition = new(float.NaN);
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
@@ -19,7 +22,19 @@ internal sealed class RecordingInput(IInputSource inner, TextWriter writer) : II
     public void Sample(InputWriter input)
     {
         inner.Sample(input);
-        var state = input.State;
+        try
+        {
+            Write(input.State);
+        }
+        catch (IOException e)
+        {
+            Writer = TextWriter.Null;
+            Failed?.Invoke(e);
+        }
+    }
+
+    private void Write(InputState state)
+    {
         Writer.Write("f ");
         Writer.WriteLine(Replay.Float(_pendingSeconds));
         WriteButton("", state.DriftHeld, state.DriftPressed, state.DriftReleased);

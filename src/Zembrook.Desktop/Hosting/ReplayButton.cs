@@ -14,6 +14,8 @@ public sealed class ReplayButton
 
     public void Press() => Down = HeldAfter = true;
 
+    public void Reset() => Down = Up = HeldAfter = false;
+
     public void Lift()
     {
         Up = true;

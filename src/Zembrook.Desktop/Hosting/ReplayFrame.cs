@@ -3,10 +3,12 @@ using Zembrook.Platform.Input;
 
 namespace Zembrook.Desktop.Hosting;
 
-/// <summary>One recorded frame: its unscaled time and what the devices changed in it.</summary>
-public sealed class ReplayFrame(float seconds)
+/// <summary>One recorded frame: its unscaled time and what the devices changed in it. Read into again for every frame.</summary>
+public sealed class ReplayFrame
 {
-    public float Seconds { get; } = seconds;
+    private uint _keys;
+
+    public float Seconds { get; set; }
 
     /// <summary>The drift action.</summary>
     public ReplayButton Drift { get; } = new();
@@ -19,5 +21,19 @@ public sealed class ReplayFrame(float seconds)
     /// <summary>Horizontal pointer movement in this frame, in pixels.</summary>
     public float MouseX { get; set; }
 
-    public List<Key> Keys { get; } = new();
+    /// <summary>Whether <paramref name="key"/> was pressed in this frame.</summary>
+    public bool KeyPressed(Key key) => (_keys & (1u << (int)key)) != 0;
+
+    public void PressKey(Key key) => _keys |= 1u << (int)key;
+
+    /// <summary>Empties the frame for the next one to be read into it.</summary>
+    public void Reset(float seconds)
+    {
+        Seconds = seconds;
+        Drift.Reset();
+        Pointer.Reset();
+        Position = null;
+        MouseX = 0;
+        _keys = 0;
+    }
 }

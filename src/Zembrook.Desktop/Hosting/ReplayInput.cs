@@ -2,28 +2,38 @@ using Zembrook.Platform.Input;
 
 namespace Zembrook.Desktop.Hosting;
 
-/// <summary>Plays a replay's input back, frame by frame, through the same funnel as device input.</summary>
-internal sealed class ReplayInput(Replay replay) : IInputSource
+/// <summary>Plays a replay's input back, frame by frame as it is read, through the same funnel as device input.</summary>
+internal sealed class ReplayInput : IInputSource
 {
-    private int _next;
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
+    private readonly ReplayReader _reader;
+    private readonly ReplayFrame _next = new();
+    private bool _hasNext;
     private bool _driftHeld;
     private bool _pointerHeld;
 
+    public ReplayInput(ReplayReader reader)
+    {
+        _reader = reader;
+        _hasNext = reader.TryRead(_next);
+    }
+
     /// <summary>Frames left to play.</summary>
-    public bool HasMore => _next < replay.Frames.Count;
+    public bool HasMore => _hasNext;
 
     /// <summary>The unscaled time of the frame about to play.</summary>
-    public float NextSeconds => replay.Frames[_next].Seconds;
+    public float NextSeconds => _next.Seconds;
 
     public void Sample(InputWriter input)
     {
         input.BeginFrame();
-        if (_next >= replay.Frames.Count)
+        if (!_hasNext)
         {
             input.DriftHeld = input.PointerHeld = false;
             return;
         }
-        var f = replay.Frames[_next++];
+        var f = _next;
         input.DriftPressed = f.Drift.Down;
         input.DriftReleased = f.Drift.Up;
         input.DriftHeld = Follow(ref _driftHeld, f.Drift);
@@ -33,8 +43,11 @@ internal sealed class ReplayInput(Replay replay) : IInputSource
         if (f.Position is { } p)
             input.PointerPosition = p;
         input.MouseX = f.MouseX;
-        foreach (var k in f.Keys)
-            input.SetKey(k, false, true);
+        foreach (var k in AllKeys)
+            if (f.KeyPressed(k))
+                input.SetKey(k, false, true);
+        // The frame is applied; the same object takes the next one.
+        _hasNext = _reader.TryRead(_next);
     }
 
     private static bool Follow(ref bool held, ReplayButton b)

@@ -1,20 +1,29 @@
 using Zembrook.Platform.Core;
 using Zembrook.Platform.Input;
+using Zembrook.Platform.Storage;
 
 namespace Zembrook.Desktop.Hosting;
 
-/// <summary>A run played back from a --replay file: its scene, car, seed, handling and car stats, and every frame's time and input.</summary>
-internal sealed class RunPlayback
+/// <summary>
+/// A run played back from a --replay file: its scene, car, seed, handling and car stats, and every
+/// frame's time and input, read as it plays. The file is read through once before, so one that is
+/// refused plays nothing.
+/// </summary>
+internal sealed class RunPlayback : IDisposable
 {
+    private readonly ReplayReader _reader;
     private readonly ReplayInput _input;
 
-    private RunPlayback(Replay replay)
+    private RunPlayback(string path, ReplayReader reader)
     {
-        Replay = replay;
-        _input = new ReplayInput(replay);
+        Path = path;
+        _reader = reader;
+        _input = new ReplayInput(reader);
     }
 
-    public Replay Replay { get; }
+    public string Path { get; }
+
+    public Replay Replay => _reader.Header;
 
     /// <summary>The engine's input for the whole run.</summary>
     public IInputSource Input => _input;
@@ -25,29 +34,50 @@ internal sealed class RunPlayback
     /// <summary>The unscaled time of the frame about to play.</summary>
     public float NextSeconds => _input.NextSeconds;
 
+    /// <summary>Why the file stopped reading part-way (it changed since it was checked); null otherwise.</summary>
+    public string? Problem => _reader.Problem;
+
     /// <summary>
-    /// Reads the file. A file that cannot be read or holds no frame is refused in one line on
-    /// <paramref name="stderr"/> (null); one damaged further on plays up to the damage, with a log line.
+    /// Checks the whole file, then opens it to play. A file that cannot be read, or holds a line
+    /// that is not understood, or no frame, is refused in one line on <paramref name="stderr"/>
+    /// naming the file and the line (null); a last line cut short just ends the replay, with a log line.
     /// </summary>
     public static RunPlayback? Load(string path, GameLog log, TextWriter stderr)
     {
         try
         {
-            using var reader = new StreamReader(path);
-            var replay = Replay.Parse(reader, out var problem);
-            if (problem != null && replay.Frames.Count == 0)
+            if (File.Exists(path) && !FileKind.IsRegularFile(path))
+                return Refuse(stderr, path, "is not a regular file");
+            using (var check = ReplayReader.Open(OpenRead(path)))
             {
-                stderr.WriteLine($"zembrook: --replay: '{path}' is {problem}.");
-                return null;
+                var frame = new ReplayFrame();
+                while (check.TryRead(frame))
+                {
+                }
+                if (check.Problem != null)
+                    return Refuse(stderr, path, check.Problem);
+                if (check.CutLine > 0)
+                    log.Warning($"Replay {path}: line {check.CutLine} is cut short; the replay ends before it.");
             }
-            if (problem != null)
-                log.Warning($"Replay {path}: {problem}.");
-            return new RunPlayback(replay);
+            return new RunPlayback(path, ReplayReader.Open(OpenRead(path)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             stderr.WriteLine($"zembrook: --replay: cannot read '{path}': {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>The line that says why the file stopped reading part-way; null when it did not.</summary>
+    public string? ProblemLine => Problem == null ? null : $"zembrook: --replay: '{Path}' {Problem}.";
+
+    public void Dispose() => _reader.Dispose();
+
+    private static FileStream OpenRead(string path) => new(path, FileMode.Open, FileAccess.Read, FileShare.Read, 64 * 1024);
+
+    private static RunPlayback? Refuse(TextWriter stderr, string path, string problem)
+    {
+        stderr.WriteLine($"zembrook: --replay: '{path}' {problem}.");
+        return null;
     }
 }

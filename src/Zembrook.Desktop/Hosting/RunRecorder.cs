@@ -1,3 +1,4 @@
+using System.Text;
 using Zembrook.Game;
 using Zembrook.Game.Garage;
 using Zembrook.Game.Gameplay;
@@ -7,24 +8,35 @@ using Zembrook.Platform.Input;
 namespace Zembrook.Desktop.Hosting;
 
 /// <summary>
-/// Writes a --record file: the run's scene, car, seed, handling and the stats its car drove with,
-/// then every frame's time and input as the engine samples it. The stats are known only when the
-/// first car starts (the run may begin in the garage), so the frames wait in memory until then and
-/// the header goes first all the same.
+/// Writes a --record file as the run goes: the run's scene, car, seed, handling and the stats its
+/// car drove with, then every frame's time and input as the engine samples it. The stats are known
+/// only when the first car starts (the run may begin in the garage), so the header keeps a line of
+/// their width, a comment until then, and the stats are written into it when they are known.
+/// Nothing waits in memory, and the file stops growing below the size a replay is read up to.
 /// </summary>
 internal sealed class RunRecorder : IDisposable
 {
+    private const string StatsToCome = "# stats: written once the first car starts";
+
+    // Room for the comment, and for "stats " and three signed 32-bit numbers: the widest the line can be.
+    private static readonly int StatsLineWidth = Math.Max(StatsToCome.Length, "stats -2147483648,-2147483648,-2147483648".Length);
+
+    // The writer's buffer is not yet in the file's length: stop well before the limit.
+    private const long StopAt = ReplayReader.MaxBytes - (1 << 20);
+
+    private readonly FileStream _stream;
     private readonly StreamWriter _file;
     private readonly GameLog _log;
-    private StringWriter? _waiting = new() { NewLine = "\n" };
-    private Replay? _header;
+    private long _statsAt = -1;
     private CarStats? _stats;
     private bool _warned;
+    private bool _stopped;
     private RecordingInput? _input;
 
-    private RunRecorder(StreamWriter file, GameLog log)
+    private RunRecorder(FileStream stream, GameLog log)
     {
-        _file = file;
+        _stream = stream;
+        _file = new StreamWriter(stream, new UTF8Encoding(false)) { NewLine = "\n" };
         _log = log;
     }
 
@@ -33,7 +45,7 @@ internal sealed class RunRecorder : IDisposable
     {
         try
         {
-            return new RunRecorder(new StreamWriter(path, append: false) { NewLine = "\n" }, log);
+            return new RunRecorder(new FileStream(path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read), log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -43,20 +55,28 @@ internal sealed class RunRecorder : IDisposable
     }
 
     /// <summary>The input to give the engine: <paramref name="input"/>, with every sample written down.</summary>
-    public IInputSource Record(IInputSource input) => _input = new RecordingInput(input, (TextWriter?)_waiting ?? _file);
+    public IInputSource Record(IInputSource input) => _input = new RecordingInput(input, _file) { Failed = Stop };
 
     /// <summary>Once, after the first scene was asked for and before the first frame.</summary>
     public void WriteHeader(string scene, int? car, ulong seed, HandlingMode handling, GameRunSettings? run = null)
     {
         run ??= GameRunSettings.Default;
-        _header = new Replay
+        var header = new Replay
         {
             Scene = scene, Car = car, Seed = seed, Handling = handling,
             DevDeletePrefs = run.DeletePrefs, DevUnlockCars = run.UnlockAllCars, DevUnlockStages = run.UnlockAllLevels,
             AdLoadDelay = run.AdLoadDelaySeconds, AdFailureRate = run.AdFailureRate,
+            Stats = _stats,
         };
-        if (_stats != null)
-            Release();
+        Guarded(() =>
+        {
+            header.WriteHeader(_file);
+            if (_stats != null)
+                return;
+            _file.Flush();
+            _statsAt = _stream.Position;
+            _file.WriteLine(StatsToCome.PadRight(StatsLineWidth));
+        });
     }
 
     /// <summary>
@@ -69,8 +89,8 @@ internal sealed class RunRecorder : IDisposable
         if (_stats is not { } first)
         {
             _stats = stats;
-            if (_header != null)
-                Release();
+            if (_statsAt >= 0)
+                Guarded(() => FillStats(stats));
             return;
         }
         if (stats != first && !_warned)
@@ -81,25 +101,59 @@ internal sealed class RunRecorder : IDisposable
     }
 
     /// <summary>Before each step: the frame's unscaled time, written with its input.</summary>
-    public void BeginFrame(float seconds) => _input?.BeginFrame(seconds);
-
-    /// <summary>Writes what still waits (a run that never reached a car has no stats line); a run that never began leaves the file empty.</summary>
-    public void Dispose()
+    public void BeginFrame(float seconds)
     {
-        Release();
-        _file.Dispose();
+        if (!_stopped && _stream.Position > StopAt)
+            Stop($"it reached {StopAt >> 20} MiB, near the most a replay is read to; the replay ends here");
+        _input?.BeginFrame(seconds);
     }
 
-    // Writes the header and the frames that waited for it; from here on frames go straight to the file.
-    private void Release()
+    /// <summary>Writes what the writer still holds; a run that never began leaves the file empty.</summary>
+    public void Dispose()
     {
-        if (_waiting == null || _header == null)
+        Guarded(_file.Flush);
+        try
+        {
+            _file.Dispose();
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private void FillStats(CarStats stats)
+    {
+        _file.Flush();
+        long end = _stream.Position;
+        _stream.Position = _statsAt;
+        _stream.Write(Encoding.ASCII.GetBytes(("stats " + stats.ToText()).PadRight(StatsLineWidth)));
+        _stream.Position = end;
+    }
+
+    private void Guarded(Action write)
+    {
+        if (_stopped)
             return;
-        _header.Stats = _stats;
-        _header.WriteHeader(_file);
-        _file.Write(_waiting.ToString());
-        _waiting = null;
+        try
+        {
+            write();
+        }
+        catch (IOException e)
+        {
+            Stop(e);
+        }
+    }
+
+    private void Stop(IOException e) => Stop($"it could not be written ({e.Message})");
+
+    // The file keeps what was written; the run goes on without it.
+    private void Stop(string why)
+    {
+        if (_stopped)
+            return;
+        _stopped = true;
         if (_input != null)
-            _input.Writer = _file;
+            _input.Writer = TextWriter.Null;
+        _log.Warning($"Recording: stopped, as {why}.");
     }
 }

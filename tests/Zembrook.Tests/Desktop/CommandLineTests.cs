@@ -143,7 +143,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void RecordedRun_ReplaysToTheSameSummary_AndACutReplayJustEndsEarly()
+    public void RecordedRun_ReplaysToTheSameSummary_ACutReplayJustEndsEarly_AndADamagedOneIsRefused()
     {
         var record = Path.Combine(Path.GetTempPath(), "zembrook-rec-" + Guid.NewGuid().ToString("N") + ".txt");
         try
@@ -159,11 +159,19 @@ public sealed class CommandLineTests : IDisposable
             Assert.Equal(12, again!.Value.GetProperty("corners").GetInt32());
 
             var lines = File.ReadAllLines(record);
-            File.WriteAllLines(record, lines.Take(lines.Length / 2).Append("f 0.01x"));
+            // Cut mid-line, as a recording stopped mid-write leaves it: it plays up to the cut.
+            File.WriteAllText(record, string.Join('\n', lines.Take(lines.Length / 2)) + "\nf 0.01");
             Directory.Delete(_dir, true);
             var (code3, cut, _) = Run("--replay", record, "--summary");
             Assert.Equal(0, code3);
             Assert.True(cut!.Value.GetProperty("frames").GetInt32() < first.Value.GetProperty("frames").GetInt32());
+
+            // A damaged line is refused before anything plays, naming the file and the line.
+            File.WriteAllText(record, string.Join('\n', lines.Take(lines.Length / 2)) + "\nf 0.01x\n" + string.Join('\n', lines.Skip(lines.Length / 2)));
+            var (code4, none, err) = Run("--replay", record, "--summary");
+            Assert.Equal(2, code4);
+            Assert.Null(none);
+            Assert.Equal($"zembrook: --replay: '{record}' line {lines.Length / 2 + 1}: 'f 0.01x': a frame takes its unscaled seconds, a number 0 or more.", err.TrimEnd());
         }
         finally
         {
@@ -270,7 +278,7 @@ public sealed class CommandLineTests : IDisposable
             SaveStats(3, full);
             var (code, first, _) = Run("--scene", "DriftStage_2", "--car", "3", "--handling", handling, "--autopilot", "--until-corners", "12", "--summary", "--record", record);
             Assert.Equal(0, code);
-            Assert.Contains("stats " + full.ToText(), File.ReadAllLines(record));
+            Assert.Contains("stats " + full.ToText(), File.ReadAllLines(record).Select(l => l.TrimEnd()));
 
             // The store now holds other stats (a fresh one: the base); the file's drive.
             Directory.Delete(_dir, true);
@@ -297,6 +305,10 @@ public sealed class CommandLineTests : IDisposable
     [Theory]
     [InlineData("hello\n", "not a Zembrook replay")]
     [InlineData("zembrook-replay 1\nscene DriftStage_1\ncar -\nseed 1\nf 0.016666668\ndown\n", "recorded by an older version")]
+    [InlineData("zembrook-replay 2\nscene DriftStage_1\ncar -\n", "holds no frame")]
+    [InlineData("zembrook-replay 2\nscene Nowhere\nf 0.016666668\n", "line 2: there is no scene named 'Nowhere'")]
+    [InlineData("zembrook-replay 2\nscene DriftStage_1\ncar 9\nf 0.016666668\n", "line 3: 'car 9': 'car' takes a vehicle number from 1 to 8")]
+    [InlineData("zembrook-replay 2\nscene MainMenu\nf 0.016666668\nkey 99\n", "line 4: 'key 99' names no key")]
     public void ReplayOfSomethingElse_IsRefused_InOneLineNamingTheFile(string content, string reason)
     {
         Directory.CreateDirectory(_dir);

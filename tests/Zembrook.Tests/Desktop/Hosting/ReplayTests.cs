@@ -78,10 +78,11 @@ public class ReplayTests
         }
         Assert.Equal(Played, recorded);
 
-        var replay = Replay.Parse(new StringReader(text.ToString()), out var problem);
-        Assert.Null(problem);
+        using var reader = Read(text.ToString());
+        Assert.Null(reader.Problem);
+        var replay = reader.Header;
         Assert.Equal(("DriftStage_2", 3, 5UL, HandlingMode.Quick), (replay.Scene, replay.Car, replay.Seed, replay.Handling));
-        var playback = new ReplayInput(replay);
+        var playback = new ReplayInput(reader);
         var fresh = new InputState();
         var played = new List<Seen>();
         while (playback.HasMore)
@@ -91,7 +92,30 @@ public class ReplayTests
             played.Add(Read(fresh));
         }
         Assert.Equal(Played, played);
+        Assert.Null(reader.Problem);
     }
+
+    private static ReplayReader Read(string text) => ReplayReader.Open(new MemoryStream(System.Text.Encoding.UTF8.GetBytes(text)));
+
+    /// <summary>Reads the file to its end or its fault: the frames read, and the first frame.</summary>
+    private static (long Frames, ReplayFrame? First) ReadAll(ReplayReader reader)
+    {
+        ReplayFrame? first = null;
+        var frame = new ReplayFrame();
+        while (reader.TryRead(frame))
+        {
+            if (first == null)
+            {
+                first = new ReplayFrame();
+                first.Reset(frame.Seconds);
+                if (frame.Pointer.Down)
+                    first.Pointer.Press();
+            }
+        }
+        return (reader.FramesRead, first);
+    }
+
+    private const string Head = "zembrook-replay 2\nscene DriftStage_1\ncar -\nseed 1\n";
 
     [Theory]
     [InlineData("zembrook-replay 1", "older version")]
@@ -100,9 +124,9 @@ public class ReplayTests
     [InlineData("hello", "not a Zembrook replay")]
     public void OtherFirstLine_IsRefusedWithOneClearReason(string first, string reason)
     {
-        var replay = Replay.Parse(new StringReader(first + "\nscene DriftStage_1\nf 0.016\ndown\n"), out var problem);
-        Assert.Empty(replay.Frames);
-        Assert.Contains(reason, problem);
+        using var reader = Read(first + "\nscene DriftStage_1\nf 0.016\ndown\n");
+        Assert.Equal(0, ReadAll(reader).Frames);
+        Assert.Contains(reason, reader.Problem);
     }
 
     [Theory]
@@ -111,27 +135,100 @@ public class ReplayTests
     [InlineData("handling quick\n", HandlingMode.Quick)]
     public void HandlingLine_ChoosesTheMode_AndItsAbsenceMeansClassic(string line, HandlingMode mode)
     {
-        var replay = Replay.Parse(new StringReader($"{Replay.Magic}\nscene DriftStage_1\ncar -\nseed 1\n{line}f 0.016\n"), out var problem);
-        Assert.Null(problem);
-        Assert.Equal(mode, replay.Handling);
-        Assert.Single(replay.Frames);
+        using var reader = Read($"{Head}{line}f 0.016\n");
+        Assert.Equal(1, ReadAll(reader).Frames);
+        Assert.Null(reader.Problem);
+        Assert.Equal(mode, reader.Header.Handling);
     }
 
     [Theory]
-    [InlineData("handling fast")]
-    [InlineData("stats 45,30")]
-    [InlineData("stats fast")]
-    [InlineData("handling 2")]
-    [InlineData("pointer sideways")]
-    [InlineData("down now")]
-    [InlineData("mx nan")]
-    [InlineData("f -0.5")]
-    public void DamagedLine_EndsThePlayBeforeIt(string bad)
+    [InlineData("pointer sideways", "'pointer sideways' is not a line of a replay")]
+    [InlineData("down now", "'down now' is not a line of a replay")]
+    [InlineData("mx nan", "'mx nan' is not a line of a replay")]
+    [InlineData("f -0.5", "'f -0.5': a frame takes its unscaled seconds")]
+    [InlineData("key 99", "'key 99' names no key (the keys are Space, Enter")]
+    [InlineData("key -1", "'key -1' names no key")]
+    [InlineData("key 14", "'key 14' names no key")]
+    [InlineData("key space", "'key space' names no key")]
+    [InlineData("seed 5", "'seed 5' belongs in the header, before the first frame")]
+    [InlineData("dev delete-prefs", "'dev delete-prefs' belongs in the header")]
+    [InlineData("pos 1 2 3", "'pos 1 2 3' is not a line of a replay")]
+    [InlineData("pos 1,5 2", "'pos 1,5 2' is not a line of a replay")]
+    public void ALineThatIsNotUnderstood_IsRefusedNamingItsLine(string bad, string problem)
     {
-        var replay = Replay.Parse(new StringReader($"{Replay.Magic}\nf 0.016\npointer down\n{bad}\nf 0.016\n"), out var problem);
-        Assert.Single(replay.Frames);
-        Assert.True(replay.Frames[0].Pointer.Down);
-        Assert.Contains("line 4", problem);
+        using var reader = Read($"{Head}f 0.016\npointer down\n{bad}\nf 0.016\n");
+        var (frames, first) = ReadAll(reader);
+        Assert.Equal(0, frames);
+        Assert.Null(first);
+        Assert.StartsWith("line 7: " + problem, reader.Problem);
+    }
+
+    [Theory]
+    [InlineData("zembrook-replay 2\ncar -\nf 0.016\n", "line 3: the first frame comes before any 'scene' line")]
+    [InlineData("zembrook-replay 2\nscene DriftStage_1\n", "holds no frame")]
+    [InlineData("zembrook-replay 2\n", "holds no 'scene' line and no frame")]
+    [InlineData("", "is empty")]
+    [InlineData("zembrook-replay 2\nscene DriftStage_1\ncar 9\nf 0.016\n", "line 3: 'car 9': 'car' takes a vehicle number from 1 to 8")]
+    [InlineData("zembrook-replay 2\nscene DriftStage_1\ncar 0\nf 0.016\n", "line 3: 'car 0'")]
+    [InlineData("zembrook-replay 2\nscene DriftStage_1\nscene DriftStage_2\nf 0.016\n", "line 3: a second 'scene' line")]
+    [InlineData("zembrook-replay 2\nscene DriftStage_1\ndown\nf 0.016\n", "line 3: 'down' comes before the first frame")]
+    [InlineData("zembrook-replay 2\nscene DriftStage_1\nad-failure-rate 1.5\nf 0.016\n", "line 3: 'ad-failure-rate 1.5': 'ad-failure-rate' takes a share from 0 to 1")]
+    [InlineData("zembrook-replay 2\nscene DriftStage_1\nhandling fast\nf 0.016\n", "line 3: 'handling fast': 'handling' takes classic or quick")]
+    [InlineData("zembrook-replay 2\nscene DriftStage_1\nstats 45,30\nf 0.016\n", "line 3: 'stats 45,30'")]
+    [InlineData("zembrook-replay 2\nscene DriftStage_1\nfrobnicate\nf 0.016\n", "line 3: 'frobnicate' is not a line of a replay header")]
+    [InlineData("zembrook-replay 2\nscene Drift\u0000Stage\nf 0.016\n", "line 2: the line holds a byte that is not text")]
+    public void AHeaderThatIsNotWhole_IsRefused(string text, string problem)
+    {
+        using var reader = Read(text);
+        Assert.Equal(0, ReadAll(reader).Frames);
+        Assert.StartsWith(problem, reader.Problem);
+    }
+
+    [Fact]
+    public void ALineLongerThanAnyRecording_OrAFileOfNothingButZeros_IsRefusedAtOnce()
+    {
+        using var longLine = Read(Head + "f 0.016\nkey " + new string('A', 300) + "\n");
+        Assert.Equal(0, ReadAll(longLine).Frames);
+        Assert.StartsWith("line 6: the line is longer than 256 characters", longLine.Problem);
+
+        // A stream that never ends: read no further than the first line's bound.
+        using var zeros = ReplayReader.Open(new EndlessStream(0));
+        Assert.Equal(0, ReadAll(zeros).Frames);
+        Assert.Contains("not text", zeros.Problem);
+    }
+
+    [Fact]
+    public void ALastLineCutShort_EndsTheReplayBeforeIt()
+    {
+        using var reader = Read($"{Head}f 0.016\npointer down\nf 0.016\npoin");
+        var (frames, first) = ReadAll(reader);
+        Assert.Null(reader.Problem);
+        Assert.Equal(2, frames);
+        Assert.True(first!.Pointer.Down);
+        Assert.Equal(8, reader.CutLine);
+    }
+
+    /// <summary>A stream of one byte over and over, as /dev/zero is.</summary>
+    private sealed class EndlessStream(byte b) : Stream
+    {
+        public long Served { get; private set; }
+
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            buffer.AsSpan(offset, count).Fill(b);
+            Served += count;
+            return count;
+        }
+
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => Served; set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 
     [Theory]
@@ -139,17 +236,17 @@ public class ReplayTests
     [InlineData("stats 55,50,50\n", "55,50,50")]
     public void StatsLine_GivesTheRunsStats_AndItsAbsenceLeavesThemToTheStore(string line, string? stats)
     {
-        var replay = Replay.Parse(new StringReader($"{Replay.Magic}\nscene DriftStage_1\ncar 3\nseed 1\nhandling classic\n{line}f 0.016\n"), out var problem);
-        Assert.Null(problem);
-        Assert.Equal(stats, replay.Stats?.ToText());
-        Assert.Single(replay.Frames);
+        using var reader = Read($"{Replay.Magic}\nscene DriftStage_1\ncar 3\nseed 1\nhandling classic\n{line}f 0.016\n");
+        Assert.Equal(1, ReadAll(reader).Frames);
+        Assert.Null(reader.Problem);
+        Assert.Equal(stats, reader.Header.Stats?.ToText());
     }
 
     // A run that starts in the garage learns its car's stats only when the car starts, frames later.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Recorder_WritesTheFirstCarsStatsInTheHeader_BeforeFramesThatCameEarlier(bool aCarDrove)
+    public void Recorder_WritesTheFirstCarsStatsInTheHeader_OverFramesWrittenBefore(bool aCarDrove)
     {
         var path = Path.Combine(Path.GetTempPath(), "zembrook-rec-" + Guid.NewGuid().ToString("N") + ".txt");
         var log = new GameLog();
@@ -173,13 +270,44 @@ public class ReplayTests
 
             var lines = File.ReadAllLines(path);
             Assert.Equal("handling classic", lines[4]);
-            Assert.Equal(aCarDrove, lines[5] == "stats 55,50,50");
-            Assert.StartsWith("f ", lines[aCarDrove ? 6 : 5]);
-            var replay = Replay.Parse(new StringReader(File.ReadAllText(path)), out var problem);
-            Assert.Null(problem);
-            Assert.Equal(aCarDrove ? new CarStats(55, 50, 50) : null, replay.Stats);
-            Assert.Equal(Played.Length, replay.Frames.Count);
+            // The header kept the line's place; until a car starts it is a comment.
+            Assert.Equal(aCarDrove ? "stats 55,50,50" : "# stats: written once the first car starts", lines[5].TrimEnd());
+            Assert.StartsWith("f ", lines[6]);
+            using var reader = Read(File.ReadAllText(path));
+            Assert.Equal(Played.Length, ReadAll(reader).Frames);
+            Assert.Null(reader.Problem);
+            Assert.Equal(aCarDrove ? new CarStats(55, 50, 50) : null, reader.Header.Stats);
             Assert.Equal(aCarDrove, log.Entries.Any(e => e.Message.Contains("55,50,45", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    private sealed class IdleSource : IInputSource
+    {
+        public void Sample(InputWriter input) => input.BeginFrame();
+    }
+
+    [Fact]
+    public void Recorder_WritesFramesToTheFileAsTheyCome_NotToMemory()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "zembrook-rec-" + Guid.NewGuid().ToString("N") + ".txt");
+        try
+        {
+            using var recorder = RunRecorder.Open(path, new GameLog(), new StringWriter())!;
+            var input = recorder.Record(new IdleSource());
+            recorder.WriteHeader("MainMenu", null, 1, HandlingMode.Classic);
+            var writer = new InputWriter(new InputState());
+            for (int i = 0; i < 5000; i++)
+            {
+                recorder.BeginFrame(1f / 60f);
+                input.Sample(writer);
+            }
+
+            // No car ever started, and the frames are in the file all the same (less what the writer holds).
+            Assert.True(new FileInfo(path).Length > 5000 * 10, $"{new FileInfo(path).Length} bytes in the file");
         }
         finally
         {
