@@ -20,6 +20,7 @@ public static class CommandLine
         var seed = new Option<ulong?>("--seed") { Description = "Seed of every random draw; the same seed and input give the same run.", HelpName = "N" };
         var car = new Option<int?>("--car") { Description = "Select showroom vehicle N (1 to 8) before the first scene.", HelpName = "N" };
         var screenshot = new Option<string>("--screenshot") { Description = "In a window, save a PNG of the last drawn frame before exiting.", HelpName = "FILE" };
+        var uiDump = new Option<string>("--ui-dump") { Description = "At exit, write the UI as the player sees it in the last frame, as JSON, to FILE (headless or in a window).", HelpName = "FILE" };
         var summary = new Option<bool>("--summary") { Arity = ArgumentArity.Zero, Description = "At exit, print one line of JSON describing the run." };
         var uncapped = new Option<bool>("--uncapped") { Arity = ArgumentArity.Zero, Description = "Lift the frame-rate target and vsync (for measuring)." };
         var noUiLayer = new Option<bool>("--no-ui-layer") { Arity = ArgumentArity.Zero, Description = "Draw the whole UI every frame instead of repainting only what changed (for measuring)." };
@@ -47,6 +48,7 @@ public static class CommandLine
         Check(dataDir, v => !string.IsNullOrWhiteSpace(v), "--data-dir takes a folder path.");
         Check(dataDir, v => v == null || !IsFileSystemRoot(v), "--data-dir takes a folder of the game's own, not the root of a file system.");
         Check(screenshot, v => !string.IsNullOrWhiteSpace(v), "--screenshot takes a file path for the PNG.");
+        Check(uiDump, v => !string.IsNullOrWhiteSpace(v), "--ui-dump takes a file path for the JSON.");
         Check(record, v => !string.IsNullOrWhiteSpace(v), "--record takes a file path.");
         Check(replay, v => !string.IsNullOrWhiteSpace(v), "--replay takes the path of a file written by --record.");
         Check(window, v => TryParseWindowSize(v, out _, out _), "--window takes a size WIDTHxHEIGHT from 640x480 to 7680x4320, such as 800x600.");
@@ -54,7 +56,7 @@ public static class CommandLine
 
         var root = new RootCommand("Zembrook: a one-touch endless drift game. Hold to drift, let go to straighten out.")
         {
-            scene, dataDir, headless, fixedDt, frames, untilCorners, autopilot, seed, car, screenshot, summary, uncapped, noUiLayer, record, replay, sceneChangeEvery, sceneRoute, handling, window,
+            scene, dataDir, headless, fixedDt, frames, untilCorners, autopilot, seed, car, screenshot, uiDump, summary, uncapped, noUiLayer, record, replay, sceneChangeEvery, sceneRoute, handling, window,
             devDeletePrefs, devUnlockCars, devUnlockStages, adLoadDelay, adFailureRate,
         };
         // The game's own version, whichever program hosts the parser (a test runner has its own).
@@ -107,6 +109,7 @@ public static class CommandLine
             Seed = result.GetValue(seed) ?? 1,
             Car = result.GetValue(car),
             Screenshot = result.GetValue(screenshot),
+            UiDump = result.GetValue(uiDump),
             Summary = result.GetValue(summary),
             Uncapped = result.GetValue(uncapped),
             NoUiLayer = result.GetValue(noUiLayer),

@@ -95,6 +95,11 @@ internal sealed class GameHost
             _stderr.WriteLine($"zembrook: --record: {recordProblem}.");
             return false;
         }
+        if (_options.UiDump is { } dump && OutputFiles.CheckUiDump(dump) is { } dumpProblem)
+        {
+            _stderr.WriteLine($"zembrook: --ui-dump: {dumpProblem}.");
+            return false;
+        }
         return true;
     }
 
@@ -211,6 +216,8 @@ internal sealed class GameHost
         }
         if (_options.Summary)
             _stdout.WriteLine(RunSummary.Json(engine, measurement, sceneChanges, logFile.Problem));
+        if (_options.UiDump is { } dump && !UiDumpFile.Write(engine, dump, log, _stderr))
+            return 1;
         return 0;
     }
 

@@ -19,6 +19,19 @@ internal static class OutputFiles
     public static string? CheckRecording(string path) =>
         CheckTarget(path, "a replay", head => head.StartsWith(Encoding.ASCII.GetBytes("zembrook-replay ")));
 
+    /// <summary>Null when a UI description may be written at <paramref name="path"/>; otherwise what stands in the way.</summary>
+    public static string? CheckUiDump(string path) =>
+        CheckTarget(path, "a UI description written by --ui-dump", head => IsUiDump(head));
+
+    // The description opens with its scene: '{', white space, "scene".
+    private static bool IsUiDump(ReadOnlySpan<byte> head)
+    {
+        if (head.IsEmpty || head[0] != (byte)'{')
+            return false;
+        var rest = head[1..].TrimStart(" \t\r\n"u8);
+        return rest.StartsWith("\"scene\""u8);
+    }
+
     private delegate bool HeadCheck(ReadOnlySpan<byte> head);
 
     private static string? CheckTarget(string path, string kind, HeadCheck isOfKind)

@@ -15,6 +15,9 @@ public sealed record RunOptions
     public ulong Seed { get; init; } = 1;
     public int? Car { get; init; }
     public string? Screenshot { get; init; }
+
+    /// <summary>At exit, write the UI as the player sees it in the last frame, as JSON, to this file.</summary>
+    public string? UiDump { get; init; }
     public bool Summary { get; init; }
     public bool Uncapped { get; init; }
 

@@ -62,18 +62,6 @@ internal sealed class GpuResources : IDisposable
         return gpu.Texture;
     }
 
-    /// <summary>Every pixel of this picture is opaque (uploading it when it is not on the GPU yet).</summary>
-    public bool IsOpaque(TextureData data)
-    {
-        if (!_textureByData.TryGetValue(data, out var gpu))
-        {
-            Texture(data, false);
-            if (!_textureByData.TryGetValue(data, out gpu))
-                return false;
-        }
-        return gpu.IsOpaque;
-    }
-
     internal void CountUpload() => MeshUploads++;
 
     /// <summary>Frees the GPU copies of content that was collected. Returns true when a picture was freed.</summary>

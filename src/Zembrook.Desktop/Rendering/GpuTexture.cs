@@ -12,15 +12,7 @@ internal sealed unsafe class GpuTexture
     {
         _source = new WeakReference<TextureData>(data);
         Texture = texture;
-        bool opaque = true;
-        var pixels = data.Pixels;
-        for (int i = 0; i < pixels.Length && opaque; i++)
-            opaque = pixels[i].A == 255;
-        IsOpaque = opaque;
     }
-
-    /// <summary>No pixel of the picture lets what is behind it show.</summary>
-    public bool IsOpaque { get; }
 
     /// <summary>The picture is gone (collected), so its GPU copy can go too.</summary>
     public bool IsOrphaned => !_source.TryGetTarget(out _);

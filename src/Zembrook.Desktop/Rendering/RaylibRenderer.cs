@@ -104,17 +104,9 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         long start = Stopwatch.GetTimestamp();
         var settings = engine.Scenes.ActiveScene?.Render ?? _defaultSettings;
 
-        // The UI is recorded, and its layer brought up to date, before the world is drawn: layer by
-        // layer (the screen, then each open modal layer over it), canvases then legacy elements in
-        // each, and the focus ring over all.
-        _screenHeight = Raylib.GetScreenHeight();
-        var layers = engine.Ui.DrawLayers;
-        for (int l = 0; l < layers.Count; l++)
-        {
-            DrawCanvases(engine, layers[l].CanvasStart, layers[l].CanvasCount);
-            DrawLegacyElements(engine, layers[l].LegacyStart, layers[l].LegacyCount);
-        }
-        DrawFocusRing(engine);
+        // The UI's draw list is recorded, and its layer brought up to date, before the world is drawn.
+        var ui = engine.Ui.DrawList;
+        RecordUi(ui);
         _ui.Prepare(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         Raylib.BeginDrawing();
@@ -125,7 +117,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         {
             DrawWorld(settings);
         }
-        else if (!BackdropCoversScreen(engine))
+        else if (!ui.CoversScreen)
         {
             // Without a camera the sky is a gradient behind the UI, unless the UI's own backdrop hides it.
             Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ToColor(settings.SkyTop), ToColor(settings.SkyBottom));

@@ -35,7 +35,7 @@ public sealed class HeadlessTextMeasurer : GlyphAdvanceMeasurer
     // The window font's atlas size, which the tables were taken at.
     protected override float AdvanceSize => 96f;
 
-    protected override float Advance(int codepoint) => codepoint switch
+    protected override float AdvanceAtBase(int codepoint) => codepoint switch
     {
         >= ' ' and <= '~' => Ascii[codepoint - ' '],
         >= '\u00A0' and <= '\u00FF' => Latin1[codepoint - '\u00A0'],

@@ -58,7 +58,7 @@ public sealed class CommandLineTests : IDisposable
         var output = new StringWriter();
         Assert.Null(CommandLine.Parse(new[] { "--help" }, output, new StringWriter(), out int code));
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--scene", "--data-dir", "--headless", "--fixed-dt", "--frames", "--until-corners", "--autopilot", "--seed", "--car", "--screenshot", "--summary", "--no-ui-layer", "--record", "--replay", "--handling", "--window" })
+        foreach (var name in new[] { "--scene", "--data-dir", "--headless", "--fixed-dt", "--frames", "--until-corners", "--autopilot", "--seed", "--car", "--screenshot", "--ui-dump", "--summary", "--no-ui-layer", "--record", "--replay", "--handling", "--window" })
             Assert.Contains(name, output.ToString());
     }
 

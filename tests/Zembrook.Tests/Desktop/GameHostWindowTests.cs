@@ -79,6 +79,31 @@ public sealed class GameHostWindowTests : IDisposable
         Assert.InRange(SummaryOf(stdout).GetProperty("gameSeconds").GetDouble(), 20.5 / 60, 21.5 / 60);
     }
 
+    [Fact]
+    public void UiDump_WritesTheLastFramesUi_TheSameHeadlessAndInAWindow()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "zembrook-dumps-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string windowed = Path.Combine(folder, "window.json"), headless = Path.Combine(folder, "headless.json");
+            Run(new FakeWindowHost(uncapped: false), "--scene", "MainMenu", "--frames", "40", "--ui-dump", windowed);
+            Directory.Delete(_dir, true);
+            // Over an earlier dump, which it replaces.
+            File.WriteAllText(headless, "{\n  \"scene\": \"Shop\",\n  \"elements\": []\n}\n");
+            Run(null, "--scene", "MainMenu", "--frames", "40", "--ui-dump", headless);
+            Assert.Equal(File.ReadAllText(headless), File.ReadAllText(windowed));
+            using var doc = JsonDocument.Parse(File.ReadAllText(headless));
+            Assert.Equal("MainMenu", doc.RootElement.GetProperty("scene").GetString());
+            var play = doc.RootElement.GetProperty("elements").EnumerateArray().Single(e => e.GetProperty("text").GetString() == "PLAY");
+            Assert.Equal("button", play.GetProperty("kind").GetString());
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     private static JsonElement SummaryOf(string stdout) =>
         JsonDocument.Parse(stdout.Split('\n').Last(l => l.StartsWith('{'))).RootElement.Clone();
 }

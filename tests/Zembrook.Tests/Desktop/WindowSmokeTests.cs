@@ -44,7 +44,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
                 engine.Step(1f / 60f);
                 Assert.Equal(4, renderer.FramesDrawn);
                 Assert.Equal(2, renderer.LastMeshCount);
-                AssertHeadlessTextWidthsMatchTheWindowFont(renderer.TextMeasurer);
+                AssertHeadlessTextMatchesTheWindowFont(renderer.TextMeasurer);
             }
 
             Assert.True(File.Exists(shot), "the requested frame was saved");
@@ -150,6 +150,11 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         var label = canvas.AddChild("Label");
         label.AddComponent<RectElement>().At(0.5f, 1, 0, -10, 300, 40, 0.5f, 1);
         label.AddComponent<UiText>().Text = "SMOKE 123";
+        // A line longer than the painter's first buffers, along the bottom.
+        var ticker = canvas.AddChild("Ticker");
+        ticker.AddComponent<RectElement>().At(0, 0, 40, 30, 2000, 20, 0, 0);
+        ticker.AddComponent<UiText>().Text = LongLine;
+        ticker.GetComponent<UiText>()!.FontSize = 12;
     }
 
     private static (int Red, int Blue) CountColours(Image image, int x0, int x1)
@@ -194,18 +199,49 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             Enumerable.Repeat(ColorRgba.White, count).ToArray(), new Vector2[count], indices.ToArray());
     }
 
-    // Layout without a window must size text as the window draws it.
-    private static void AssertHeadlessTextWidthsMatchTheWindowFont(ITextMeasurer window)
+    // Layout without a window must size and break text as the window draws it: both measure with
+    // the same advances and break lines in the one line breaker.
+    private static void AssertHeadlessTextMatchesTheWindowFont(ITextMeasurer window)
     {
+        var headless = HeadlessTextMeasurer.Instance;
         foreach (var text in Platform.Ui.HeadlessTextMeasurerTests.Samples)
         {
             foreach (float size in new[] { 18f, 32f, 64f })
             {
                 var expected = window.Measure(text, size);
-                var actual = HeadlessTextMeasurer.Instance.Measure(text, size);
+                var actual = headless.Measure(text, size);
                 Assert.True(MathF.Abs(actual.X - expected.X) <= 0.03f * expected.X, $"'{text}' at {size}: headless {actual.X}, window {expected.X}");
                 Assert.Equal(expected.Y, actual.Y, 3);
             }
         }
+        for (int cp = 32; cp < 256; cp++)
+            if (cp is < 127 or >= 160)
+                Assert.True(window.Advance(cp, 96) == headless.Advance(cp, 96), $"U+{cp:X4}: window {window.Advance(cp, 96)}, headless {headless.Advance(cp, 96)}");
+        var inWindow = new TextLayout();
+        var withoutWindow = new TextLayout();
+        foreach (var text in BrokenTexts)
+        {
+            for (float width = 40; width < 700; width += 13)
+            {
+                int lines = inWindow.Break(text, 24, width, window);
+                Assert.Equal(lines, withoutWindow.Break(text, 24, width, headless));
+                for (int i = 0; i < lines; i++)
+                    Assert.True(inWindow.LineStart(i) == withoutWindow.LineStart(i) && inWindow.LineLength(i) == withoutWindow.LineLength(i),
+                        $"'{text}' at {width} px: line {i} breaks differently");
+            }
+        }
     }
+
+    // Texts the screens draw in boxes narrower than the text, and a ticker line longer than any buffer's first size.
+    private static readonly string[] BrokenTexts =
+    [
+        "Buy the next stage with your coins, or watch a video to open it",
+        "OPEN STAGES ON THE STAGE SCREEN, BUY CARS IN THE GARAGE",
+        "Quick: no slow motion, starts from standstill, keeps 90 % of its speed through each release",
+        "Crème brûlée, ça va?\nTILT\nCONTROLS",
+        LongLine,
+    ];
+
+    private const string LongLine =
+        "NEW: five stages from Green Valley to the night city   *   Hold to drift, let go to straighten out   *   Every drift point is a coin   *   Beat your best corner count";
 }

@@ -13,33 +13,28 @@ using Zembrook.Tests.Support;
 namespace Zembrook.Tests.GameSupport;
 
 /// <summary>
-/// A headless engine for menu pieces: scripted pointer and touches, an audio backend that counts
-/// what it is asked to play, link and share recorders, and a fresh data folder.
+/// A headless engine for menu pieces, without the game's scenes: scripted pointer and touches, an
+/// audio backend that counts what it is asked to play, link and share recorders, and a fresh data
+/// folder. Driven with the vocabulary of <see cref="GameHarness"/>.
 /// </summary>
-internal sealed class MenuHarness : IDisposable
+internal sealed class MenuHarness : GameHarness
 {
-    public const float Frame = 1f / 60f;
-
     private readonly TempFolder _folder = new();
 
     public MenuHarness(int screenWidth = 1280, int screenHeight = 720)
     {
         GameStatics.Reset();
-        Input = new ScriptedInputSource { Inner = Touches };
-        Touches.Pointer = Input;
-        Engine = new Engine(new EngineOptions
+        var input = new ScriptedInputSource { Inner = Touches };
+        Touches.Pointer = input;
+        Attach(new Engine(new EngineOptions
         {
             DataDirectory = DataDir,
-            InputSource = Input,
+            InputSource = input,
             Audio = Audio,
             Screen = new FixedScreen(screenWidth, screenHeight),
             Services = new PlatformServices { Links = Links, Share = Shares },
-        });
+        }), input);
     }
-
-    public Engine Engine { get; }
-
-    public ScriptedInputSource Input { get; }
 
     public TouchScript Touches { get; } = new();
 
@@ -50,12 +45,6 @@ internal sealed class MenuHarness : IDisposable
     public ShareRecorder Shares { get; } = new();
 
     public string DataDir => _folder.Path;
-
-    public void Run(int frames = 1, float dt = Frame)
-    {
-        for (int i = 0; i < frames; i++)
-            Engine.Step(dt);
-    }
 
     /// <summary>A live canvas root at the screen's size.</summary>
     public SceneObject Canvas()
@@ -76,31 +65,7 @@ internal sealed class MenuHarness : IDisposable
         return o;
     }
 
-    public void PointerAt(float x, float y) => Input.PointerPosition = new Vector2(x, y);
-
-    /// <summary>Presses the pointer at a pixel point and runs one frame.</summary>
-    public void Press(float x, float y)
-    {
-        PointerAt(x, y);
-        Input.PressPointer();
-        Run();
-    }
-
-    /// <summary>Lifts the pointer where it is and runs one frame.</summary>
-    public void Release()
-    {
-        Input.ReleasePointer();
-        Run();
-    }
-
-    /// <summary>A press and a release at a pixel point, a frame each.</summary>
-    public void Click(float x, float y)
-    {
-        Press(x, y);
-        Release();
-    }
-
-    public void Dispose()
+    public override void Dispose()
     {
         GameStatics.Reset();
         _folder.Dispose();

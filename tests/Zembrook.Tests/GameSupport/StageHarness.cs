@@ -6,28 +6,25 @@ using Zembrook.Platform.Scenes;
 
 namespace Zembrook.Tests.GameSupport;
 
-/// <summary>A game engine on a fresh data folder, stepped frame by frame with scripted input.</summary>
-internal sealed class StageHarness : IDisposable
+/// <summary>
+/// The game's engine with its scenes, on a fresh data folder, stepped frame by frame with scripted
+/// input and driven with the vocabulary of <see cref="GameHarness"/>.
+/// </summary>
+internal sealed class StageHarness : GameHarness
 {
-    public const float Frame = 1f / 60f;
-
     private StageHarness(ulong seed, string? dataDir, bool autopilot = false, IScreen? screen = null)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "zembrook-test-" + Guid.NewGuid().ToString("N"));
-        Input = new ScriptedInputSource();
-        Engine = ZembrookGame.CreateEngine(new EngineOptions
+        var input = new ScriptedInputSource();
+        Attach(ZembrookGame.CreateEngine(new EngineOptions
         {
             Seed = seed,
             DataDirectory = DataDir,
-            InputSource = Input,
-            GameSettings = new GameRunSettings { Autopilot = autopilot ? Input : null },
+            InputSource = input,
+            GameSettings = new GameRunSettings { Autopilot = autopilot ? input : null },
             Screen = screen,
-        });
+        }), input);
     }
-
-    public Engine Engine { get; private set; }
-
-    public ScriptedInputSource Input { get; }
 
     public string DataDir { get; }
 
@@ -50,25 +47,6 @@ internal sealed class StageHarness : IDisposable
         return h;
     }
 
-    public void Run(int frames, float dt = Frame)
-    {
-        for (int i = 0; i < frames; i++)
-            Engine.Step(dt);
-    }
-
-    /// <summary>Steps until the condition holds; fails after <paramref name="maxFrames"/>.</summary>
-    public int Until(Func<bool> condition, int maxFrames, string what, float dt = Frame)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-                return i;
-            Engine.Step(dt);
-        }
-        Assert.Fail($"{what}: not reached within {maxFrames} frames");
-        return maxFrames;
-    }
-
     public T Find<T>() where T : class
     {
         var all = new List<T>();
@@ -82,7 +60,7 @@ internal sealed class StageHarness : IDisposable
     /// <summary>A second engine on the same data folder, as a new launch of the game would be.</summary>
     public StageHarness Relaunch(string scene) => Load(scene, 1, DataDir);
 
-    public void Dispose()
+    public override void Dispose()
     {
         try
         {

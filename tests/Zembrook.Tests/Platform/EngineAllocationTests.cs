@@ -63,12 +63,24 @@ public class EngineAllocationTests
                 canvas.AddComponent(new ModalPanel());
             t.Engine.Spawn(canvas);
         }
-        t.Spawn("picture", new ScreenTexture { PixelInset = new ScreenRect(0, 0, 50, 50) });
+        t.Spawn("picture", new ScreenTexture { PixelInset = new ScreenRect(0, 0, 50, 50), Texture = new Zembrook.Platform.Rendering.TextureData("p", 1, 1, [Zembrook.Platform.Rendering.ColorRgba.White]) });
+        // Texts drawn every frame: a counter, a label wrapped to its box, a legacy caption.
+        var texts = UiFixtures.Canvas("texts", 3);
+        var counter = new UiText { FontSize = 40 };
+        new SceneObject("counter", texts).AddComponent(new RectElement().At(0, 0, 100, 600, 300, 60)).Owner.AddComponent(counter);
+        new SceneObject("wrapped", texts).AddComponent(new RectElement().At(0, 0, 500, 600, 160, 120)).Owner
+            .AddComponent(new UiText { Text = "Buy the next stage with your coins, or watch a video", FontSize = 24 });
+        t.Engine.Spawn(texts);
+        t.Spawn("caption", new ScreenText { Text = "TILT\nCONTROLS", PixelOffset = new Vector2(600, 40) });
         t.Engine.Ui.FirstFocus = focused;
         t.Input.PointerPosition = new Vector2(150, 300);
         t.Input.Hold();
         t.Input.PressKey(Key.Right);
-        t.Run(200);
+        for (int i = 0; i < 200; i++)
+        {
+            t.Step();
+            _ = t.Engine.Ui.DrawList;
+        }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++)
@@ -77,7 +89,11 @@ public class EngineAllocationTests
             if (i % 50 == 0)
                 t.Input.PressKey(i % 100 == 0 ? Key.Left : Key.Right);
             t.Input.PointerPosition = new Vector2(100 + i % 900, 300);
+            counter.SetNumber(i);
             t.Step();
+            // What a window's renderer reads every frame.
+            if (t.Engine.Ui.DrawList.Count == 0)
+                break;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
@@ -86,6 +102,7 @@ public class EngineAllocationTests
         Assert.Equal(1201, ticker.Ticks);
         Assert.True(t.Engine.Tweens.IsTweening(mover));
         Assert.NotNull(t.Engine.Ui.Focused);
-        Assert.Equal(12, t.Engine.Ui.DrawOrder.Count - 3);
+        Assert.Equal(12 + 2, t.Engine.Ui.DrawOrder.Count - 4);
+        Assert.True(t.Engine.Ui.DrawList.Count > 12 + 4, "buttons, texts, the picture and the ring were drawn");
     }
 }

@@ -36,8 +36,15 @@ public sealed class MenuAllocationTests
         h.Run(300);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        h.Run(600);
+        int drawn = 0;
+        for (int i = 0; i < 600; i++)
+        {
+            h.Run();
+            // What a window's renderer reads every frame.
+            drawn += h.Engine.Ui.DrawList.Count;
+        }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(drawn > 0);
         Assert.True(LocalAdManager.IsRewardedVideoReady);
     }
 }

@@ -92,6 +92,7 @@ public sealed class CommandLineCornerTests : IDisposable
     {
         { "--record", Encoding.UTF8.GetBytes("root:x:0:0:root:/root:/bin/bash\n"), "is not a replay; refusing to write over it" },
         { "--screenshot", Encoding.UTF8.GetBytes("{\"version\":1}"), "is not a PNG; refusing to write over it" },
+        { "--ui-dump", Encoding.UTF8.GetBytes("{\"version\":1}"), "is not a UI description written by --ui-dump; refusing to write over it" },
     };
 
     [Theory]
@@ -112,6 +113,7 @@ public sealed class CommandLineCornerTests : IDisposable
     [Theory]
     [InlineData("--record")]
     [InlineData("--screenshot")]
+    [InlineData("--ui-dump")]
     public void AnOutputIsNeverGivenAFolderMadeForIt(string option)
     {
         string path = Path.Combine(_folder.Path, "no", "such", "folder", "out.file");

@@ -38,6 +38,6 @@ public class HeadlessTextMeasurerTests
 
     private sealed class FixedMeasurer : ITextMeasurer
     {
-        public Vector2 Measure(ReadOnlySpan<char> text, float fontSize) => new(text.Length * fontSize, fontSize);
+        public float Advance(int codepoint, float fontSize) => fontSize;
     }
 }
