@@ -20,8 +20,9 @@ public sealed partial class CarController : DriftCar
     public int SPEED_UP_EVERY_TAP = 1;
 
     /// <summary>
-    /// This run's cruising speed: 35 at the start, raised by <see cref="SPEED_UP_EVERY_TAP"/> with each
-    /// completed drift up to <see cref="MAX_SPEED"/>; the top speed limits what is driven.
+    /// This run's cruising speed: 35 at the start, raised by <see cref="SPEED_UP_EVERY_TAP"/> (more with
+    /// speed upgrades) with each completed drift up to <see cref="MAX_SPEED"/>; the top speed limits
+    /// what is driven.
     /// </summary>
     public float cruisingSpeed = StartCruisingSpeed;
 
@@ -90,7 +91,7 @@ public sealed partial class CarController : DriftCar
 
     protected override void DriftEnded()
     {
-        cruisingSpeed += SPEED_UP_EVERY_TAP;
+        cruisingSpeed += SPEED_UP_EVERY_TAP * driving.BuildUpFactor;
         if (cruisingSpeed > MAX_SPEED)
             cruisingSpeed = MAX_SPEED;
         Skidmarks(false);

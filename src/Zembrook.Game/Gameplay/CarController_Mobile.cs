@@ -29,7 +29,7 @@ public sealed class CarController_Mobile : DriftCar
 
     protected override float StraightSpeed(float topSpeed, float dt)
     {
-        float speed = currentSpeed + (carInfo?.acceleration ?? 15f) * dt;
+        float speed = currentSpeed + (carInfo?.acceleration ?? 15f) * driving.BuildUpFactor * dt;
         return speed >= topSpeed ? topSpeed : speed;
     }
 

@@ -12,7 +12,14 @@ public static class CarMotion
     /// <paramref name="rowStart"/>: the sideways offset shrinks each frame by a share of itself
     /// between 1 and 2 times the frame time, faster at higher speed.
     /// </summary>
-    public static Vector3 GuideToMiddle(Vector3 p, Vector3 direction, Vector3 rowStart, float speed, float topSpeed, float dt)
+    public static Vector3 GuideToMiddle(Vector3 p, Vector3 direction, Vector3 rowStart, float speed, float topSpeed, float dt) =>
+        PullToLine(p, direction, rowStart, (speed / topSpeed + 1) * dt);
+
+    /// <summary>
+    /// Moves <paramref name="p"/> sideways towards the line through <paramref name="rowStart"/> along
+    /// <paramref name="direction"/>, by <paramref name="share"/> of its offset (all of it from 1 up).
+    /// </summary>
+    public static Vector3 PullToLine(Vector3 p, Vector3 direction, Vector3 rowStart, float share)
     {
         Vector3 target;
         float d;
@@ -26,7 +33,7 @@ public static class CarMotion
             target = new Vector3(rowStart.X, p.Y, p.Z);
             d = MathF.Abs(p.X - rowStart.X);
         }
-        return VecMath.MoveTowards(p, target, (speed / topSpeed + 1) * d * dt);
+        return VecMath.MoveTowards(p, target, share * d);
     }
 
     /// <summary>

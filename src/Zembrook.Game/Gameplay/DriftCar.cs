@@ -47,7 +47,7 @@ public abstract class DriftCar : Behaviour, IDriftCar, IPausable
     /// <summary>Showroom number of the loaded car, 0 when it is not one of the roster's.</summary>
     public int carNumber;
 
-    /// <summary>Top speed, turn rate and drift loss with the upgrades counted.</summary>
+    /// <summary>What the bought upgrades change: top speed and build-up, the catch after a release, the drift loss.</summary>
     public DrivingValues driving = DrivingValues.None;
 
     /// <summary>The speed the car moves at now, for whatever follows it (an engine sound, a display).</summary>
@@ -80,7 +80,6 @@ public abstract class DriftCar : Behaviour, IDriftCar, IPausable
         SetupWheels();
         drivenStats = CarSetup.FixStats(Engine, carInfo, runStats, out carNumber);
         driving = UpgradeEffects.For(carNumber, drivenStats);
-        carRotationSpeed *= driving.SteerFactor;
         CarSetup.Dress(Engine, carNumber, car, visualWheels);
 
         if (track != null)
@@ -162,7 +161,7 @@ public abstract class DriftCar : Behaviour, IDriftCar, IPausable
     /// <summary>The front wheel holders turn towards their targets at 270 degrees a second.</summary>
     protected virtual void TurnFrontWheels(float dt)
     {
-        float step = 270f * driving.SteerFactor * dt;
+        float step = 270f * dt;
         if (FRWheel != null && targetFRRotation is { } fr)
             FRWheel.Rotation = VecMath.RotateTowards(FRWheel.Rotation, fr, step);
         if (FLWheel != null && targetFLRotation is { } fl)
@@ -208,6 +207,9 @@ public abstract class DriftCar : Behaviour, IDriftCar, IPausable
         t.Translate(currDirection * currentSpeed * dt);
         if (cornerPassed)
             t.Position = CarMotion.GuideToMiddle(t.Position, currDirection, currentRowStartPos, currentSpeed, topSpeed, dt);
+        else if (state == CarState.MoveForward && driving.CatchRate > 0)
+            // Released and still in the corner: handling pulls the car onto the new section's line.
+            t.Position = CarMotion.PullToLine(t.Position, currDirection, currentRowStartPos, driving.CatchRate * dt);
     }
 
     private void DriftMotion()

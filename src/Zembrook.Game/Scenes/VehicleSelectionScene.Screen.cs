@@ -337,8 +337,10 @@ public static partial class VehicleSelectionScene
             var upgrade = new btn_VehicleSelection { btnType = 4, btnNumber = k, labelPrefab = LabelTemplate, glowTexture = maxed };
             ui.Button(features, "Upgrade" + UpgradeNames[k - 1], x, 252 - k * 64, w, 56, 2, P.Upgrade(rw, Layout.Py(56), false), upgrade);
             var picture = upgrade.Owner.GetComponent<ScreenTexture>()!;
-            ui.Caption(picture, UpgradeNames[k - 1] + " +5", 11, 0.5f, 0.7f).notOn = maxed;
-            ui.Caption(picture, UpgradeNames[k - 1], 11, 0.5f, 0.7f).onlyOn = maxed;
+            ui.Caption(picture, UpgradeNames[k - 1] + " +5", 11, 0.5f, 0.74f).notOn = maxed;
+            ui.Caption(picture, UpgradeNames[k - 1], 11, 0.5f, 0.74f).onlyOn = maxed;
+            // What a step does on the road, so a buyer knows what to expect.
+            ui.Caption(picture, UpgradeEffects.StepEffect(k), 8, 0.5f, 0.52f, new ColorRgba(196, 204, 226)).notOn = maxed;
             ui.Caption(picture, "MAX", 8, 0.5f, 0.29f, new ColorRgba(60, 36, 0)).onlyOn = maxed;
             showroom.featureButtons.Add(upgrade);
         }

@@ -37,6 +37,26 @@ internal sealed class StageHarness : GameHarness
         return h;
     }
 
+    /// <summary>
+    /// Stage 1 with showroom car <paramref name="car"/> in <paramref name="mode"/>, its saved stats set
+    /// to <paramref name="stats"/> (none: the store's), loaded again and stepped through the car's first frame.
+    /// </summary>
+    public static StageHarness LoadCar(int car, Game.Garage.CarStats? stats, Game.Gameplay.HandlingMode mode, bool autopilot = false)
+    {
+        var h = Load("DriftStage_1", autopilot: autopilot);
+        Assert.True(ZembrookGame.SelectCar(h.Engine, car));
+        if (stats is { } s)
+        {
+            h.Engine.Prefs.SetInt(Game.Progress.PrefKeys.SpeedPercent(car), s.Speed);
+            h.Engine.Prefs.SetInt(Game.Progress.PrefKeys.HandlingPercent(car), s.Handling);
+            h.Engine.Prefs.SetInt(Game.Progress.PrefKeys.BrakePercent(car), s.Brake);
+        }
+        Game.Gameplay.CarHandling.Save(h.Engine.Prefs, mode);
+        Game.Gameplay.GameManager.instance!.Restart();
+        h.Run(1);
+        return h;
+    }
+
     /// <summary>A hand-made scene, loaded and stepped through its first frame.</summary>
     public static StageHarness Custom(Action<SceneBuilder> build, ulong seed = 1)
     {

@@ -469,7 +469,7 @@ public class ShowroomTests
 
         Click(h, "TabTUNE");
         Assert.Equal("", Shown(h, "Paint1"));
-        Assert.Equal("SPEED +5", Shown(h, "UpgradeSPEED"));
+        Assert.Equal("SPEED +5|" + UpgradeEffects.StepEffect(1), Shown(h, "UpgradeSPEED"));
         h.Engine.Prefs.SetInt(PrefKeys.SpeedPercent(1), 50);
         Press(h, Key.Right);
         Press(h, Key.Left);

@@ -32,7 +32,7 @@ public class UpgradeEffectsTests
 
         var full = UpgradeEffects.For(1, VehicleStatTables.Maximum(1)); // 50, 45, 30 over 40, 30, 20
         Assert.Equal(70f + 2 * UpgradeEffects.TopSpeedPerStep, full.TopSpeed(info));
-        Assert.Equal(1f + 3 * UpgradeEffects.SteerPerStep, full.SteerFactor, 5);
+        Assert.Equal(3 * UpgradeEffects.CatchPerStep, full.CatchRate, 5);
         Assert.Equal(22f * (1f - 2 * UpgradeEffects.DriftLossPerStep), full.DriftSpeedLoss(info), 4);
         Assert.Equal(DrivingValues.None, UpgradeEffects.For(0, new CarStats(90, 90, 90)));
     }
@@ -63,29 +63,19 @@ public class UpgradeEffectsTests
 
     private static StageHarness Stage(int car, CarStats? saved, HandlingMode mode = HandlingMode.Classic)
     {
-        var h = StageHarness.Load("DriftStage_1");
-        Assert.True(ZembrookGame.SelectCar(h.Engine, car));
-        if (saved is { } s)
-        {
-            h.Engine.Prefs.SetInt(PrefKeys.SpeedPercent(car), s.Speed);
-            h.Engine.Prefs.SetInt(PrefKeys.HandlingPercent(car), s.Handling);
-            h.Engine.Prefs.SetInt(PrefKeys.BrakePercent(car), s.Brake);
-        }
-        CarHandling.Save(h.Engine.Prefs, mode);
-        GameManager.instance!.Restart();
-        h.Run(2);
+        var h = StageHarness.LoadCar(car, saved, mode);
+        h.Run(1);
         return h;
     }
 
     [Theory]
-    [InlineData(false, 70f, 360f, 22f)]
-    [InlineData(true, 75f, 424.8f, 19.8f)]
-    public void OnTheRoad_UpgradesRaiseTopSpeedAndTurnRate_AndCutTheDriftLoss(bool upgraded, float top, float turn, float loss)
+    [InlineData(false, 70f, 22f)]
+    [InlineData(true, 76f, 17.6f)]
+    public void OnTheRoad_UpgradesRaiseTheTopSpeed_AndCutTheDriftLoss(bool upgraded, float top, float loss)
     {
         using var h = Stage(1, upgraded ? VehicleStatTables.Maximum(1) : null);
         var car = CarController.agent!;
         Assert.Equal(upgraded ? VehicleStatTables.Maximum(1) : VehicleStatTables.Base(1), car.drivenStats);
-        Assert.Equal(turn, car.carRotationSpeed, 3);
         car.cruisingSpeed = 100;
         h.Run(1);
         Assert.Equal(top, car.currentSpeed);
@@ -100,14 +90,13 @@ public class UpgradeEffectsTests
     }
 
     [Theory]
-    [InlineData(false, 70f, 360f, 22f)]
-    [InlineData(true, 75f, 424.8f, 19.8f)]
-    public void OnTheRoad_TheQuickCarCountsTheSameUpgrades(bool upgraded, float top, float turn, float loss)
+    [InlineData(false, 70f, 22f)]
+    [InlineData(true, 76f, 17.6f)]
+    public void OnTheRoad_TheQuickCarCountsTheSameUpgrades(bool upgraded, float top, float loss)
     {
         using var h = Stage(1, upgraded ? VehicleStatTables.Maximum(1) : null, HandlingMode.Quick);
         var car = h.Find<CarController_Mobile>();
         Assert.Equal(upgraded ? VehicleStatTables.Maximum(1) : VehicleStatTables.Base(1), car.drivenStats);
-        Assert.Equal(turn, car.carRotationSpeed, 3);
         car.currentSpeed = 200;
         h.Run(1);
         Assert.Equal(top, car.currentSpeed);
