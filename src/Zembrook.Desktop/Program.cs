@@ -10,6 +10,6 @@ public static class Program
         var options = Hosting.CommandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
         if (options == null)
             return exitCode;
-        return new GameHost(options, Console.Out, Console.Error).Run((log, uncapped) => WindowFactory.Open(log, uncapped, options.WindowWidth, options.WindowHeight, !options.NoUiLayer));
+        return new GameHost(options, Console.Out, Console.Error).Run((log, uncapped) => WindowFactory.Open(log, uncapped, options));
     }
 }

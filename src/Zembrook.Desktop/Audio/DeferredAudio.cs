@@ -34,6 +34,9 @@ public sealed class DeferredAudio : IAudioBackend, IDisposable
 
     public bool IsAvailable => _device?.IsAvailable ?? false;
 
+    /// <summary>The device was opened (or found missing): <see cref="Open"/> was called.</summary>
+    public bool IsOpen => _device != null;
+
     /// <summary>Opens the device, once, and starts on it the voices kept until now; later calls do nothing.</summary>
     public void Open()
     {

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Zembrook.Desktop.Window;
 using Zembrook.Platform.Audio;
 using Zembrook.Platform.Core;
 
@@ -22,15 +23,25 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
     }
 
-    /// <summary>Opens the audio device; without one, logs a line and hands back a silent backend.</summary>
+    /// <summary>
+    /// Opens the audio device; without one, says once in the log that the game runs silent and hands
+    /// back a silent backend. Nothing reaches the console either way: the sound library's own
+    /// complaints are counted in a debug line, raylib's warning is one too.
+    /// </summary>
     public static IAudioBackend Create(GameLog log)
     {
-        Raylib.InitAudioDevice();
+        AlsaErrors.Silence();
+        int before = AlsaErrors.Count;
+        var lines = RaylibLog.Capture(Raylib.InitAudioDevice, warningsAsDebug: true);
+        int complaints = AlsaErrors.Count - before;
+        if (complaints > 0)
+            log.Debug($"The sound library reported {complaints} errors while opening the device (kept off the console).");
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Info("No audio device: the game runs silent.");
             return new SilentAudio();
         }
+        log.Info($"Audio device open: {RaylibLog.Detail(lines, "Backend") ?? "backend unknown"}, {RaylibLog.Detail(lines, "Sample rate") ?? "rate unknown"}.");
         return new RaylibAudio();
     }
 

@@ -34,6 +34,7 @@ public static class CommandLine
         var devUnlockStages = new Option<bool>("--dev-unlock-stages") { Arity = ArgumentArity.Zero, Description = "Development: unlock stages 1 to 5 every time the main menu opens in this run." };
         var adLoadDelay = new Option<float?>("--ad-load-delay") { CustomParser = InvariantFloat, Description = "Seconds a rewarded video takes to load (default 1.5).", HelpName = "SECONDS" };
         var adFailureRate = new Option<float?>("--ad-failure-rate") { CustomParser = InvariantFloat, Description = "Share of rewarded video loads that fail, from 0 to 1 (default 0).", HelpName = "0..1" };
+        var verbose = new Option<bool>("--verbose") { Arity = ArgumentArity.Zero, Description = "Also write the game's debug lines to the log file (what each button, contact and video does)." };
         var window = new Option<string>("--window") { Description = "Open the window at this size, from 640x480 to 7680x4320 (default 1280x720).", HelpName = "WxH" };
 
         Check(fixedDt, v => v is { } f && float.IsFinite(f) && f >= MinFixedDt && f <= 1, "--fixed-dt takes a number of seconds from 0.0001 to 1, such as 0.0166667.");
@@ -56,7 +57,7 @@ public static class CommandLine
 
         var root = new RootCommand("Zembrook: a one-touch endless drift game. Hold to drift, let go to straighten out.")
         {
-            scene, dataDir, headless, fixedDt, frames, untilCorners, autopilot, seed, car, screenshot, uiDump, summary, uncapped, noUiLayer, record, replay, sceneChangeEvery, sceneRoute, handling, window,
+            scene, dataDir, headless, fixedDt, frames, untilCorners, autopilot, seed, car, screenshot, uiDump, summary, uncapped, noUiLayer, record, replay, sceneChangeEvery, sceneRoute, handling, window, verbose,
             devDeletePrefs, devUnlockCars, devUnlockStages, adLoadDelay, adFailureRate,
         };
         // The game's own version, whichever program hosts the parser (a test runner has its own).
@@ -123,6 +124,7 @@ public static class CommandLine
             DevUnlockStages = result.GetValue(devUnlockStages),
             AdLoadDelay = result.GetValue(adLoadDelay),
             AdFailureRate = result.GetValue(adFailureRate),
+            Verbose = result.GetValue(verbose),
             WindowWidth = windowWidth,
             WindowHeight = windowHeight,
         };

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Zembrook.Desktop.Services;
 using Zembrook.Game;
 using Zembrook.Game.Gameplay;
@@ -36,6 +37,9 @@ internal sealed class GameHost
         using var logFile = LogFile.Open(_options.DataDir, log, _stderr);
         if (logFile == null)
             return 2;
+        // Debug lines stay in memory unless asked for; the start line is what a bug report needs first.
+        log.SinkLevel = _options.Verbose ? LogLevel.Debug : LogLevel.Info;
+        log.Info($"Zembrook {ZembrookGame.Version} on {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}){(_options.Headless ? ", headless" : "")}.");
         if (!logFile.FolderWritable)
         {
             string warning = $"the data folder '{_options.DataDir}' cannot be written ({logFile.Problem}); playing from memory: progress will not be kept.";
@@ -226,6 +230,7 @@ internal sealed class GameHost
     {
         float fixedDt = _options.FixedDt ?? (window == null ? 1f / 60f : 0f);
         var sceneChanges = _options.SceneChangeEvery is { } every ? new SceneChangeProbe(every, _options.SceneRoute) : null;
+        int loads = engine.Scenes.LoadCount;
         measurement.Start();
         while (true)
         {
@@ -250,6 +255,11 @@ internal sealed class GameHost
             sceneChanges?.BeforeFrame(engine, measurement.Frames);
             measurement.BeginStep();
             engine.Step(dt);
+            if (engine.Scenes.LoadCount != loads)
+            {
+                loads = engine.Scenes.LoadCount;
+                engine.Log.Info($"Scene {engine.Scenes.ActiveScene?.Name} loaded.");
+            }
             measurement.EndStep();
             sceneChanges?.AfterFrame(measurement.Frames, measurement.LastStepMs);
             window?.AfterFrame(engine);

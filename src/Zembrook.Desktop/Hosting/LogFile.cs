@@ -93,7 +93,7 @@ internal sealed class LogFile : IDisposable
     {
         if (_stream == null)
             return;
-        string level = e.Level switch { LogLevel.Error => " ERROR ", LogLevel.Warning => " WARN  ", _ => " INFO  " };
+        string level = e.Level switch { LogLevel.Error => " ERROR ", LogLevel.Warning => " WARN  ", LogLevel.Debug => " DEBUG ", _ => " INFO  " };
         string line = DateTime.UtcNow.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture) + level + e.Message + Environment.NewLine;
         byte[] bytes = Encoding.UTF8.GetBytes(line);
         try

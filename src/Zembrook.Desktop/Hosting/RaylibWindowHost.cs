@@ -33,6 +33,9 @@ internal sealed class RaylibWindowHost : IWindowHost
         init => _renderer.KeepsUiLayer = value;
     }
 
+    /// <summary>raylib's own information lines go on reaching the log after start-up (as debug lines).</summary>
+    public bool Verbose { get; init; }
+
     public IScreen Screen => _window;
 
     public IFrameRenderer Renderer => _renderer;
@@ -57,7 +60,11 @@ internal sealed class RaylibWindowHost : IWindowHost
         if (_window.PollWindowKeys())
             Zembrook.Game.Progress.PlayerSettings.SetFullscreen(engine, !_window.IsFullscreen);
         // The first frame is on screen by now; the sound card may take its time.
-        _audio.Open();
+        if (!_audio.IsOpen)
+        {
+            _audio.Open();
+            RaylibLog.Settle(keepInformation: Verbose);
+        }
         _audio.Update();
     }
 

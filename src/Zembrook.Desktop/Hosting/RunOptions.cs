@@ -44,6 +44,9 @@ public sealed record RunOptions
     /// <summary>The desktop ads service's share of failed loads, 0 to 1; null for its default.</summary>
     public float? AdFailureRate { get; init; }
 
+    /// <summary>The log file takes the debug lines too.</summary>
+    public bool Verbose { get; init; }
+
     public int WindowWidth { get; init; } = DefaultWindowWidth;
     public int WindowHeight { get; init; } = DefaultWindowHeight;
 

@@ -5,6 +5,10 @@ namespace Zembrook.Desktop.Hosting;
 /// <summary>Opens the game's window.</summary>
 internal static class WindowFactory
 {
-    public static IWindowHost Open(GameLog log, bool uncapped, int width, int height, bool keepUiLayer = true) =>
-        new RaylibWindowHost(width, height, uncapped, log) { KeepsUiLayer = keepUiLayer };
+    public static IWindowHost Open(GameLog log, bool uncapped, RunOptions options) =>
+        new RaylibWindowHost(options.WindowWidth, options.WindowHeight, uncapped, log)
+        {
+            KeepsUiLayer = !options.NoUiLayer,
+            Verbose = options.Verbose,
+        };
 }

@@ -31,7 +31,7 @@ public sealed class DesktopWindow : IScreen, IDisplayModes, IDisposable
         if (!uncapped)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, title);
+        var opening = RaylibLog.Capture(() => Raylib.InitWindow(width, height, title));
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened: no display is reachable.");
         _open = true;
@@ -41,7 +41,7 @@ public sealed class DesktopWindow : IScreen, IDisplayModes, IDisposable
         Uncapped = uncapped;
         _frameRate = new FrameRateFollower(uncapped, Raylib.SetTargetFPS);
         _frameRate.Follow(0);
-        log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open{(uncapped ? ", uncapped" : "")}.");
+        log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open{(uncapped ? ", uncapped" : "")}; OpenGL {RaylibLog.Detail(opening, "Version") ?? "(version unknown)"} on {RaylibLog.Detail(opening, "Renderer") ?? "an unknown renderer"}.");
     }
 
     public bool Uncapped { get; }

@@ -7,10 +7,12 @@ using Zembrook.Platform.Core;
 namespace Zembrook.Desktop.Window;
 
 /// <summary>
-/// Sends raylib's own log lines (its warnings and errors; it drops the rest itself) into the
-/// game's log instead of standard output. raylib hands over a printf format and its argument
-/// list; the C library's vsnprintf formats them, and where it cannot be found the bare format is
-/// logged. raylib keeps one callback per process, so the lines go to the log routed last.
+/// Sends raylib's own log lines into the game's log instead of standard output. While the window
+/// and the sound device open, its information lines (the GL driver, the display, the audio
+/// backend) come too, as debug lines; from <see cref="Settle"/> on only its warnings and errors do,
+/// since it tells of every texture and mesh it loads. raylib hands over a printf format and its
+/// argument list; the C library's vsnprintf formats them, and where it cannot be found the bare
+/// format is logged. raylib keeps one callback per process, so the lines go to the log routed last.
 /// </summary>
 internal static unsafe class RaylibLog
 {
@@ -21,14 +23,54 @@ internal static unsafe class RaylibLog
     private static readonly delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, void*, int> Format = FindFormatter();
     private static GameLog? _log;
     private static int _thread;
+    private static bool _warningsAsDebug;
+    private static List<string>? _captured;
 
-    /// <summary>From now on raylib's warnings and errors go to <paramref name="log"/>, from the calling thread on.</summary>
+    /// <summary>From now on raylib's lines go to <paramref name="log"/>, from the calling thread on: its information lines as debug lines until <see cref="Settle"/>.</summary>
     public static void Route(GameLog log)
     {
         _thread = Environment.CurrentManagedThreadId;
         _log = log;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.SetTraceLogCallback(&OnLine);
+    }
+
+    /// <summary>Start-up is over: only warnings and errors from now on, or everything still when <paramref name="keepInformation"/>.</summary>
+    public static void Settle(bool keepInformation) =>
+        Raylib.SetTraceLogLevel(keepInformation ? TraceLogLevel.Info : TraceLogLevel.Warning);
+
+    /// <summary>
+    /// Runs <paramref name="step"/> (on the routing thread) and returns the lines raylib logged in
+    /// it; with <paramref name="warningsAsDebug"/>, its warnings are written as debug lines, for a
+    /// step whose failure the caller reports in its own words.
+    /// </summary>
+    public static List<string> Capture(Action step, bool warningsAsDebug = false)
+    {
+        var lines = new List<string>();
+        _warningsAsDebug = warningsAsDebug;
+        _captured = lines;
+        try
+        {
+            step();
+        }
+        finally
+        {
+            _warningsAsDebug = false;
+            _captured = null;
+        }
+        return lines;
+    }
+
+    /// <summary>The value of raylib's "    > Name: value" line among <paramref name="lines"/>, or null.</summary>
+    public static string? Detail(List<string> lines, string name)
+    {
+        foreach (var line in lines)
+        {
+            int at = line.IndexOf("> " + name + ":", StringComparison.Ordinal);
+            if (at >= 0)
+                return line[(at + name.Length + 3)..].Trim();
+        }
+        return null;
     }
 
     /// <summary>
@@ -53,10 +95,14 @@ internal static unsafe class RaylibLog
             var log = _log;
             if (log == null || format == null)
                 return;
-            var entry = new LogEntry(level >= (int)TraceLogLevel.Error ? LogLevel.Error : LogLevel.Warning, Prefix + Text(format, args));
+            var kind = level >= (int)TraceLogLevel.Error ? LogLevel.Error
+                : level == (int)TraceLogLevel.Warning && !_warningsAsDebug ? LogLevel.Warning
+                : LogLevel.Debug;
+            var entry = new LogEntry(kind, Prefix + Text(format, args));
             if (Environment.CurrentManagedThreadId == _thread)
             {
                 Flush();
+                _captured?.Add(entry.Message);
                 log.Write(entry.Level, entry.Message);
             }
             else

@@ -107,7 +107,7 @@ public sealed partial class CarController : DriftCar
     protected override void OnCollisionEnter(in Contact contact)
     {
         var tag = contact.OtherTag;
-        Engine.Log.Info("Collided.............." + tag);
+        Engine.Log.Debug("Collided.............." + tag);
         if (tag == "Wall")
         {
             Crash(contact.Point);
@@ -117,7 +117,7 @@ public sealed partial class CarController : DriftCar
         {
             Time.TimeScale = 0.1f;
             TapHelper.holdFlag = 1;
-            Engine.Log.Info("Hold");
+            Engine.Log.Debug("Hold");
         }
         CheckRelease(tag);
     }
@@ -130,7 +130,7 @@ public sealed partial class CarController : DriftCar
         {
             Time.TimeScale = 0.1f;
             TapHelper.holdFlag = -1;
-            Engine.Log.Info("Release");
+            Engine.Log.Debug("Release");
         }
     }
 

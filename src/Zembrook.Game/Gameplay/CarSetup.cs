@@ -8,7 +8,10 @@ namespace Zembrook.Game.Gameplay;
 /// <summary>Loading the chosen car definition, shared by both handlings.</summary>
 public static class CarSetup
 {
-    /// <summary>The definition "SelectedCar" names; the roster's first car (with a warning) when it names none.</summary>
+    /// <summary>
+    /// The definition "SelectedCar" names; the roster's first car when it names none: silently on
+    /// a fresh start (nothing chosen yet is no fault), with a warning when a saved name is unknown.
+    /// </summary>
     public static CarInfo? LoadCarInfo(Engine engine)
     {
         var path = engine.Prefs.GetString(PrefKeys.SelectedCarPath, "");
@@ -18,7 +21,8 @@ public static class CarSetup
         var roster = engine.Resources.LoadAll<CarInfo>(PrefKeys.CarsDataFolder);
         if (roster.Count == 0)
             return null;
-        engine.Log.Warning($"SelectedCar '{path}' names no car definition; driving {PrefKeys.CarsDataFolder}{roster[0].AssetName} instead.");
+        if (!string.IsNullOrEmpty(path))
+            engine.Log.Warning($"SelectedCar '{path}' names no car definition; driving {PrefKeys.CarsDataFolder}{roster[0].AssetName} instead.");
         return roster[0];
     }
 

@@ -99,7 +99,7 @@ public sealed class GameManager : Behaviour
         gameWindow?.SetActive(false);
         gameOverWindow?.SetActive(true);
         SaveResults();
-        Engine.Log.Info("GameOver");
+        Engine.Log.Debug("GameOver");
     }
 
     public void Restart()

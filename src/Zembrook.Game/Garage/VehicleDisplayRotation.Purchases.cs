@@ -102,8 +102,8 @@ public sealed partial class VehicleDisplayRotation
                 break;
             case 1:
                 float p = vehiclePrice[currentlyDisplayedCar];
-                Engine.Log.Info("availableCash: " + availableCash.ToString(CultureInfo.InvariantCulture));
-                Engine.Log.Info("vehiclePrice: " + Number(p));
+                Engine.Log.Debug("availableCash: " + availableCash.ToString(CultureInfo.InvariantCulture));
+                Engine.Log.Debug("vehiclePrice: " + Number(p));
                 showAlert(p > availableCash ? 5 : 1);
                 buyVehicleFlag = 2;
                 break;

@@ -158,7 +158,7 @@ public sealed partial class VehicleDisplayRotation : Behaviour
         for (int t = 2; t <= 5; t++)
             prefs.SetInt(PrefKeys.ThemeStatus(t), 0);
         prefs.SetInt(PrefKeys.FirstTimeFlag, 2);
-        Engine.Log.Info("writing...");
+        Engine.Log.Debug("writing...");
     }
 
     protected override void Start()
@@ -339,7 +339,7 @@ public sealed partial class VehicleDisplayRotation : Behaviour
         featuresVisible = false;
 
         float p = vehiclePrice[n];
-        Engine.Log.Info("Vehicle No=" + n.ToString(CultureInfo.InvariantCulture));
+        Engine.Log.Debug("Vehicle No=" + n.ToString(CultureInfo.InvariantCulture));
         if (p == 0)
         {
             ShowAvailable();
@@ -381,9 +381,9 @@ public sealed partial class VehicleDisplayRotation : Behaviour
         SetElement(cashGuiOnLock, false);
         rewardButton?.SetActive(false);
         Engine.Prefs.SetInt(PrefKeys.VehicleStatus(currentlyDisplayedCar), 1);
-        Engine.Log.Info("UnlockVehicle " + currentlyDisplayedCar.ToString(CultureInfo.InvariantCulture));
+        Engine.Log.Debug("UnlockVehicle " + currentlyDisplayedCar.ToString(CultureInfo.InvariantCulture));
         PlayButtonAlert?.SetActive(true);
-        Engine.Log.Info("Vehicle UnLocked Then Show Play Button");
+        Engine.Log.Debug("Vehicle UnLocked Then Show Play Button");
         FocusPrimary();
     }
 
@@ -391,7 +391,7 @@ public sealed partial class VehicleDisplayRotation : Behaviour
     public void WatchRewardVideo()
     {
         JCBridge.LaunchRewardVideo();
-        Engine.Log.Info("Trying Watching Reward video");
+        Engine.Log.Debug("Trying Watching Reward video");
     }
 
     /// <summary>The cash sound and the balance read again onto its label.</summary>

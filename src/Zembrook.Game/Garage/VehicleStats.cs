@@ -44,7 +44,7 @@ public sealed class VehicleStats : Behaviour
         agent = this;
         LoadAllCars();
         SetSliderMinMaxValues();
-        Engine.Log.Info("Start");
+        Engine.Log.Debug("Start");
     }
 
     protected override void OnDestroy()

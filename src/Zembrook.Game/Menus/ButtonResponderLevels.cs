@@ -78,7 +78,7 @@ public sealed class ButtonResponderLevels : ButtonListener, IFocusable
         if (JCBridge.isVideoWatched == 2 && buttonNumber == levelToBeUnlocked)
         {
             JCBridge.isVideoWatched = 0;
-            Engine.Log.Info("buttonNumber " + buttonNumber + "levelToBeUnlocked " + levelToBeUnlocked);
+            Engine.Log.Debug("buttonNumber " + buttonNumber + "levelToBeUnlocked " + levelToBeUnlocked);
             UnlockLevel();
         }
         if (rewardButton != null)
@@ -120,13 +120,13 @@ public sealed class ButtonResponderLevels : ButtonListener, IFocusable
     {
         levelToBeUnlocked = buttonNumber;
         JCBridge.LaunchRewardVideo();
-        Engine.Log.Info("Trying Watching Reward video " + buttonNumber);
+        Engine.Log.Debug("Trying Watching Reward video " + buttonNumber);
     }
 
     /// <summary>Unlocks the stage after a watched video; no coins are spent.</summary>
     public void UnlockLevel()
     {
-        Engine.Log.Info("Unlock");
+        Engine.Log.Debug("Unlock");
         levelStatus = 1;
         Engine.Prefs.SetInt(PrefKeys.LevelStatus(buttonNumber), 1);
         Opened();
@@ -135,7 +135,7 @@ public sealed class ButtonResponderLevels : ButtonListener, IFocusable
     /// <summary>The unlock animation's hit: the badge sound.</summary>
     public void playBadgeSound()
     {
-        Engine.Log.Info("playBadgeSound");
+        Engine.Log.Debug("playBadgeSound");
         var bank = SoundBase.Live(Engine);
         bank?.PlayOnce(bank.badgeHit);
     }

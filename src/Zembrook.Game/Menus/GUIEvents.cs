@@ -14,7 +14,7 @@ public sealed class GUIEvents : Behaviour
     /// <summary>The play control's action.</summary>
     public void Play()
     {
-        Engine.Log.Info("Play");
+        Engine.Log.Debug("Play");
         SoundBase.PlayClick(Engine);
         loading?.Owner.SetActive(true);
         // A build without the stage screen logs the miss and keeps the menu: take the indicator

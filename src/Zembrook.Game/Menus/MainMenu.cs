@@ -129,7 +129,7 @@ public sealed class MainMenu : Behaviour
 
     public void Quit()
     {
-        Engine.Log.Info("Quit");
+        Engine.Log.Debug("Quit");
         Engine.Quit();
     }
 

@@ -194,5 +194,5 @@ public sealed class LocalAdManager : Behaviour
 
     private static bool IsMobile => _engine != null && _engine.Input.Platform != PlatformKind.Desktop;
 
-    private static void Log(string line) => _engine?.Log.Info(line);
+    private static void Log(string line) => _engine?.Log.Debug(line);
 }

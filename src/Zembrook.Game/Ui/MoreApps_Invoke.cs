@@ -14,6 +14,6 @@ public class MoreApps_Invoke : ButtonListener
     protected override void OnButtonClicked()
     {
         Engine.Services.Links.Open(moreApps_url);
-        Engine.Log.Info("moreApps_url Invoked");
+        Engine.Log.Debug("moreApps_url Invoked");
     }
 }

@@ -14,6 +14,6 @@ public class RateUs_Invoke : ButtonListener
     protected override void OnButtonClicked()
     {
         Engine.Services.Links.Open(rateus_url);
-        Engine.Log.Info("OpenRateUsURL Invoked");
+        Engine.Log.Debug("OpenRateUsURL Invoked");
     }
 }

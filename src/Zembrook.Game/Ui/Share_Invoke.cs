@@ -18,6 +18,6 @@ public class Share_Invoke : ButtonListener
     protected override void OnButtonClicked()
     {
         Engine.Services.Share.Share("Title", Message);
-        Engine.Log.Info("OpenNativeShare Invoked");
+        Engine.Log.Debug("OpenNativeShare Invoked");
     }
 }

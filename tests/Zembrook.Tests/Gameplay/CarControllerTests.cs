@@ -49,9 +49,9 @@ public sealed class CarControllerTests
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("CarsData/NoSuchCar")]
-    public void UnknownSelectedCar_FallsBackToTheFirstCar_WithOneWarning(string stored)
+    [InlineData("", 0)]
+    [InlineData("CarsData/NoSuchCar", 1)]
+    public void UnknownSelectedCar_FallsBackToTheFirstCar_WarningOnlyForANameThatWasSaved(string stored, int warnings)
     {
         using var h = StageHarness.Load("DriftStage_1");
         h.Engine.Prefs.SetString(PrefKeys.SelectedCarPath, stored);
@@ -59,7 +59,7 @@ public sealed class CarControllerTests
         GameManager.instance!.Restart();
         h.Run(2);
         Assert.Equal("1_Sparrow", Car.carInfo!.AssetName);
-        Assert.Equal(before + 1, h.Engine.Log.Count($"SelectedCar '{stored}' names no car definition"));
+        Assert.Equal(before + warnings, h.Engine.Log.Count($"SelectedCar '{stored}' names no car definition"));
     }
 
     [Fact]
