@@ -37,6 +37,12 @@ public sealed record GameRunSettings
     /// <summary>Share of the desktop ads service's loads that fail, 0 to 1; null keeps its default (none fail).</summary>
     public float? AdFailureRate { get; init; }
 
+    /// <summary>
+    /// The vehicle (1 to 8) this run was started with (<c>--car</c>, a replay's car): the stages may
+    /// drive it whether the saved progress owns it or not. Null: only owned cars drive. Never saved.
+    /// </summary>
+    public int? Car { get; init; }
+
     /// <summary>The stats every car of this run drives with (a replay's recorded ones); null for the selected car's saved stats. Never saved.</summary>
     public CarStats? CarStats { get; init; }
 

@@ -134,6 +134,7 @@ internal sealed class GameHost
         {
             Autopilot = _options.Autopilot ? scripted : null,
             Handling = handling,
+            Car = carNumber,
             CarStats = stats,
             StatsFixed = statsFixed,
             DeletePrefs = replay?.DevDeletePrefs ?? _options.DevDeletePrefs,

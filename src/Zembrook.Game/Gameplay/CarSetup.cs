@@ -9,19 +9,27 @@ namespace Zembrook.Game.Gameplay;
 public static class CarSetup
 {
     /// <summary>
-    /// The definition "SelectedCar" names; the roster's first car when it names none: silently on
-    /// a fresh start (nothing chosen yet is no fault), with a warning when a saved name is unknown.
+    /// The definition "SelectedCar" names, when the saved progress owns that car (or the run was
+    /// started with it); otherwise the roster's first car: silently on a fresh start (nothing
+    /// chosen yet is no fault), with a warning when a saved name is unknown or names a car not
+    /// bought. A locked car is never driven.
     /// </summary>
     public static CarInfo? LoadCarInfo(Engine engine)
     {
         var path = engine.Prefs.GetString(PrefKeys.SelectedCarPath, "");
         var info = engine.Resources.Load<CarInfo>(path);
         if (info != null)
-            return info;
+        {
+            int number = CarRoster.NumberOf(info.AssetName);
+            if (number == 0 || CarOwnership.Owns(engine.Prefs, number) || GameRunSettings.Of(engine).Car == number)
+                return info;
+        }
         var roster = engine.Resources.LoadAll<CarInfo>(PrefKeys.CarsDataFolder);
         if (roster.Count == 0)
             return null;
-        if (!string.IsNullOrEmpty(path))
+        if (info != null)
+            engine.Log.Warning($"SelectedCar '{path}' is a car not bought; driving {PrefKeys.CarsDataFolder}{roster[0].AssetName} instead.");
+        else if (!string.IsNullOrEmpty(path))
             engine.Log.Warning($"SelectedCar '{path}' names no car definition; driving {PrefKeys.CarsDataFolder}{roster[0].AssetName} instead.");
         return roster[0];
     }
@@ -57,14 +65,14 @@ public static class CarSetup
         }
     }
 
-    /// <summary>Dresses a roster car's body and wheels in its kept paint and tyres (each on its own material).</summary>
+    /// <summary>Dresses a roster car's body and wheels in its kept paint and tyres, when it owns them, else the stock ones (each on its own material).</summary>
     public static void Dress(Engine engine, int carNumber, Platform.Scenes.SceneObject? body, Platform.Scenes.Transform?[] wheels)
     {
         if (carNumber == 0 || body == null)
             return;
-        int paint = engine.Prefs.GetInt(PrefKeys.SelectedColour(carNumber), 1);
-        int tyre = engine.Prefs.GetInt(PrefKeys.SelectedTyre(carNumber), 1);
-        VehicleSkin.SetTexture(body.GetComponent<Platform.Rendering.MeshRenderer>(), CarRoster.PaintsFor(carNumber)[Math.Clamp(paint, 1, CarSkins.Count) - 1]);
+        int paint = CarOwnership.Paint(engine.Prefs, carNumber);
+        int tyre = CarOwnership.Tyre(engine.Prefs, carNumber);
+        VehicleSkin.SetTexture(body.GetComponent<Platform.Rendering.MeshRenderer>(), CarRoster.PaintsFor(carNumber)[paint - 1]);
         var tyreTexture = CarSkins.Tyre(tyre);
         foreach (var wheel in wheels)
             VehicleSkin.SetTexture(VehicleSkin.RendererOf(wheel?.Owner), tyreTexture);

@@ -29,10 +29,17 @@ public abstract class ShowroomButton : Behaviour, IFocusable
         Act();
     }
 
-    /// <summary>Shows the loading indicator and loads <paramref name="scene"/>.</summary>
+    /// <summary>Shows the button's picture (drawn, pressed and focused) only while <paramref name="shown"/>.</summary>
+    protected void ShowWhile(bool shown)
+    {
+        if (Owner.GetComponent<ScreenTexture>() is { } e && e.Enabled != shown)
+            e.Enabled = shown;
+    }
+
+    /// <summary>Loads <paramref name="scene"/>, with the loading indicator up until it comes; a load refused shows none, so nothing is left waiting.</summary>
     protected void Load(SceneObject? loading, string scene)
     {
-        loading?.SetActive(true);
-        Engine.Scenes.LoadScene(scene);
+        if (Engine.Scenes.LoadScene(scene))
+            loading?.SetActive(true);
     }
 }

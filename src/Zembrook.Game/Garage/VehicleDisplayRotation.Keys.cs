@@ -6,7 +6,7 @@ namespace Zembrook.Game.Garage;
 
 public sealed partial class VehicleDisplayRotation
 {
-    /// <summary>The scene the back key and button open.</summary>
+    /// <summary>The scene back returns to unless the main menu opened the garage.</summary>
     public const string BackScene = "LevelSelection";
 
     /// <summary>The buttons the keyboard reaches: play, buy on the lock, the alert's confirm and cancel.</summary>
@@ -29,6 +29,8 @@ public sealed partial class VehicleDisplayRotation
         colourBorderPosition = default;
         currentUpperTransform = null;
         currentSelectedItem = buyVehicleFlag = optionPurchase = 0;
+        vehicleToBeUnlocked = 0;
+        returnScene = BackScene;
         StaticAlertGUI.currentAlert = 0;
     }
 
@@ -54,26 +56,13 @@ public sealed partial class VehicleDisplayRotation
             Engine.Ui.Focus(first);
     }
 
-    // Left and Right step cars; Up and Down walk the car, the tabs and the open tab's options;
-    // Escape cancels an open alert or goes back. The alert takes no other keys than its own.
+    // Left and Right step cars; Up and Down walk the car, the tabs and the open tab's options. Back
+    // (Escape) is the screen's, and an open alert or video takes every key itself.
     private void KeyStep()
     {
         var input = Input;
         var before = _focusBefore;
         _focusBefore = Engine.Ui.Focused;
-        if (input.KeyPressed(Key.Escape))
-        {
-            if (AlertOpen)
-            {
-                buyVehicleFlag = 4;
-            }
-            else
-            {
-                SoundBase.PlayClick(Engine);
-                Engine.Scenes.LoadScene(BackScene);
-            }
-            return;
-        }
         if (AlertOpen)
             return;
         if (input.KeyPressed(Key.Left) || input.KeyPressed(Key.Right))

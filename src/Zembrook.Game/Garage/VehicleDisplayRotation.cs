@@ -78,6 +78,15 @@ public sealed partial class VehicleDisplayRotation : Behaviour
     public static bool showingFeatures;
     public SceneObject? rewardButton;
 
+    /// <summary>The vehicle the last rewarded video was asked for, 0 for none: the reward unlocks this one, whichever is shown when it comes.</summary>
+    public static int vehicleToBeUnlocked;
+
+    /// <summary>The screen that opened the garage, where back returns to (the stage screen unless the main menu opened it); kept across a visit to the shop.</summary>
+    public static string returnScene = BackScene;
+
+    // Whether the car on display may be driven, as of its display change or its unlock.
+    private bool _displayedOwned;
+
     /// <summary>The displayed car's name, when the scene has a place for it.</summary>
     public ScreenText? carNameLabel;
 
@@ -110,11 +119,22 @@ public sealed partial class VehicleDisplayRotation : Behaviour
         if (targetDisplayedCar < 1 || targetDisplayedCar > CarCount)
             targetDisplayedCar = 1;
         int n = targetDisplayedCar;
-        selectedColour = prefs.GetInt(PrefKeys.SelectedColour(n), 1);
-        selectedTyre = prefs.GetInt(PrefKeys.SelectedTyre(n), 1);
+        selectedColour = CarOwnership.Paint(prefs, n);
+        selectedTyre = CarOwnership.Tyre(prefs, n);
         ReadCurrentStats(n);
         ComputeUpgradePrices(n);
         rewardButton?.SetActive(prefs.GetInt(PrefKeys.VehicleStatus(n)) == 0 && LocalAdManager.IsRewardedVideoReady);
+        TakeReturnScene(Engine.Scenes.PreviousScene);
+    }
+
+    // Back returns to the main menu or the stage screen, whichever opened the garage; from the shop
+    // (or the garage itself) it keeps where it was; from anywhere else it is the stage screen.
+    private static void TakeReturnScene(string? from)
+    {
+        if (from is "MainMenu" or BackScene)
+            returnScene = from;
+        else if (from is not ("Shop" or "VehicleSelection"))
+            returnScene = BackScene;
     }
 
     private void BuildTables()
@@ -241,6 +261,7 @@ public sealed partial class VehicleDisplayRotation : Behaviour
     protected override void Update()
     {
         TakeVideoResult();
+        ShowRewardButton();
         PlaceBorders();
         if (currentlyDisplayedCar == targetDisplayedCar)
         {
@@ -262,17 +283,41 @@ public sealed partial class VehicleDisplayRotation : Behaviour
 
     private bool AlertOpen => alertGroup != null && alertGroup.ActiveSelf;
 
+    // A reward unlocks the car it was asked for; one the garage did not ask for (a stage's, left in
+    // the mailbox) is left to its own screen.
     private void TakeVideoResult()
     {
         if (JCBridge.isVideoWatched == -1)
         {
             JCBridge.isVideoWatched = 0;
+            vehicleToBeUnlocked = 0;
         }
-        else if (JCBridge.isVideoWatched == 2)
+        else if (JCBridge.isVideoWatched == 2 && vehicleToBeUnlocked >= 1 && vehicleToBeUnlocked <= CarCount)
         {
-            UnlockVehicle();
+            int n = vehicleToBeUnlocked;
+            vehicleToBeUnlocked = 0;
             JCBridge.isVideoWatched = 0;
+            if (n == currentlyDisplayedCar)
+            {
+                UnlockVehicle();
+                return;
+            }
+            Engine.Prefs.SetInt(PrefKeys.VehicleStatus(n), 1);
+            Engine.Log.Info("UnlockVehicle " + n.ToString(CultureInfo.InvariantCulture));
+            // Shows the car it unlocked.
+            targetDisplayedCar = n;
         }
+    }
+
+    // The video button shows while the car on display is locked and a video is ready, also when
+    // the video becomes ready after the car was shown.
+    private void ShowRewardButton()
+    {
+        if (rewardButton == null || currentlyDisplayedCar < 1)
+            return;
+        bool show = !_displayedOwned && LocalAdManager.IsRewardedVideoReady;
+        if (rewardButton.ActiveSelf != show)
+            rewardButton.SetActive(show);
     }
 
     private void PlaceBorders()
@@ -304,11 +349,15 @@ public sealed partial class VehicleDisplayRotation : Behaviour
     private void ChangeDisplay(int n)
     {
         currentlyDisplayedCar = n;
+        var prefs = Engine.Prefs;
+        _displayedOwned = CarOwnership.Owns(prefs, n);
         if (VehicleStats.agent is { } stats)
         {
             stats.currentCar = n - 1;
             stats.ShowCarStats();
-            stats.SetSelectedCar();
+            // Only a car that may be driven becomes the stage's car.
+            if (_displayedOwned)
+                stats.SetSelectedCar();
             if (carNameLabel != null && n - 1 < stats.Cars.Count)
                 carNameLabel.Text = stats.Cars[n - 1].DisplayName.ToUpperInvariant();
         }
@@ -325,13 +374,12 @@ public sealed partial class VehicleDisplayRotation : Behaviour
                 vehiclesReflectonArray[n - 1].SetActive(true);
             currentUpperTransform = vehiclesArray[n - 1];
         }
-        var prefs = Engine.Prefs;
         prefs.SetInt(PrefKeys.SelectedCarNumber, n);
         ReadCurrentStats(n);
         ComputeUpgradePrices(n);
         LayOutBars(n);
-        selectedColour = prefs.GetInt(PrefKeys.SelectedColour(n), 1);
-        selectedTyre = prefs.GetInt(PrefKeys.SelectedTyre(n), 1);
+        selectedColour = CarOwnership.Paint(prefs, n);
+        selectedTyre = CarOwnership.Tyre(prefs, n);
         currentColour = selectedColour;
         currentTyre = selectedTyre;
         showingFeatures = false;
@@ -370,9 +418,13 @@ public sealed partial class VehicleDisplayRotation : Behaviour
         PlayButtonAlert?.SetActive(true);
     }
 
-    /// <summary>Unlocks the vehicle displayed now and shows the play button.</summary>
+    /// <summary>Unlocks the vehicle displayed now and shows the play button (nothing before the first car is shown).</summary>
     public void UnlockVehicle()
     {
+        if (currentlyDisplayedCar < 1 || currentlyDisplayedCar > CarCount)
+            return;
+        _displayedOwned = true;
+        VehicleStats.agent?.SetSelectedCar();
         PlaceFeatures(0);
         featuresVisible = true;
         lockGroup?.SetActive(false);
@@ -390,8 +442,21 @@ public sealed partial class VehicleDisplayRotation : Behaviour
     /// <summary>Asks the service mailbox for a rewarded video; the answer comes through <see cref="JCBridge.isVideoWatched"/>.</summary>
     public void WatchRewardVideo()
     {
+        vehicleToBeUnlocked = currentlyDisplayedCar;
         JCBridge.LaunchRewardVideo();
         Engine.Log.Debug("Trying Watching Reward video");
+    }
+
+    /// <summary>
+    /// Play asks for the car on display: true when it may be driven (free or bought), and then a step
+    /// to another car asked for in the same frame is dropped, so the stage drives what was shown.
+    /// </summary>
+    public bool TakeForPlay()
+    {
+        if (!_displayedOwned)
+            return false;
+        targetDisplayedCar = currentlyDisplayedCar;
+        return true;
     }
 
     /// <summary>The cash sound and the balance read again onto its label.</summary>

@@ -21,6 +21,9 @@ public static class VehicleStatTables
 
     public static float[] VehiclePrice() => (float[])Price.Clone();
 
+    /// <summary>The price of vehicle <paramref name="car"/>; 0 for a car that needs no buying and outside 1 to 8.</summary>
+    public static float PriceOf(int car) => InRange(car) ? Price[car] : 0;
+
     public static float[] SpeedPercent() => (float[])Speed.Clone();
 
     public static float[] HandlingPercent() => (float[])Handling.Clone();

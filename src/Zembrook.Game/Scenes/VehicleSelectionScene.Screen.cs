@@ -220,17 +220,17 @@ public static partial class VehicleSelectionScene
         var screen = ui.Group("Screen");
 
         // Top bar: back, the car's name, the shop and the balance.
-        ui.CaptionedButton(screen, "Back", 8, 290, 62, 24, 2, "BACK", 11, P.Grey, P.Icon.Back, new btn_VS_Back { loading = Loading(ui) });
+        var back = ui.CaptionedButton(screen, "Back", 8, 290, 62, 24, 2, "BACK", 11, P.Grey, P.Icon.Back, new btn_VS_Back { loading = Loading(ui) });
         showroom.carNameLabel = ui.Text(screen, "CarName", 240, 302, 13, 2, "");
         ui.Element(screen, "CarNameRule", 200, 287, 80, 2, 2, P.Bar(Layout.Px(80), 5, P.Orange, P.Orange));
         ui.CaptionedButton(screen, "Shop", 318, 290, 62, 24, 2, "SHOP", 11, P.Blue, P.Icon.Cart, new btn_VehicleDisplayShop { loading = Loading(ui) });
-        showroom.totalCoinsLabel = Balance(ui.Builder);
+        showroom.totalCoinsLabel = Balance(ui.Builder, back);
 
         BuildStats(ui, screen, showroom, stats);
         ui.Button(screen, "Prev", 150, 150, 30, 36, 2, P.Arrow(Layout.Px(30), Layout.Py(36), false), new btn_VehiclePrev());
         ui.Button(screen, "Next", 292, 150, 30, 36, 2, P.Arrow(Layout.Px(30), Layout.Py(36), true), new btn_VehicleNext());
 
-        var play = ui.CaptionedButton(screen, "Play", 176, 14, 120, 34, 2, "PLAY", 18, P.Green, P.Icon.Play, new btn_VehiclePlay { loading = Loading(ui) });
+        var play = ui.CaptionedButton(screen, "Play", 176, 14, 120, 34, 2, "PLAY", 18, P.Green, P.Icon.Play, new btn_VehiclePlay { loading = Loading(ui), showroom = showroom });
         showroom.PlayButtonAlert = play.Owner;
         showroom.playFocus = play;
 
@@ -239,16 +239,14 @@ public static partial class VehicleSelectionScene
         BuildAlert(ui, showroom);
     }
 
-    // The balance on a canvas, top right, like the stage's: a plate, the coin and the number, sized
-    // for a 1280-pixel-wide screen and scaled with the width as the legacy buttons beside it are.
-    private static UiText Balance(SceneBuilder b)
+    // The garage's own kit screen: the balance, top right, and the back action (Escape) as the BACK
+    // button's; an open alert or video takes back itself.
+    private static UiText Balance(SceneBuilder b, btn_VS_Back back)
     {
-        var canvas = UiFactory.Canvas("BalanceCanvas", 3);
-        UiFactory.Image(canvas, "CashPlate", UiFactory.At(1f, 1f, -20, -40, 200, 58, 1, 0.5f), UiTheme.Plate, 0.5f);
-        UiFactory.Image(canvas, "CoinIcon", UiFactory.At(1f, 1f, -190, -40, 42, 42), ColorRgba.White, 0, GameContent.CoinTexture);
-        var cash = UiFactory.Text(canvas, "Cash", UiFactory.At(1f, 1f, -36, -40, 140, 50, 1, 0.5f), "0", 34, TextAnchor.MiddleRight, UiTheme.Gold);
-        UiFactory.FitToScreen(canvas);
-        b.Add(canvas);
+        var screen = UiKit.Screen("GarageCanvas", 3);
+        screen.Back = back.Activate;
+        var cash = BalanceGroup.Build(screen.Owner, UiAnchor.TopRight, new Vector2(-20, -11), UiTheme.CounterPlate, new Vector2(200, 58));
+        b.Add(screen.Owner);
         return cash;
     }
 
@@ -344,8 +342,11 @@ public static partial class VehicleSelectionScene
             ui.Caption(picture, "MAX", 8, 0.5f, 0.29f, new ColorRgba(60, 36, 0)).onlyOn = maxed;
             showroom.featureButtons.Add(upgrade);
         }
+        // The frames mark the kept option; a press goes through them to the option under them.
         showroom.colourBorder = ui.Element(features, "ColourBorder", x, 228, w, rowH, 3, P.OptionFrame(rw, rh));
         showroom.tyreBorder = ui.Element(features, "TyreBorder", x, 228, w, rowH, 3, P.OptionFrame(rw, rh));
+        showroom.colourBorder.RaycastTarget = false;
+        showroom.tyreBorder.RaycastTarget = false;
     }
 
     private static void BuildAlert(Layout ui, VehicleDisplayRotation showroom)

@@ -15,6 +15,9 @@ public sealed class SceneManager
     /// <summary>The loaded scene; null before the first load.</summary>
     public Scene? ActiveScene { get; private set; }
 
+    /// <summary>The name of the scene that was loaded before <see cref="ActiveScene"/> (itself after a reload); null after the first load.</summary>
+    public string? PreviousScene { get; private set; }
+
     public IReadOnlyList<SceneDefinition> Build => _build;
 
     /// <summary>Number of scene loads done so far.</summary>
@@ -75,6 +78,7 @@ public sealed class SceneManager
         _pending = null;
         _engine.UnloadSceneObjects();
         var scene = new Scene(def.Name, IndexOf(def.Name));
+        PreviousScene = ActiveScene?.Name;
         ActiveScene = scene;
         LoadCount++;
         var builder = new SceneBuilder(_engine, scene);

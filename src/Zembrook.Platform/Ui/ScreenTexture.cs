@@ -5,7 +5,7 @@ namespace Zembrook.Platform.Ui;
 
 /// <summary>
 /// A legacy screen picture: placed at its object's position read as a viewport point (x and y in
-/// 0..1 of the screen) plus a pixel inset that gives its offset and size. Takes pointer input.
+/// 0..1 of the screen) plus a pixel inset that gives its offset and size. Takes pointer input unless told not to (<see cref="RaycastTarget"/>).
 /// </summary>
 public sealed class ScreenTexture : Component
 {
@@ -18,6 +18,9 @@ public sealed class ScreenTexture : Component
     public ScreenRect PixelInset { get; set; }
 
     public bool Enabled { get; set; } = true;
+
+    /// <summary>Whether it takes the pointer; false for marks drawn over buttons (a frame round the chosen one), which a press goes through.</summary>
+    public bool RaycastTarget { get; set; } = true;
 
     /// <summary>Its rectangle on the screen.</summary>
     public ScreenRect GetScreenRect()

@@ -111,7 +111,7 @@ public sealed partial class UiSystem
             var layer = _layers[l];
             for (int i = layer.LegacyStart + layer.LegacyCount - 1; i >= layer.LegacyStart; i--)
             {
-                if (_legacyOrder[i] is ScreenTexture s && s.Enabled && IsLive(s.Owner) && !IsBlocked(s.Owner, modal)
+                if (_legacyOrder[i] is ScreenTexture { RaycastTarget: true } s && s.Enabled && IsLive(s.Owner) && !IsBlocked(s.Owner, modal)
                     && s.GetScreenRect().Contains(point))
                     return s;
             }

@@ -12,7 +12,7 @@ namespace Zembrook.Tests.GameSupport;
 /// </summary>
 internal sealed class StageHarness : GameHarness
 {
-    private StageHarness(ulong seed, string? dataDir, bool autopilot = false, IScreen? screen = null)
+    private StageHarness(ulong seed, string? dataDir, bool autopilot = false, IScreen? screen = null, GameRunSettings? settings = null)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "zembrook-test-" + Guid.NewGuid().ToString("N"));
         var input = new ScriptedInputSource();
@@ -21,7 +21,7 @@ internal sealed class StageHarness : GameHarness
             Seed = seed,
             DataDirectory = DataDir,
             InputSource = input,
-            GameSettings = new GameRunSettings { Autopilot = autopilot ? input : null },
+            GameSettings = (settings ?? GameRunSettings.Default) with { Autopilot = autopilot ? input : null },
             Screen = screen,
         }), input);
     }
@@ -29,9 +29,10 @@ internal sealed class StageHarness : GameHarness
     public string DataDir { get; }
 
     /// <summary>A game scene of the build, loaded and stepped through its first frame; with the autopilot, it presses <see cref="Input"/>.</summary>
-    public static StageHarness Load(string scene, ulong seed = 1, string? dataDir = null, bool autopilot = false, IScreen? screen = null)
+    public static StageHarness Load(string scene, ulong seed = 1, string? dataDir = null, bool autopilot = false, IScreen? screen = null,
+        GameRunSettings? settings = null)
     {
-        var h = new StageHarness(seed, dataDir, autopilot, screen);
+        var h = new StageHarness(seed, dataDir, autopilot, screen, settings);
         h.Engine.Scenes.LoadScene(scene);
         h.Run(1);
         return h;
@@ -44,7 +45,7 @@ internal sealed class StageHarness : GameHarness
     public static StageHarness LoadCar(int car, Game.Garage.CarStats? stats, Game.Gameplay.HandlingMode mode, bool autopilot = false)
     {
         var h = Load("DriftStage_1", autopilot: autopilot);
-        Assert.True(ZembrookGame.SelectCar(h.Engine, car));
+        Assert.True(TestCars.Select(h.Engine, car));
         if (stats is { } s)
         {
             h.Engine.Prefs.SetInt(Game.Progress.PrefKeys.SpeedPercent(car), s.Speed);

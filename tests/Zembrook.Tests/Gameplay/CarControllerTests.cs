@@ -17,7 +17,7 @@ public sealed class CarControllerTests
     private static StageHarness Stage(int number = 1, int stage = 1, ulong seed = 1)
     {
         var h = StageHarness.Load("DriftStage_" + stage, seed);
-        Assert.True(ZembrookGame.SelectCar(h.Engine, number));
+        Assert.True(TestCars.Select(h.Engine, number));
         GameManager.instance!.Restart();
         h.Run(2);
         return h;

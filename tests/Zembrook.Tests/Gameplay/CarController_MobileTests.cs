@@ -14,7 +14,7 @@ public sealed class CarController_MobileTests
     private static StageHarness Stage(int number = 1, int stage = 1)
     {
         var h = StageHarness.Load("DriftStage_" + stage);
-        Assert.True(ZembrookGame.SelectCar(h.Engine, number));
+        Assert.True(TestCars.Select(h.Engine, number));
         CarHandling.Save(h.Engine.Prefs, HandlingMode.Quick);
         GameManager.instance!.Restart();
         h.Run(2);

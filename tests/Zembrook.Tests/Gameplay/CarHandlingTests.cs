@@ -41,7 +41,7 @@ public sealed class CarHandlingTests
     private static float QuickSpeedAfterOneSecond(int classicCorners)
     {
         using var h = StageHarness.Load("DriftStage_1", autopilot: true);
-        Assert.True(ZembrookGame.SelectCar(h.Engine, 1));
+        Assert.True(TestCars.Select(h.Engine, 1));
         if (classicCorners > 0)
         {
             GameManager.instance!.Restart();
@@ -79,7 +79,7 @@ public sealed class CarHandlingTests
     public void Autopilot_DrivesQuickHandlingThroughAHundredCorners(int stage, int car)
     {
         using var h = StageHarness.Load("DriftStage_" + stage, autopilot: true);
-        Assert.True(ZembrookGame.SelectCar(h.Engine, car));
+        Assert.True(TestCars.Select(h.Engine, car));
         CarHandling.Save(h.Engine.Prefs, HandlingMode.Quick);
         GameManager.instance!.Restart();
         h.Run(2);

@@ -11,7 +11,7 @@ public sealed class CarPauseTests
     private static StageHarness Stage()
     {
         var h = StageHarness.Load("DriftStage_1");
-        Assert.True(ZembrookGame.SelectCar(h.Engine, 1));
+        Assert.True(TestCars.Select(h.Engine, 1));
         GameManager.instance!.Restart();
         h.Run(3);
         TapHelper.holdFlag = -2;

@@ -14,7 +14,7 @@ public sealed class GamePauseTests
     private static StageHarness Stage(HandlingMode mode = HandlingMode.Classic, bool autopilot = false)
     {
         var h = StageHarness.Load("DriftStage_1", autopilot: autopilot);
-        Assert.True(ZembrookGame.SelectCar(h.Engine, 1));
+        Assert.True(TestCars.Select(h.Engine, 1));
         CarHandling.Save(h.Engine.Prefs, mode);
         GameManager.instance!.Restart();
         h.Run(3);

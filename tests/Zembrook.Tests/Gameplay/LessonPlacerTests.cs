@@ -27,7 +27,7 @@ public sealed class LessonPlacerTests
     public void LettingGoOnTheReleaseHint_MakesTheFirstCorner(int number, float delay)
     {
         using var h = StageHarness.Load("DriftStage_1");
-        Assert.True(ZembrookGame.SelectCar(h.Engine, number));
+        Assert.True(TestCars.Select(h.Engine, number));
         GameManager.instance!.Restart();
         h.Run(2);
         var car = CarController.agent!;

@@ -135,7 +135,8 @@ public class ShowroomTests
         Assert.Equal("5000", s.VehiclePriceLabel!.Self.GetComponent<ScreenText>()!.Text);
         Assert.True(s.VehiclePriceLabel.active);
         Assert.Equal(2, h.Engine.Prefs.GetInt(PrefKeys.SelectedCarNumber));
-        Assert.Equal("CarsData/2_Comet", h.Engine.Prefs.GetString(PrefKeys.SelectedCarPath));
+        // A locked car is shown, never made the stage's car.
+        Assert.Equal("CarsData/1_Sparrow", h.Engine.Prefs.GetString(PrefKeys.SelectedCarPath));
         Assert.True(h.Object("Vehicle2").ActiveSelf && h.Object("Reflection2").ActiveSelf);
         Assert.False(h.Object("Vehicle1").ActiveSelf || h.Object("Reflection1").ActiveSelf);
         Assert.Same(h.Engine.Ui.Focused, h.Object("Buy").GetComponent<btn_VehicleBuyAlert>());

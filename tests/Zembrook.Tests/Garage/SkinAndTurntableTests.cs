@@ -73,11 +73,20 @@ public class SkinAndTurntableTests
             Assert.Equal(ColorRgba.White, p.Pixels[p.Width - 2]);
     }
 
+    // Car 4 bought, with paint 6 and tyres 8: a stage drives only what was bought.
+    private static void Own(Zembrook.Platform.Storage.PreferenceStore prefs, int car, int paint, int tyre)
+    {
+        prefs.SetInt(PrefKeys.VehicleStatus(car), 1);
+        prefs.SetInt(PrefKeys.PaintStatus(car, paint), 1);
+        prefs.SetInt(PrefKeys.TyreStatus(car, tyre), 1);
+    }
+
     [Fact]
     public void DriftCar_WearsTheKeptPaintAndTyresOfTheSelectedCar()
     {
         using var h = StageHarness.Load("DriftStage_1");
         Assert.True(ZembrookGame.SelectCar(h.Engine, 4));
+        Own(h.Engine.Prefs, car: 4, paint: 6, tyre: 8);
         h.Engine.Prefs.SetInt(PrefKeys.SelectedColour(4), 6);
         h.Engine.Prefs.SetInt(PrefKeys.SelectedTyre(4), 8);
         GameManager.instance!.Restart();
@@ -95,6 +104,7 @@ public class SkinAndTurntableTests
     {
         using var h = StageHarness.Load("DriftStage_1");
         Assert.True(ZembrookGame.SelectCar(h.Engine, 4));
+        Own(h.Engine.Prefs, car: 4, paint: 6, tyre: 8);
         CarHandling.Save(h.Engine.Prefs, HandlingMode.Quick);
         h.Engine.Prefs.SetInt(PrefKeys.SelectedColour(4), 6);
         h.Engine.Prefs.SetInt(PrefKeys.SelectedTyre(4), 8);

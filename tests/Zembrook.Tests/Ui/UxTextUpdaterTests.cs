@@ -113,7 +113,7 @@ public sealed class UxTextUpdaterTests
     public void InADriftStage_TheDriftScorePulsesAsItGrows_AndTheCoinLabelAtTheRunsEnd()
     {
         using var h = StageHarness.Load("DriftStage_1", autopilot: true);
-        Assert.True(ZembrookGame.SelectCar(h.Engine, 1));
+        Assert.True(TestCars.Select(h.Engine, 1));
         GameManager.instance!.Restart();
         h.Run(2);
         var score = GameManager.instance!.driftScoreText!;

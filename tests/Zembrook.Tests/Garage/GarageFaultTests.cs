@@ -1,0 +1,292 @@
+using System.Numerics;
+using Zembrook.Game;
+using Zembrook.Game.Content;
+using Zembrook.Game.Gameplay;
+using Zembrook.Game.Garage;
+using Zembrook.Game.Progress;
+using Zembrook.Game.Scenes;
+using Zembrook.Game.Services;
+using Zembrook.Platform.Input;
+using Zembrook.Platform.Storage;
+using Zembrook.Platform.Ui;
+using Zembrook.Tests.GameSupport;
+
+namespace Zembrook.Tests.Garage;
+
+/// <summary>The garage as a player meets it: the reward, the locks, the ways out and saved values that do not fit.</summary>
+[Collection(GameStaticsCollection.Name)]
+public class GarageFaultTests
+{
+    // The garage on a store prepared by prepare (the shop opens first: it writes no garage key).
+    private static StageHarness Garage(Action<PreferenceStore>? prepare = null, int frames = 3)
+    {
+        var h = StageHarness.Load(ShopScene.Name);
+        prepare?.Invoke(h.Engine.Prefs);
+        h.Engine.Scenes.LoadScene(VehicleSelectionScene.Name);
+        h.Run(frames);
+        return h;
+    }
+
+    private static VehicleDisplayRotation Showroom(StageHarness h) => h.Find<VehicleDisplayRotation>();
+
+    private static Vector2 CentreOf(StageHarness h, string name) =>
+        UiSystem.TryGetElementRect(h.Object(name), out var r) ? r.Center : throw new Xunit.Sdk.XunitException($"{name} has no rectangle");
+
+    private static bool Shown(StageHarness h, string name) =>
+        h.Object(name) is { ActiveInHierarchy: true } o && o.GetComponent<ScreenTexture>() is not { Enabled: false };
+
+    // A press held as long as a player holds one (a tenth of a second), then the release.
+    private static void Click(StageHarness h, string name, int held = 6)
+    {
+        h.Input.PointerPosition = CentreOf(h, name);
+        h.Input.PressPointer();
+        h.Run(held);
+        h.Input.ReleasePointer();
+        h.Run(2);
+    }
+
+    private static void Key(StageHarness h, Key key, int frames = 2)
+    {
+        h.Input.PressKey(key);
+        h.Run(frames);
+    }
+
+    private static void WaitForVideo(StageHarness h) =>
+        h.Until(() => LocalAdManager.IsRewardedVideoReady, 600, "a rewarded video ready");
+
+    private static RewardedVideoOverlay? Video(StageHarness h)
+    {
+        var all = new List<RewardedVideoOverlay>();
+        h.Engine.FindAll(all);
+        return all.Count > 0 ? all[0] : null;
+    }
+
+    [Fact]
+    public void Reward_GoesToTheCarItWasAskedFor_EvenWhenRightCameInTheFrameOfTheAsk_AndEscapeOnTheVideoStaysInTheGarage()
+    {
+        using var h = Garage();
+        Key(h, Zembrook.Platform.Input.Key.Right);
+        WaitForVideo(h);
+        h.Run(2);
+        Assert.True(Shown(h, "RewardVideo"));
+
+        // The release on the reward button and Right in one frame: the video opens over car 3.
+        h.Input.PointerPosition = CentreOf(h, "RewardVideo");
+        h.Input.PressPointer();
+        h.Run(4);
+        h.Input.ReleasePointer();
+        h.Input.PressKey(Zembrook.Platform.Input.Key.Right);
+        h.Run(3);
+        var video = Video(h);
+        Assert.NotNull(video);
+
+        // Under the video nothing of the garage answers: not the keys, not a press on the arrows.
+        int shown = Showroom(h).currentlyDisplayedCar;
+        Key(h, Zembrook.Platform.Input.Key.Left);
+        Assert.Equal(shown, Showroom(h).currentlyDisplayedCar);
+        Assert.IsNotType<ScreenTexture>(h.Engine.Ui.HitTest(CentreOf(h, "Next")));
+        Assert.Same(video.Owner, h.Engine.Ui.TopModal?.Owner);
+
+        Key(h, Zembrook.Platform.Input.Key.Escape, 3);
+        Assert.Null(Video(h));
+        Assert.Equal(VehicleSelectionScene.Name, h.Engine.Scenes.ActiveScene!.Name);
+        var prefs = h.Engine.Prefs;
+        Assert.Equal(1, prefs.GetInt(PrefKeys.VehicleStatus(2)));
+        Assert.Equal(0, prefs.GetInt(PrefKeys.VehicleStatus(3)));
+        Assert.False(prefs.HasKey("vehicleStatus0"));
+        // The garage shows the car it unlocked, ready to play.
+        Assert.Equal(2, Showroom(h).currentlyDisplayedCar);
+        Assert.True(Shown(h, "Play"));
+    }
+
+    [Fact]
+    public void ARewardTheGarageDidNotAskFor_UnlocksNoCar_AndWritesNoJunkKey()
+    {
+        // A stage's reward left in the mailbox (its screen went before it took it).
+        using var h = Garage(p =>
+        {
+            p.SetInt(PrefKeys.SelectedCarNumber, 4);
+            JCBridge.isVideoWatched = 2;
+        });
+        var prefs = h.Engine.Prefs;
+        Assert.False(prefs.HasKey("vehicleStatus0"));
+        Assert.Equal(0, prefs.GetInt(PrefKeys.VehicleStatus(4)));
+        Assert.True(h.Object("LockGroup").ActiveSelf);
+    }
+
+    [Fact]
+    public void ReleaseOnNext_AndEnterOnPlay_InOneFrame_PlaysTheOwnedCarOnDisplay_NeverTheLockedOne()
+    {
+        using var h = Garage(p => p.SetInt(PrefKeys.SelectedLevel, 1));
+        string car1 = h.Engine.Prefs.GetString(PrefKeys.SelectedCarPath);
+        Assert.Same(h.Object("Play").GetComponent<btn_VehiclePlay>(), h.Engine.Ui.Focused);
+        h.Input.PointerPosition = CentreOf(h, "Next");
+        h.Input.PressPointer();
+        h.Run(4);
+        h.Input.ReleasePointer();
+        h.Input.PressKey(Zembrook.Platform.Input.Key.Enter);
+        h.Run(4);
+        Assert.Equal("DriftStage_1", h.Engine.Scenes.ActiveScene!.Name);
+        Assert.Equal(1, h.Find<CarController>().carNumber);
+        Assert.Equal(car1, h.Engine.Prefs.GetString(PrefKeys.SelectedCarPath));
+    }
+
+    [Fact]
+    public void ShowingALockedCar_NeverWritesItAsTheCarToDrive()
+    {
+        using var h = Garage();
+        string car1 = h.Engine.Prefs.GetString(PrefKeys.SelectedCarPath);
+        Click(h, "Next");
+        Assert.Equal(2, Showroom(h).currentlyDisplayedCar);
+        Assert.Equal(car1, h.Engine.Prefs.GetString(PrefKeys.SelectedCarPath));
+        // An owned one is.
+        for (int i = 0; i < 3; i++)
+            Click(h, "Next");
+        Assert.Equal("CarsData/5_Falcon", h.Engine.Prefs.GetString(PrefKeys.SelectedCarPath));
+    }
+
+    [Theory]
+    [InlineData(0, null, 1)]   // a locked car saved (an older save, an edited one): the stage drives car 1
+    [InlineData(1, null, 8)]   // owned
+    [InlineData(0, 8, 8)]      // the run asked for it (a replay, --car)
+    public void AStageLoad_DrivesTheSavedCarOnlyWhenItIsOwned(int status, int? runCar, int driven)
+    {
+        using var h = StageHarness.Load(ShopScene.Name);
+        var prefs = h.Engine.Prefs;
+        prefs.SetString(PrefKeys.SelectedCarPath, "CarsData/8_Phantom");
+        prefs.SetInt(PrefKeys.VehicleStatus(8), status);
+        prefs.Flush();
+        using var run = StageHarness.Load(DriftStageScene.SceneName(1), dataDir: h.DataDir, settings: new GameRunSettings { Car = runCar });
+        Assert.Equal(driven, run.Find<CarController>().carNumber);
+    }
+
+    [Fact]
+    public void AGarageOpenedOnALockedCar_BeforeAnyVideoLoaded_ShowsTheVideoButtonOnceOneIs()
+    {
+        using var h = Garage(p => p.SetInt(PrefKeys.SelectedCarNumber, 3), frames: 1);
+        Assert.False(LocalAdManager.IsRewardedVideoReady);
+        Assert.False(Shown(h, "RewardVideo"));
+        WaitForVideo(h);
+        h.Run(2);
+        Assert.True(Shown(h, "RewardVideo"));
+    }
+
+    [Fact]
+    public void AMousePress_HeldAsAPlayerHoldsIt_OnALockedPaintOrTyre_OpensItsPurchaseAlert()
+    {
+        using var h = Garage(p => p.SetInt(PrefKeys.TotalCoins, 5000));
+        Click(h, "Paint4");
+        Assert.True(h.Object("AlertGroup").ActiveSelf);
+        Assert.Equal(2, StaticAlertGUI.currentAlert);
+        Click(h, "Confirm");
+        Assert.Equal(1, h.Engine.Prefs.GetInt(PrefKeys.PaintStatus(1, 4)));
+
+        Click(h, "TabTYRES");
+        Click(h, "Tyre5");
+        Assert.True(h.Object("AlertGroup").ActiveSelf);
+        Assert.Equal(3, StaticAlertGUI.currentAlert);
+    }
+
+    [Theory]
+    [InlineData(MainMenuScene.Name, false)]
+    [InlineData(MainMenuScene.Name, true)]
+    [InlineData(LevelSelectionScene.Name, false)]
+    [InlineData(LevelSelectionScene.Name, true)]
+    public void BackAndEscape_ReturnToTheScreenThatOpenedTheGarage_AlsoAfterAVisitToTheShop(string opener, bool escape)
+    {
+        using var h = StageHarness.Load(opener);
+        h.Run(30);
+        if (opener == MainMenuScene.Name)
+            Click(h, "Garage");
+        else
+            h.Engine.Scenes.LoadScene(VehicleSelectionScene.Name);
+        h.Run(3);
+        Assert.Equal(VehicleSelectionScene.Name, h.Engine.Scenes.ActiveScene!.Name);
+        Click(h, "Shop");
+        Assert.Equal(ShopScene.Name, h.Engine.Scenes.ActiveScene!.Name);
+        Key(h, Zembrook.Platform.Input.Key.Escape, 3);
+        Assert.Equal(VehicleSelectionScene.Name, h.Engine.Scenes.ActiveScene!.Name);
+        if (escape)
+            Key(h, Zembrook.Platform.Input.Key.Escape, 3);
+        else
+            Click(h, "Back");
+        Assert.Equal(opener, h.Engine.Scenes.ActiveScene!.Name);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(0)]
+    [InlineData(9)]
+    public void AFreshSave_GarageThenPlay_StartsStage1(int? savedLevel)
+    {
+        using var h = StageHarness.Load(MainMenuScene.Name);
+        if (savedLevel is { } level)
+            h.Engine.Prefs.SetInt(PrefKeys.SelectedLevel, level);
+        h.Run(30);
+        Click(h, "Garage");
+        h.Run(2);
+        Click(h, "Play");
+        h.Run(2);
+        Assert.Equal(DriftStageScene.SceneName(1), h.Engine.Scenes.ActiveScene!.Name);
+        Assert.DoesNotContain(h.Engine.Log.Entries, e => e.Message.Contains("couldn't be loaded", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(9, 1)]
+    [InlineData(-3, 12)]
+    [InlineData(6, 3)] // paint 6 and tyre 3 saved, but paint 6 not owned
+    public void SavedPaintOrTyreOutOfRangeOrNotOwned_ShowsAndDrivesTheStockOnes(int paint, int tyre)
+    {
+        // Written over the first visit's values, as an edited or older save holds them.
+        using var h = Garage(p => p.SetInt(PrefKeys.SelectedLevel, 1));
+        h.Engine.Prefs.SetInt(PrefKeys.SelectedColour(1), paint);
+        h.Engine.Prefs.SetInt(PrefKeys.SelectedTyre(1), tyre);
+        h.Engine.Scenes.LoadScene(VehicleSelectionScene.Name);
+        h.Run(3);
+        var skin = h.Object("Vehicle1").GetComponent<VehicleTextureLinks>()!;
+        int expectTyre = tyre is >= 1 and <= 3 ? tyre : 1;
+        Assert.Equal(1, skin.currentTexture);
+        Assert.Equal(expectTyre, skin.currentTyre);
+        Assert.NotNull(h.Object("Vehicle1").GetComponent<Zembrook.Platform.Rendering.MeshRenderer>()!.Material!.Texture);
+        // The frame marks the stock paint.
+        Assert.Equal(CentreOf(h, "Paint1"), CentreOf(h, "ColourBorder"));
+
+        Click(h, "Play");
+        h.Run(2);
+        var car = h.Find<CarController>();
+        Assert.Same(CarRoster.PaintsFor(1)[0], car.car!.GetComponent<Zembrook.Platform.Rendering.MeshRenderer>()!.Material!.Texture);
+        Assert.Same(CarSkins.Tyre(expectTyre), VehicleSkin.RendererOf(car.visualWheels[0]!.Owner)!.Material!.Texture);
+    }
+
+    [Fact]
+    public void TheArrows_ShowOnlyWhereThereIsACarToStepTo()
+    {
+        using var h = Garage();
+        Assert.False(Shown(h, "Prev"));
+        Assert.True(Shown(h, "Next"));
+        for (int i = 0; i < 7; i++)
+            Click(h, "Next");
+        Assert.Equal(8, Showroom(h).currentlyDisplayedCar);
+        Assert.False(Shown(h, "Next"));
+        Assert.True(Shown(h, "Prev"));
+        // The keys stop there too, and the focus stays on a shown control.
+        Key(h, Zembrook.Platform.Input.Key.Right);
+        Assert.Equal(8, Showroom(h).currentlyDisplayedCar);
+        Assert.NotNull(h.Engine.Ui.Focused);
+        Assert.True(h.Engine.Ui.CanTakeFocus(h.Engine.Ui.Focused!));
+    }
+
+    [Fact]
+    public void ATenDigitBalance_StaysOnItsPlate()
+    {
+        using var h = Garage(p => p.SetInt(PrefKeys.TotalCoins, int.MaxValue));
+        var cash = h.Object("Cash").GetComponent<UiText>()!;
+        Assert.Equal("2147483647", cash.Text);
+        var plate = h.Object("CashPlate").GetComponent<RectElement>()!.GetScreenRect();
+        var box = cash.Rect.GetScreenRect();
+        float drawn = h.Engine.Ui.TextMeasurer.Measure(cash.Buffer.Chars, cash.FontSize).X * cash.Rect.DrawScale.X;
+        Assert.True(drawn <= box.Width + 0.5f, $"the number is {drawn} px wide on a {box.Width} px box");
+        Assert.True(box.X >= plate.X && box.X + box.Width <= plate.X + plate.Width, $"{box} on {plate}");
+    }
+}
