@@ -45,6 +45,17 @@ public class GarageFaultTests
         h.Run(2);
     }
 
+    // A held press whose release comes in one frame with a key.
+    private static void ClickWithKey(StageHarness h, string name, Key key)
+    {
+        h.Input.PointerPosition = CentreOf(h, name);
+        h.Input.PressPointer();
+        h.Run(4);
+        h.Input.ReleasePointer();
+        h.Input.PressKey(key);
+        h.Run(4);
+    }
+
     private static void Key(StageHarness h, Key key, int frames = 2)
     {
         h.Input.PressKey(key);
@@ -71,12 +82,7 @@ public class GarageFaultTests
         Assert.True(Shown(h, "RewardVideo"));
 
         // The release on the reward button and Right in one frame: the video opens over car 3.
-        h.Input.PointerPosition = CentreOf(h, "RewardVideo");
-        h.Input.PressPointer();
-        h.Run(4);
-        h.Input.ReleasePointer();
-        h.Input.PressKey(Zembrook.Platform.Input.Key.Right);
-        h.Run(3);
+        ClickWithKey(h, "RewardVideo", Zembrook.Platform.Input.Key.Right);
         var video = Video(h);
         Assert.NotNull(video);
 
@@ -120,12 +126,7 @@ public class GarageFaultTests
         using var h = Garage(p => p.SetInt(PrefKeys.SelectedLevel, 1));
         string car1 = h.Engine.Prefs.GetString(PrefKeys.SelectedCarPath);
         Assert.Same(h.Object("Play").GetComponent<btn_VehiclePlay>(), h.Engine.Ui.Focused);
-        h.Input.PointerPosition = CentreOf(h, "Next");
-        h.Input.PressPointer();
-        h.Run(4);
-        h.Input.ReleasePointer();
-        h.Input.PressKey(Zembrook.Platform.Input.Key.Enter);
-        h.Run(4);
+        ClickWithKey(h, "Next", Zembrook.Platform.Input.Key.Enter);
         Assert.Equal("DriftStage_1", h.Engine.Scenes.ActiveScene!.Name);
         Assert.Equal(1, h.Find<CarController>().carNumber);
         Assert.Equal(car1, h.Engine.Prefs.GetString(PrefKeys.SelectedCarPath));
