@@ -2,8 +2,6 @@ using System.Globalization;
 using Zembrook.Game.Gameplay;
 using Zembrook.Game.Progress;
 using Zembrook.Game.Ui;
-using Zembrook.Platform.Input;
-using Zembrook.Platform.Rendering;
 using Zembrook.Platform.Scenes;
 using Zembrook.Platform.Ui;
 
@@ -11,7 +9,8 @@ namespace Zembrook.Game.Garage;
 
 /// <summary>
 /// The "Shop": lists what the player can still get, the locked stages and cars with their prices,
-/// read from the store when it opens. Escape or its back button return to "VehicleSelection".
+/// read from the store when it opens. Its back button, and the screen's back action (Escape),
+/// return to "VehicleSelection".
 /// </summary>
 public sealed class ShopScreen : Behaviour
 {
@@ -45,11 +44,6 @@ public sealed class ShopScreen : Behaviour
                 _cars.Add(cars[n - 1].DisplayName.ToUpperInvariant() + "|" + N((int)prices[n]));
         Fill(stageList, _stages, "EVERY STAGE IS OPEN");
         Fill(carList, _cars, "EVERY CAR IS YOURS");
-        if (backButton != null)
-        {
-            Engine.Ui.FirstFocus = backButton;
-            Engine.Ui.Focus(backButton);
-        }
     }
 
     private static void Fill(SceneObject? list, List<string> lines, string none)
@@ -58,24 +52,18 @@ public sealed class ShopScreen : Behaviour
             return;
         if (lines.Count == 0)
         {
-            UiFactory.Text(list, "None", UiFactory.At(0.5f, 1f, 0, -40, 380, 40), none, 24, color: UiTheme.Caption);
+            UiKit.Text(list, "None", UiFactory.At(0.5f, 1f, 0, -40, 380, 40), none, UiTheme.MutedText);
             return;
         }
         for (int i = 0; i < lines.Count; i++)
         {
             var parts = lines[i].Split('|');
             float y = -36 - i * 46;
-            UiFactory.Image(list, "Row" + i, UiFactory.At(0.5f, 1f, 0, y, 400, 40), new ColorRgba(255, 255, 255, 18), 0.4f);
-            UiFactory.Text(list, "Name" + i, UiFactory.At(0.5f, 1f, -180, y, 240, 40, 0, 0.5f), parts[0], 24, TextAnchor.MiddleLeft);
-            UiFactory.Image(list, "Coin" + i, UiFactory.At(0.5f, 1f, 70, y, 28, 28), ColorRgba.White, 0, Content.GameContent.CoinTexture);
-            UiFactory.Text(list, "Price" + i, UiFactory.At(0.5f, 1f, 180, y, 120, 40, 1, 0.5f), parts[1], 24, TextAnchor.MiddleRight, UiTheme.Gold);
+            UiKit.Plate(list, "Row" + i, UiFactory.At(0.5f, 1f, 0, y, 400, 40), UiTheme.RowPlate);
+            UiKit.Text(list, "Name" + i, UiFactory.At(0.5f, 1f, -180, y, 240, 40, 0, 0.5f), parts[0], UiTheme.ListText, TextAnchor.MiddleLeft);
+            UiKit.Plate(list, "Coin" + i, UiFactory.At(0.5f, 1f, 70, y, 28, 28), new UiPlateStyle(UiTheme.White) { Texture = Content.GameContent.CoinTexture });
+            UiKit.Text(list, "Price" + i, UiFactory.At(0.5f, 1f, 180, y, 120, 40, 1, 0.5f), parts[1], UiTheme.PriceText, TextAnchor.MiddleRight);
         }
-    }
-
-    protected override void Update()
-    {
-        if (Input.KeyPressed(Key.Escape))
-            Back();
     }
 
     public void Back()

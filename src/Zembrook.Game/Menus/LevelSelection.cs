@@ -11,7 +11,7 @@ namespace Zembrook.Game.Menus;
 
 /// <summary>
 /// The stage screen: holds the pop-up label template its stage buttons show their messages with,
-/// gives the keyboard focus to the chosen stage and goes back to the main menu on Escape.
+/// gives the keyboard focus to the chosen stage, and its back action is the back button's.
 /// </summary>
 public sealed class LevelSelection : Behaviour
 {
@@ -39,9 +39,10 @@ public sealed class LevelSelection : Behaviour
         // The garage's pictures are painted aside once the first frame is out.
         if (Time.FrameCount > 1)
             ContentWarmer.Start();
-        if (Input.KeyPressed(Key.Escape))
-            backButton?.Click();
     }
+
+    /// <summary>The screen's back action (Escape): what the back button does.</summary>
+    public void Back() => backButton?.Click();
 
     protected override void OnDestroy()
     {

@@ -10,22 +10,38 @@ public static class MenuArt
     /// <summary>Height of the turntable's top, where the car stands.</summary>
     public const float StageHeight = 0.3f;
 
-    /// <summary>Where the hovering coins stand round the car.</summary>
+    /// <summary>
+    /// Where the hovering coins stand round the car: beyond the reach of the turning car, or above
+    /// its roof, and seen from the menu's camera between the car and the counters.
+    /// </summary>
     public static readonly Vector3[] CoinSpots =
     [
-        new(-2.6f, 2.6f, -2.0f), new(1.4f, 3.0f, -2.6f), new(-0.6f, 3.4f, -3.8f),
-        new(-3.6f, 1.6f, -0.4f), new(0.6f, 1.9f, 2.6f), new(0.8f, 2.2f, -4.6f),
+        new(0.9f, 3.05f, 0.9f), new(1.6f, 2.3f, -4.2f), new(-2.0f, 2.6f, -3.9f),
+        new(-1.4f, 1.5f, -5.2f), new(-4.3f, 1.6f, 0.8f), new(3.6f, 2.0f, -2.6f),
     ];
+
+    /// <summary>How far a coin wanders from its spot while it hovers.</summary>
+    public const float CoinHover = 0.35f;
+
+    /// <summary>The coin's radius.</summary>
+    public const float CoinRadius = 0.5f;
 
     public static MeshData StageMesh { get; } = MakeStage();
 
+    // Declared before the coin's mesh, which is made from them.
+    public static readonly ColorRgba CoinRim = new(214, 146, 22);
+    public static readonly ColorRgba CoinFace = new(255, 214, 70);
+
+    /// <summary>A gold coin: a darker rim round two bright raised faces.</summary>
     public static MeshData CoinMesh { get; } = new MeshBuilder()
-        .Prism(new Vector3(0, -0.06f, 0), 0.5f, 0.12f, 20, new ColorRgba(255, 196, 40))
-        .Prism(new Vector3(0, 0.06f, 0), 0.34f, 0.02f, 20, new ColorRgba(255, 226, 120))
-        .Prism(new Vector3(0, -0.08f, 0), 0.34f, 0.02f, 20, new ColorRgba(255, 226, 120))
+        .Prism(new Vector3(0, -0.06f, 0), CoinRadius, 0.12f, 24, CoinRim)
+        .Prism(new Vector3(0, 0.06f, 0), 0.42f, 0.012f, 24, CoinFace)
+        .Prism(new Vector3(0, -0.072f, 0), 0.42f, 0.012f, 24, CoinFace)
         .Build("Menu coin");
 
-    public static Material CoinMaterial { get; } = new("Menu coin", ColorRgba.White);
+    // Drawn without the dusk's light, which turned them brown: they shine in their own colours.
+    public static Material CoinMaterial { get; } = new("Menu coin", ColorRgba.White) { Unlit = true };
+
 
     public static MeshData ShadowQuad { get; } = CarModels.ShadowQuad();
 

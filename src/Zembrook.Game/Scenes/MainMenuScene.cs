@@ -161,7 +161,7 @@ public static class MainMenuScene
         var ring = UiKit.Plate(group, "LoadingRing", new RectElement().Anchor(UiAnchor.Centre, new Vector2(0, 14), new Vector2(110, 110)),
             new UiPlateStyle(UiTheme.Gold) { Texture = MenuArt.Ring });
         ring.AddComponent<RotateCircle>();
-        UiKit.Text(group, "LoadingText", new RectElement().Anchor(UiAnchor.Bottom, new Vector2(0, 9), new Vector2(200, 34)), "LOADING", UiTheme.BodyText with { Style = FontStyle.Bold });
+        UiKit.Text(group, "LoadingText", new RectElement().Anchor(UiAnchor.Bottom, new Vector2(0, 9), new Vector2(200, 34)), "LOADING", UiTheme.StatusText);
         group.SetActive(false);
         return group;
     }
@@ -255,7 +255,7 @@ public static class MainMenuScene
     {
         var coin = new SceneObject("Coin" + (index + 1));
         coin.Transform.Position = at;
-        coin.AddComponent(new SmoothRandomPosition { range = 0.35f, speed = 0.6f });
+        coin.AddComponent(new SmoothRandomPosition { range = MenuArt.CoinHover, speed = 0.6f });
         var spin = coin.AddChild("Spin");
         spin.AddComponent(new Turntable { degreesPerSecond = index % 2 == 0 ? 90f : -70f });
         var face = spin.AddChild("Face");

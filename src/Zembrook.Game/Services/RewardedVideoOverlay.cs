@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zembrook.Game.Ui;
 using Zembrook.Platform;
 using Zembrook.Platform.Rendering;
@@ -19,6 +20,7 @@ public sealed class RewardedVideoOverlay : Behaviour
     public const string Title = "ZEMBROOK TURBO PACK";
 
     private DesktopRewardedAds? _service;
+    private UiScreen? _screen;
     private float _seconds;
     private float _elapsed;
     private bool _rewarded;
@@ -37,13 +39,19 @@ public sealed class RewardedVideoOverlay : Behaviour
     /// <summary>The close button's object (for focus and tests).</summary>
     public SceneObject? CloseButton { get; private set; }
 
-    /// <summary>Builds the overlay as a new live root and starts it.</summary>
+    /// <summary>
+    /// Builds the overlay as a new live root and starts it: a screen of its own whose one modal layer,
+    /// open from the start, is modal for everything under it (pointer, keys, focus and back) and is
+    /// drawn over every screen of the game, the garage's pictures included.
+    /// </summary>
     public static RewardedVideoOverlay Open(Engine engine, DesktopRewardedAds service, float seconds)
     {
-        var root = UiFactory.Canvas("RewardedVideo", SortOrder);
-        var overlay = root.AddComponent(new RewardedVideoOverlay { _service = service, _seconds = seconds });
-        overlay.Build(root);
-        engine.Spawn(root);
+        var screen = UiKit.Screen("RewardedVideo", SortOrder);
+        var layer = UiKit.Modal(screen.Owner, "VideoLayer");
+        var overlay = screen.Owner.AddComponent(new RewardedVideoOverlay { _service = service, _seconds = seconds, _screen = screen });
+        overlay.Build(layer);
+        layer.Owner.SetActive(true);
+        engine.Spawn(screen.Owner);
         return overlay;
     }
 
@@ -60,7 +68,8 @@ public sealed class RewardedVideoOverlay : Behaviour
     protected override void Update()
     {
         _elapsed += Time.UnscaledDeltaTime;
-        float w = Engine.Screen.Width;
+        // The window's width in the units the layer is laid out in.
+        float w = _screen?.Size.X ?? Engine.Screen.Width;
         // The car crosses the screen every 2.5 s; the road streaks run faster under it.
         float sweep = _elapsed / 2.5f % 1f;
         if (_car != null)
@@ -86,54 +95,51 @@ public sealed class RewardedVideoOverlay : Behaviour
 
     private const float RoadHeight = 160;
 
-    private void Build(SceneObject root)
+    private void Build(ModalPanel layer)
     {
+        var root = layer.Owner;
         // A dusk gradient in horizontal bands.
-        var top = new ColorRgba(40, 22, 78);
-        var bottom = new ColorRgba(255, 132, 60);
         const int bands = 36;
         for (int i = 0; i < bands; i++)
         {
             float y0 = i / (float)bands;
-            var band = UiFactory.Image(root, "Band" + i, new RectElement(), ColorRgba.Lerp(bottom, top, y0));
-            var r = band.GetComponent<RectElement>()!;
-            r.AnchorMin = new(0, y0);
-            r.AnchorMax = new(1, y0 + 1f / bands);
-            r.SizeDelta = new(0, 1);
+            UiKit.Plate(root, "Band" + i, new RectElement { AnchorMin = new(0, y0), AnchorMax = new(1, y0 + 1f / bands), SizeDelta = new(0, 1) },
+                new UiPlateStyle(ColorRgba.Lerp(UiTheme.DuskLow, UiTheme.DuskHigh, y0)));
         }
-        UiFactory.Image(root, "Sun", UiFactory.At(0.5f, 0.3f, 0, 0, 300, 300), new ColorRgba(255, 214, 120, 230), 0.5f);
-        var road = UiFactory.Image(root, "Road", new RectElement().At(0.5f, 0, 0, 0, 0, RoadHeight, 0.5f, 0), new ColorRgba(52, 40, 66));
-        var roadRect = road.GetComponent<RectElement>()!;
-        roadRect.AnchorMin = new(0, 0);
-        roadRect.AnchorMax = new(1, 0);
-        roadRect.SizeDelta = new(0, RoadHeight);
+        UiKit.Plate(root, "Sun", UiFactory.At(0.5f, 0.3f, 0, 0, 300, 300), UiTheme.SunPlate);
+        var road = UiKit.Band(root, "Road", UiAnchor.Bottom, RoadHeight);
+        road.AddComponent(new UiImage { Color = UiTheme.DuskRoad });
 
-        var streaks = UiFactory.Panel(road, "Streaks");
+        var streaks = UiKit.Fill(road, "Streaks");
         _streaks = streaks.GetComponent<RectElement>()!.At(0, 0.5f, 0, 0, 0, 10, 0, 0.5f);
         for (int i = 0; i < 6; i++)
-            UiFactory.Image(streaks, "Streak" + i, UiFactory.At(0, 0, i * 320f, 0, 150, 10, 0, 0.5f), new ColorRgba(255, 220, 150, 160), 0.5f);
+            UiKit.Plate(streaks, "Streak" + i, UiFactory.At(0, 0, i * 320f, 0, 150, 10, 0, 0.5f), UiTheme.StreakPlate);
 
-        var car = UiFactory.Panel(root, "Car");
+        var car = UiKit.Fill(root, "Car");
         _car = car.GetComponent<RectElement>()!.At(0.5f, 0, 0, RoadHeight + 52, 300, 110, 0.5f, 0.5f);
-        var body = new ColorRgba(12, 10, 22);
-        UiFactory.Image(car, "Body", UiFactory.At(0.5f, 0.5f, 0, -12, 300, 54), body, 0.45f);
-        UiFactory.Image(car, "Cabin", UiFactory.At(0.5f, 0.5f, -20, 26, 150, 44), body, 0.5f);
-        UiFactory.Image(car, "Window", UiFactory.At(0.5f, 0.5f, -20, 28, 124, 28), new ColorRgba(255, 170, 90, 200), 0.4f);
-        UiFactory.Image(car, "RearWheel", UiFactory.At(0.5f, 0.5f, -92, -40, 52, 52), new ColorRgba(5, 5, 10), 0.5f);
-        UiFactory.Image(car, "FrontWheel", UiFactory.At(0.5f, 0.5f, 92, -40, 52, 52), new ColorRgba(5, 5, 10), 0.5f);
-        UiFactory.Image(car, "Light", UiFactory.At(0.5f, 0.5f, 146, -8, 14, 10), new ColorRgba(255, 250, 200), 0.5f);
+        UiKit.Plate(car, "Body", UiFactory.At(0.5f, 0.5f, 0, -12, 300, 54), UiTheme.CarBodyPlate);
+        UiKit.Plate(car, "Cabin", UiFactory.At(0.5f, 0.5f, -20, 26, 150, 44), UiTheme.SilhouettePlate);
+        UiKit.Plate(car, "Window", UiFactory.At(0.5f, 0.5f, -20, 28, 124, 28), UiTheme.WindowPlate);
+        UiKit.Plate(car, "RearWheel", UiFactory.At(0.5f, 0.5f, -92, -40, 52, 52), UiTheme.WheelPlate);
+        UiKit.Plate(car, "FrontWheel", UiFactory.At(0.5f, 0.5f, 92, -40, 52, 52), UiTheme.WheelPlate);
+        UiKit.Plate(car, "Light", UiFactory.At(0.5f, 0.5f, 146, -8, 14, 10), UiTheme.LampPlate);
 
-        UiFactory.Text(root, "Title", UiFactory.At(0.5f, 1, 0, -150, 1100, 90), Title, 72, TextAnchor.MiddleCenter, UiTheme.Gold);
-        _caption = UiFactory.Text(root, "Caption", UiFactory.At(0.5f, 1, 0, -225, 1100, 50),
-            "Eight new paint jobs. Watch to the end for your reward.", 30, TextAnchor.MiddleCenter, UiTheme.Caption);
+        var top = UiKit.Group(root, "TitleGroup", UiAnchor.Top, new Vector2(0, -105), new Vector2(1100, 145));
+        UiKit.Text(top, "Title", new RectElement().Anchor(UiAnchor.Top, Vector2.Zero, new Vector2(1100, 90)), Title, UiTheme.VideoTitle);
+        _caption = UiKit.Text(top, "Caption", new RectElement().Anchor(UiAnchor.Bottom, Vector2.Zero, new Vector2(1100, 50)),
+            "Eight new paint jobs. Watch to the end for your reward.", UiTheme.Tagline);
 
-        var plate = UiFactory.Image(root, "CountdownPlate", UiFactory.At(0, 1, 40, -40, 220, 64, 0, 1), UiTheme.Plate, 0.4f);
-        UiFactory.Text(plate, "Label", UiFactory.At(0, 0.5f, 18, 0, 150, 50, 0, 0.5f), "Reward in", 26, TextAnchor.MiddleLeft, ColorRgba.White);
-        _count = UiFactory.Text(plate, "Seconds", UiFactory.At(1, 0.5f, -18, 0, 50, 50, 1, 0.5f), "", 34, TextAnchor.MiddleRight, UiTheme.Gold);
+        var plate = UiKit.Plate(UiKit.Group(root, "CountdownGroup", UiAnchor.TopLeft, new Vector2(40, -40), new Vector2(220, 64)),
+            "CountdownPlate", new RectElement().Fill(), UiTheme.BoxPlate);
+        UiKit.Text(plate, "Label", UiFactory.At(0, 0.5f, 18, 0, 150, 50, 0, 0.5f), "Reward in", UiTheme.SwitchText, TextAnchor.MiddleLeft);
+        _count = UiKit.Text(plate, "Seconds", UiFactory.At(1, 0.5f, -18, 0, 50, 50, 1, 0.5f), "", UiTheme.CountdownText, TextAnchor.MiddleRight);
 
-        CloseButton = UiFactory.Button(root, "Close", UiFactory.At(1, 1, -40, -40, 180, 64, 1, 1), "CLOSE", new ColorRgba(30, 30, 44, 230), Close);
-        // Nothing under the video takes the pointer or the keys while it plays, and it is drawn over
-        // everything; close has the focus, and back closes it.
-        root.AddComponent(new ModalPanel { FirstFocus = CloseButton.GetComponent<UiButton>(), OnBack = Close });
+        var close = UiKit.Button(UiKit.Group(root, "CloseGroup", UiAnchor.TopRight, new Vector2(-40, -40), new Vector2(180, 64)),
+            "Close", new RectElement().Fill(), "CLOSE", UiTheme.CloseButton, Close);
+        CloseButton = close.Owner;
+        // Nothing under the video takes the pointer or the keys while it plays; close has the focus,
+        // and back closes it.
+        layer.FirstFocus = close;
+        layer.OnBack = Close;
     }
 }

@@ -16,6 +16,7 @@ public static class BalanceGroup
     public static readonly Vector2 Size = new(240, 60);
     private const float CoinSize = 42;
     private const float Inset = 16;
+    private const float Gap = 10;
 
     /// <summary>The balance's group, keeping to <paramref name="anchor"/> (<see cref="Size"/> unless sized); returns the label the cash label writes.</summary>
     public static UiText Build(SceneObject parent, UiAnchor anchor, Vector2 offset, UiPlateStyle plate, Vector2? size = null)
@@ -25,9 +26,10 @@ public static class BalanceGroup
         UiKit.Plate(group, "CashPlate", new RectElement().Fill(), plate);
         var coin = UiKit.Plate(group, "CoinIcon", new RectElement().Anchor(UiAnchor.Left, new Vector2(Inset - 4, 0), new Vector2(CoinSize, CoinSize)),
             new UiPlateStyle(UiTheme.White) { Texture = GameContent.CoinTexture });
-        float width = box.X - CoinSize - 2 * Inset - 6;
-        var cash = UiKit.Text(group, "Cash", new RectElement().Anchor(UiAnchor.Right, new Vector2(-Inset - 4, 0), new Vector2(width, 50)),
-            "0", UiTheme.BalanceText, TextAnchor.MiddleRight);
+        // The number starts beside the coin and has the rest of the plate.
+        float left = Inset - 4 + CoinSize + Gap;
+        var cash = UiKit.Text(group, "Cash", new RectElement().Anchor(UiAnchor.Left, new Vector2(left, 0), new Vector2(box.X - left - Inset, 50)),
+            "0", UiTheme.BalanceText, TextAnchor.MiddleLeft);
         cash.Owner.AddComponent<CashUpdater>();
         cash.Owner.AddComponent<TextFit>();
         TextPulse.On(cash);

@@ -48,6 +48,20 @@ public static class UiTheme
     public static readonly ColorRgba TitleShadow = new(60, 20, 0, 170);
     public static readonly ColorRgba StrongShadow = new(0, 0, 0, 200);
 
+    // The stage screen's sky, top to bottom.
+    public static readonly ColorRgba StageSkyTop = new(12, 14, 34);
+    public static readonly ColorRgba StageSkyMiddle = new(34, 26, 70);
+    public static readonly ColorRgba StageSkyBottom = new(78, 36, 84);
+
+    // The shop's sky.
+    public static readonly ColorRgba ShopSkyTop = new(10, 12, 24);
+    public static readonly ColorRgba ShopSkyBottom = new(44, 52, 82);
+
+    // The rewarded video's dusk.
+    public static readonly ColorRgba DuskHigh = new(40, 22, 78);
+    public static readonly ColorRgba DuskLow = new(255, 132, 60);
+    public static readonly ColorRgba DuskRoad = new(52, 40, 66);
+
     // The settings screen's controls.
     public static readonly ColorRgba SwitchOff = new(44, 52, 80);
     public static readonly ColorRgba SwitchOn = new(214, 112, 28);
@@ -93,9 +107,28 @@ public static class UiTheme
     public static readonly UiPlateStyle DimPlate = new(Dim);
     public static readonly UiPlateStyle BandPlate = new(Band);
     public static readonly UiPlateStyle CounterPlate = new(Plate, PillRadius);
+    /// <summary>The balance's plate on a dark screen.</summary>
+    public static readonly UiPlateStyle BalancePlate = new(new ColorRgba(8, 10, 24, 160), PillRadius);
     public static readonly UiPlateStyle CardPlate = new(Card, CardRadius);
     public static readonly UiPlateStyle RowPlate = new(Row, 0.4f);
     public static readonly UiPlateStyle StripPlate = new(Ink, PillRadius);
+    public static readonly UiPlateStyle FocusGlowPlate = new(FocusGlow, 0.12f);
+    public static readonly UiPlateStyle PipOnPlate = new(Accent, PillRadius);
+    public static readonly UiPlateStyle PipOffPlate = new(Faint, PillRadius);
+    public static readonly UiPlateStyle LockPlate = new(LockGold, PillRadius);
+    public static readonly UiPlateStyle LockHolePlate = new(LockDark, PillRadius);
+    public static readonly UiPlateStyle OpenPlate = new(Success, PillRadius);
+    public static readonly UiPlateStyle VeilPlate = new(Veil);
+    public static readonly UiPlateStyle CardPlayPlate = new(Accent, PillRadius);
+    public static readonly UiPlateStyle LockBodyPlate = new(LockGold, 0.22f);
+    public static readonly UiPlateStyle CarBodyPlate = new(new ColorRgba(12, 10, 22), 0.45f);
+    public static readonly UiPlateStyle BoxPlate = new(Plate, 0.4f);
+    public static readonly UiPlateStyle SunPlate = new(new ColorRgba(255, 214, 120, 230), PillRadius);
+    public static readonly UiPlateStyle StreakPlate = new(new ColorRgba(255, 220, 150, 160), PillRadius);
+    public static readonly UiPlateStyle SilhouettePlate = new(new ColorRgba(12, 10, 22), PillRadius);
+    public static readonly UiPlateStyle WindowPlate = new(new ColorRgba(255, 170, 90, 200), 0.4f);
+    public static readonly UiPlateStyle WheelPlate = new(new ColorRgba(5, 5, 10), PillRadius);
+    public static readonly UiPlateStyle LampPlate = new(new ColorRgba(255, 250, 200), PillRadius);
     public static readonly UiPlateStyle SwitchPlate = new(SwitchOff, PillRadius);
     public static readonly UiPlateStyle GroovePlate = new(Groove, 1f);
     public static readonly UiPlateStyle KnobPlate = new(White, 1f);
@@ -118,6 +151,21 @@ public static class UiTheme
     public static readonly UiTextStyle PriceText = new(Small, Gold);
     public static readonly UiTextStyle NameText = new(Name, White);
     public static readonly UiTextStyle TinyCaption = new(Tiny, Caption);
+    public static readonly UiTextStyle VideoTitle = new(72, Gold);
+    /// <summary>A page's own name at its top (SHOP).</summary>
+    public static readonly UiTextStyle PageTitle = new(64, Accent);
+    /// <summary>The heading of a column or list on a panel.</summary>
+    public static readonly UiTextStyle ColumnTitle = new(Label, Gold);
+    /// <summary>A window's title over the game (SETTINGS).</summary>
+    public static readonly UiTextStyle WindowTitle = new(Value, Gold);
+    /// <summary>A short line in capitals under a screen's content.</summary>
+    public static readonly UiTextStyle NoteText = new(CaptionSize, Caption);
+    public static readonly UiTextStyle StatusText = new(Small, Caption);
+    public static readonly UiTextStyle MutedText = new(Small, Caption);
+    public static readonly UiTextStyle CardPrice = new(Label, Gold);
+    public static readonly UiTextStyle FineCaption = new(Tiny, Caption, FontStyle.Normal);
+    public static readonly UiTextStyle CountdownText = new(LargeLabel, Gold);
+    public static readonly UiTextStyle BadgeText = new(CaptionSize, White);
     public static readonly UiTextStyle HintText = new(21, Caption);
     public static readonly UiTextStyle SwitchText = new(Badge, White);
     public static readonly UiTextStyle SwitchArrow = new(Badge, Caption);
@@ -142,6 +190,10 @@ public static class UiTheme
     public static readonly UiButtonStyle Link = Kind(Glass, Fine);
     /// <summary>A rewarded video.</summary>
     public static readonly UiButtonStyle Reward = Kind(RewardPurple, CaptionSize);
+    /// <summary>BACK on a screen's top bar.</summary>
+    public static readonly UiButtonStyle BackButton = Kind(Slate, Badge);
+    /// <summary>Closing a window laid over the game (the rewarded video).</summary>
+    public static readonly UiButtonStyle CloseButton = Kind(new ColorRgba(30, 30, 44, 230), ButtonLabel);
     /// <summary>A card's own PLAY.</summary>
     public static readonly UiButtonStyle CardPlay = Kind(Accent, Badge);
 

@@ -99,16 +99,18 @@ public static class UiKit
     /// in a theme's button style. <see cref="Button"/> adds the kit's own <see cref="UiButton"/>; a
     /// button with a behaviour of its own (a responder over the pointer) goes on this face.
     /// </summary>
-    public static SceneObject ButtonFace(SceneObject parent, string name, RectElement layout, string label, UiButtonStyle style)
+    public static SceneObject ButtonFace(SceneObject parent, string name, RectElement layout, string? label, UiButtonStyle style)
     {
         var o = Plate(parent, name, layout, style.Plate);
         o.GetComponent<UiImage>()!.RaycastTarget = true;
-        Text(o, "Label", new RectElement().Fill(), label, style.Label);
+        // No label: the screen writes its own lines on the face, in the style's label text.
+        if (label != null)
+            Text(o, "Label", new RectElement().Fill(), label, style.Label);
         return o;
     }
 
     /// <summary>A button in a theme's button style whose click (or Enter or Space while focused) runs <paramref name="onClick"/>.</summary>
-    public static UiButton Button(SceneObject parent, string name, RectElement layout, string label, UiButtonStyle style, Action? onClick)
+    public static UiButton Button(SceneObject parent, string name, RectElement layout, string? label, UiButtonStyle style, Action? onClick)
     {
         var o = ButtonFace(parent, name, layout, label, style);
         return o.AddComponent(new UiButton { OnClick = onClick, PressedTint = style.PressedTint, PressedScale = style.PressedScale });

@@ -114,4 +114,26 @@ public sealed class MainMenuHitAreaTests
         h.Run(2);
         Assert.Equal("Play", PressedAt(h, Probes(h, "Play")[0]));
     }
+
+    [Theory]
+    [InlineData(2560, 1080)]
+    [InlineData(800, 600)]
+    public void AfterAResize_TheTickersLinesRunInTheirBand_OneBehindTheOther(int width, int height)
+    {
+        var window = new FixedScreen(1280, 720);
+        using var h = StageHarness.Load(MainMenuScene.Name, screen: window);
+        h.Run(30);
+        window.Width = width;
+        window.Height = height;
+        h.Run(2);
+        var band = h.Object("TickerGroup").GetComponent<RectElement>()!.GetScreenRect();
+        var line1 = h.Object("News1").GetComponent<RectElement>()!.GetScreenRect();
+        var line2 = h.Object("News2").GetComponent<RectElement>()!.GetScreenRect();
+        Assert.Equal(band.Center.Y, line1.Center.Y, 1);
+        Assert.Equal(band.Center.Y, line2.Center.Y, 1);
+        Assert.Equal(width, band.Width, 1);
+        // One line runs behind the other, never over it.
+        var (left, right) = line1.X < line2.X ? (line1, line2) : (line2, line1);
+        Assert.True(left.X + left.Width <= right.X, $"the lines {left} and {right} overlap");
+    }
 }
