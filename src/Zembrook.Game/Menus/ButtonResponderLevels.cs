@@ -15,7 +15,7 @@ namespace Zembrook.Game.Menus;
 /// chosen stage; a locked one is bought with coins when the shared balance covers its price, or
 /// unlocked by a rewarded video through its reward button.
 /// </summary>
-public sealed class ButtonResponderLevels : ButtonListener, IFocusable
+public sealed class ButtonResponderLevels : ButtonListener, IFocusable, IUiDescribed
 {
     /// <summary>The stage number, 1 to 5.</summary>
     public int buttonNumber;
@@ -37,6 +37,15 @@ public sealed class ButtonResponderLevels : ButtonListener, IFocusable
     public SceneObject? unlockBadge;
     /// <summary>Shown while the card has the keyboard focus (optional).</summary>
     public SceneObject? focusGlow;
+
+    /// <summary>The stage's name, which names the card to the player.</summary>
+    public string? stageName;
+
+    UiRole IUiDescribed.Role => UiRole.Button;
+
+    string? IUiDescribed.Label => stageName;
+
+    bool IUiDescribed.Enabled => isEnabled;
 
     public const string ScenePlayed = "VehicleSelection";
     public const string UnlockedMessage = "Level Unlocked!";

@@ -129,6 +129,7 @@ public static class LevelSelectionScene
             priceLabel = price,
             unlockBadge = unlock,
             focusGlow = glow,
+            stageName = theme.Title,
         });
 
         var reward = UiKit.Button(stages, "Reward" + n, UiFactory.At(0.5f, 0.5f, x, RewardY, CardWidth - 24, 52), null, UiTheme.Reward, button.WatchRewardVideo).Owner;

@@ -167,7 +167,7 @@ public sealed class SettingsPanel : Behaviour
         var bar = barObject.AddComponent(new UiSlider { FillColor = UiTheme.Gold, BackgroundColor = UiTheme.SliderTrack });
         var knob = UiKit.Plate(o, "Knob", UiFactory.At(0.5f, 0.5f, 0, 0, 28, 28), UiTheme.KnobPlate);
         var value = UiKit.Text(box, name + "Value", UiFactory.At(1f, 1f, -36, y, 70, 44, 1, 0.5f), "0", UiTheme.ValueText, TextAnchor.MiddleRight);
-        return o.AddComponent(new SettingsSlider { bar = bar, knob = knob.GetComponent<RectElement>(), valueLabel = value });
+        return o.AddComponent(new SettingsSlider { bar = bar, knob = knob.GetComponent<RectElement>(), valueLabel = value, caption = caption });
     }
 
     private static SettingsSwitch Switch(SceneObject box, string name, string caption, float y, string[] options, bool onOff)
@@ -183,6 +183,7 @@ public sealed class SettingsPanel : Behaviour
         {
             options = options,
             label = label,
+            caption = caption,
             plate = plate,
             plateColors = onOff ? [UiTheme.SwitchOff, UiTheme.SwitchOn] : [UiTheme.SwitchOff],
         });

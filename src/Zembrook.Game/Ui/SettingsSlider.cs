@@ -9,7 +9,7 @@ namespace Zembrook.Game.Ui;
 /// it has the focus. Each change shows at once on the bar, the knob and the number, and goes to
 /// <see cref="Changed"/>.
 /// </summary>
-public sealed class SettingsSlider : Behaviour, IFocusable
+public sealed class SettingsSlider : Behaviour, IFocusable, IUiDescribed
 {
     /// <summary>What one Left or Right press moves the value by.</summary>
     public const int Step = 10;
@@ -20,6 +20,13 @@ public sealed class SettingsSlider : Behaviour, IFocusable
     public UiSlider? bar;
     public RectElement? knob;
     public UiText? valueLabel;
+
+    /// <summary>What the slider sets, as its caption says (MUSIC).</summary>
+    public string? caption;
+
+    UiRole IUiDescribed.Role => UiRole.Slider;
+
+    string? IUiDescribed.Label => caption;
 
     /// <summary>The value after each change by the player (not when set from code).</summary>
     public Action<int>? Changed { get; set; }

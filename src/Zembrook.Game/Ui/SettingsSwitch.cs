@@ -7,13 +7,21 @@ namespace Zembrook.Game.Ui;
 /// A choice of the settings screen among a few labelled options (Off/On, Classic/Quick): a click,
 /// Enter or Space goes to the next one, Left and Right step back and forth, wrapping round.
 /// </summary>
-public sealed class SettingsSwitch : Behaviour, IFocusable
+public sealed class SettingsSwitch : Behaviour, IFocusable, IUiDescribed
 {
     private int _index;
 
     public string[] options = ["OFF", "ON"];
     public UiText? label;
     public UiImage? plate;
+
+    /// <summary>What the switch sets, as its caption says (MUTE).</summary>
+    public string? caption;
+
+    /// <summary>An off/on switch is a toggle; a choice among named options (CLASSIC, QUICK) an option.</summary>
+    UiRole IUiDescribed.Role => options.Length == 2 && options[0] == "OFF" ? UiRole.Toggle : UiRole.Option;
+
+    string? IUiDescribed.Label => caption;
 
     /// <summary>The plate's colour for each option (optional; the first is used past its end).</summary>
     public Platform.Rendering.ColorRgba[] plateColors = [];

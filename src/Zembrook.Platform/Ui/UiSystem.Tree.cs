@@ -48,6 +48,9 @@ public sealed partial class UiSystem
                 roles[obj] = described.Role;
                 if (!IsControlRole(described.Role))
                     continue;
+                // A described slider's bar is part of it, as an undescribed one's is.
+                if (described.Role == UiRole.Slider && SliderOn(obj, seen) is { } ownBar && ownBar.Owner != obj)
+                    absorbed.Add(ownBar.Owner);
                 var label = described.Label;
                 var text = label == null ? FirstText(obj, seen) : null;
                 if (text != null)
