@@ -91,7 +91,7 @@ public class GarageFaultTests
         Key(h, Zembrook.Platform.Input.Key.Left);
         Assert.Equal(shown, Showroom(h).currentlyDisplayedCar);
         Assert.IsNotType<ScreenTexture>(h.Engine.Ui.HitTest(CentreOf(h, "Next")));
-        Assert.Same(video.Owner, h.Engine.Ui.TopModal?.Owner);
+        Assert.Same(video.Owner, h.Engine.Ui.TopModal?.Owner.Transform.Root.Owner);
 
         Key(h, Zembrook.Platform.Input.Key.Escape, 3);
         Assert.Null(Video(h));
