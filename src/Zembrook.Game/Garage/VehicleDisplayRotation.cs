@@ -220,21 +220,35 @@ public sealed partial class VehicleDisplayRotation : Behaviour
     {
         if (labelPrefab == null)
             return;
-        var (w, h) = (Engine.Screen.Width, Engine.Screen.Height);
-        float size = LabelSize(w);
-        alertLabel = new UxLabel(Engine, labelPrefab, new Vector3(w * 15 / 1024, h * 42 / 768, 7),
-            string.Format(CultureInfo.InvariantCulture, "DO YOU WANT TO BUY THIS ITEM FOR \n{0:F0} CASH?", availableCash), size);
+        alertLabel = new UxLabel(Engine, labelPrefab, new Vector3(0, 0, 7),
+            string.Format(CultureInfo.InvariantCulture, "DO YOU WANT TO BUY THIS ITEM FOR \n{0:F0} CASH?", availableCash), 0);
         alertLabel.setAnchor(TextAnchor.MiddleLeft);
         alertLabel.setAlignment(TextAlignment.Center);
         alertLabel.setActive(false);
-        vehiclePriceLabel = new UxLabel(Engine, labelPrefab, new Vector3(w * 0.02f, -h * 0.137f, 1),
-            vehiclePrice[2].ToString("F0", CultureInfo.InvariantCulture), size);
+        vehiclePriceLabel = new UxLabel(Engine, labelPrefab, new Vector3(0, 0, 1),
+            vehiclePrice[2].ToString("F0", CultureInfo.InvariantCulture), 0);
         vehiclePriceLabel.setAnchor(TextAnchor.MiddleRight);
         vehiclePriceLabel.setAlignment(TextAlignment.Center);
         vehiclePriceLabel.setActive(false);
+        PlaceLabels();
     }
 
-    private static float LabelSize(float screenWidth) => screenWidth * 20 / 1024 * 1.3f;
+    // The alert's number keeps to the alert in the middle, the locked car's price to the lock under
+    // the car; both are placed on the design screen (where the alert's sits W x 15 div 1024 right and
+    // H x 42 div 768 above the middle, the price W x 0.02 right and H x 0.137 below it) and fitted
+    // to the window as the screen is.
+    private void PlaceLabels()
+    {
+        var window = new Vector2(Engine.Screen.Width, Engine.Screen.Height);
+        var design = AdjustGUIRefit.ScreenDesign;
+        float s = AdjustGUIRefit.ScaleFor(window);
+        alertLabel?.setPosition(new Vector2((int)design.X * 15 / 1024, (int)design.Y * 42 / 768) * s);
+        var price = design * 0.5f + new Vector2(design.X * 0.02f, -design.Y * 0.137f);
+        vehiclePriceLabel?.setPosition(AdjustGUIRefit.Place(price, UiAnchor.Bottom, window) - window * 0.5f);
+        float size = design.X * 20 / 1024 * 1.3f * s;
+        SizeLabel(alertLabel, size);
+        SizeLabel(vehiclePriceLabel, size);
+    }
 
     private static void SizeLabel(UxLabel? label, float size)
     {
@@ -242,16 +256,12 @@ public sealed partial class VehicleDisplayRotation : Behaviour
             text.FontSize = (int)size;
     }
 
-    // A new screen size: the fitted bars have their full widths again, and the labels move with the screen.
+    // A new window size: the fitted bars have their full widths again, and the labels move with the screen.
     private void OnRefitted()
     {
         TakeBarWidths();
         LayOutBars(currentlyDisplayedCar > 0 ? currentlyDisplayedCar : targetDisplayedCar);
-        var (w, h) = (Engine.Screen.Width, Engine.Screen.Height);
-        alertLabel?.setPosition(new Vector2(w * 15 / 1024, h * 42 / 768));
-        vehiclePriceLabel?.setPosition(new Vector2(w * 0.02f, -h * 0.137f));
-        SizeLabel(alertLabel, LabelSize(w));
-        SizeLabel(vehiclePriceLabel, LabelSize(w));
+        PlaceLabels();
         if (currentPurchase == 1 && alertGroup is { ActiveSelf: true })
             PlaceCancel(-1.25f);
         else if (currentPurchase == 5 && alertGroup is { ActiveSelf: true })

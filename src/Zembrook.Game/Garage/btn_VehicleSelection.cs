@@ -67,7 +67,7 @@ public sealed class btn_VehicleSelection : Behaviour, IFocusable
             AdjustGUIRefit.ListenAll(Engine, PlaceLabel, false);
     }
 
-    /// <summary>Puts the price label on the button's fitted rectangle, in a size for this screen.</summary>
+    /// <summary>Puts the price label on the button's fitted rectangle, in a size for this window.</summary>
     private void PlaceLabel()
     {
         if (priceLabel == null || Element is not { } e)
@@ -81,8 +81,9 @@ public sealed class btn_VehicleSelection : Behaviour, IFocusable
             _ => new Vector2(x + w * 0.48f, y + h * 0.26f),
         };
         priceLabel.setPosition(at - new Vector2(sw * 0.5f, sh * 0.5f));
+        // H x 20 div 640 on the design screen, fitted with it.
         if (priceLabel.Self.GetComponent<ScreenText>() is { } text)
-            text.FontSize = (int)(sh * 20 / 640);
+            text.FontSize = (int)(AdjustGUIRefit.ScreenDesign.Y * 20 / 640 * AdjustGUIRefit.ScaleFor(new Vector2(sw, sh)));
     }
 
     private UxLabel OptionLabel(int price)

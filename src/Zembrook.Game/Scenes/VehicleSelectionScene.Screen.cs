@@ -29,7 +29,8 @@ public static partial class VehicleSelectionScene
     /// <summary>The legacy elements of the screen on the 480 x 320 grid, with pictures drawn for a 1280 x 720 screen.</summary>
     private sealed class Layout
     {
-        public const float Wm = 1280f / AdjustGUIRefit.DesignWidth, Hm = 720f / AdjustGUIRefit.DesignHeight;
+        public const float DesignWidth = AdjustGUIRefit.DesignWidth, DesignHeight = AdjustGUIRefit.DesignHeight;
+        public const float Wm = 1280f / DesignWidth, Hm = 720f / DesignHeight;
 
         public readonly List<ScreenTexture> Textures = new();
         public readonly List<ScreenText> Texts = new();
@@ -49,6 +50,26 @@ public static partial class VehicleSelectionScene
         public static int Py(float h) => (int)MathF.Round(h * Hm);
 
         public SceneObject Group(string name) => Builder.Add(name);
+
+        /// <summary>A group whose elements keep to <paramref name="anchor"/> of the window.</summary>
+        public SceneObject Group(string name, UiAnchor anchor) => Anchored(Builder.Add(name), anchor);
+
+        /// <summary>A group inside <paramref name="parent"/> whose elements keep to <paramref name="anchor"/>.</summary>
+        public static SceneObject Group(SceneObject parent, string name, UiAnchor anchor) => Anchored(parent.AddChild(name), anchor);
+
+        /// <summary>A picture over the whole window, whatever its shape.</summary>
+        public ScreenTexture Veil(SceneObject parent, float z)
+        {
+            var veil = Element(parent, "Veil", 0, 0, DesignWidth, DesignHeight, z, P.Veil());
+            veil.Owner.AddComponent(new GuiAnchor { fill = true });
+            return veil;
+        }
+
+        private static SceneObject Anchored(SceneObject group, UiAnchor anchor)
+        {
+            group.AddComponent(new GuiAnchor { anchor = anchor });
+            return group;
+        }
 
         public ScreenTexture Element(SceneObject parent, string name, float x, float y, float w, float h, float z, TextureData? texture)
         {
@@ -219,18 +240,24 @@ public static partial class VehicleSelectionScene
         showroom.labelPrefab = LabelTemplate;
         var screen = ui.Group("Screen");
 
-        // Top bar: back, the car's name, the shop and the balance.
-        var back = ui.CaptionedButton(screen, "Back", 8, 290, 62, 24, 2, "BACK", 11, P.Grey, P.Icon.Back, new btn_VS_Back { loading = Loading(ui) });
-        showroom.carNameLabel = ui.Text(screen, "CarName", 240, 302, 13, 2, "");
-        ui.Element(screen, "CarNameRule", 200, 287, 80, 2, 2, P.Bar(Layout.Px(80), 5, P.Orange, P.Orange));
-        ui.CaptionedButton(screen, "Shop", 318, 290, 62, 24, 2, "SHOP", 11, P.Blue, P.Icon.Cart, new btn_VehicleDisplayShop { loading = Loading(ui) });
+        // Top bar: back in its corner, the car's name in the middle, the shop and the balance right.
+        var back = ui.CaptionedButton(Layout.Group(screen, "TopLeft", UiAnchor.TopLeft), "Back", 8, 290, 62, 24, 2, "BACK", 11, P.Grey, P.Icon.Back,
+            new btn_VS_Back { loading = Loading(ui) });
+        var top = Layout.Group(screen, "Top", UiAnchor.Top);
+        showroom.carNameLabel = ui.Text(top, "CarName", 240, 302, 13, 2, "");
+        ui.Element(top, "CarNameRule", 200, 287, 80, 2, 2, P.Bar(Layout.Px(80), 5, P.Orange, P.Orange));
+        ui.CaptionedButton(Layout.Group(screen, "TopRight", UiAnchor.TopRight), "Shop", 318, 290, 62, 24, 2, "SHOP", 11, P.Blue, P.Icon.Cart,
+            new btn_VehicleDisplayShop { loading = Loading(ui) });
         showroom.totalCoinsLabel = Balance(ui.Builder, back);
 
-        BuildStats(ui, screen, showroom, stats);
-        ui.Button(screen, "Prev", 150, 150, 30, 36, 2, P.Arrow(Layout.Px(30), Layout.Py(36), false), new btn_VehiclePrev());
-        ui.Button(screen, "Next", 292, 150, 30, 36, 2, P.Arrow(Layout.Px(30), Layout.Py(36), true), new btn_VehicleNext());
+        // The stats on the left, the arrows either side of the car, play under it.
+        BuildStats(ui, Layout.Group(screen, "Stats", UiAnchor.Left), showroom, stats);
+        var arrows = Layout.Group(screen, "Arrows", UiAnchor.Centre);
+        ui.Button(arrows, "Prev", 150, 150, 30, 36, 2, P.Arrow(Layout.Px(30), Layout.Py(36), false), new btn_VehiclePrev());
+        ui.Button(arrows, "Next", 292, 150, 30, 36, 2, P.Arrow(Layout.Px(30), Layout.Py(36), true), new btn_VehicleNext());
 
-        var play = ui.CaptionedButton(screen, "Play", 176, 14, 120, 34, 2, "PLAY", 18, P.Green, P.Icon.Play, new btn_VehiclePlay { loading = Loading(ui), showroom = showroom });
+        var play = ui.CaptionedButton(Layout.Group(screen, "Bottom", UiAnchor.Bottom), "Play", 176, 14, 120, 34, 2, "PLAY", 18, P.Green, P.Icon.Play,
+            new btn_VehiclePlay { loading = Loading(ui), showroom = showroom });
         showroom.PlayButtonAlert = play.Owner;
         showroom.playFocus = play;
 
@@ -282,7 +309,7 @@ public static partial class VehicleSelectionScene
 
     private static void BuildLock(Layout ui, VehicleDisplayRotation showroom)
     {
-        var lockGroup = ui.Group("LockGroup");
+        var lockGroup = ui.Group("LockGroup", UiAnchor.Bottom);
         ui.Element(lockGroup, "LockPlate", 176, 100, 120, 32, 1, P.LockBadge(Layout.Px(120), Layout.Py(32)));
         // The price label ends right of the middle; the coin follows it.
         showroom.cashGuiOnLock = ui.Element(lockGroup, "CoinOnLock", 253, 108.5f, 14, 16, 2, P.Coin());
@@ -301,7 +328,7 @@ public static partial class VehicleSelectionScene
 
     private static void BuildFeatures(Layout ui, VehicleDisplayRotation showroom)
     {
-        var features = ui.Group("Features");
+        var features = ui.Group("Features", UiAnchor.Right);
         showroom.featuresGroup = features;
         ui.Element(features, "FeaturesPanel", 330, 34, 146, 252, 1, P.PanelPicture(Layout.Px(146), Layout.Py(252)));
         const float x = 336, w = 134, rowH = 24;
@@ -351,11 +378,11 @@ public static partial class VehicleSelectionScene
 
     private static void BuildAlert(Layout ui, VehicleDisplayRotation showroom)
     {
-        var alert = ui.Group("AlertGroup");
+        var alert = ui.Group("AlertGroup", UiAnchor.Centre);
         // A modal layer: back cancels, as the alert's cancel button does.
         alert.AddComponent(new ModalPanel { OnBack = static () => VehicleDisplayRotation.buyVehicleFlag = 4 });
         alert.AddComponent<VehicleAlertUnlocked>();
-        ui.Element(alert, "Veil", 0, 0, 480, 320, 5, P.Veil());
+        ui.Veil(alert, 5);
         int aw = Layout.Px(230), ah = Layout.Py(130);
         var picture = ui.Element(alert, "AlertPicture", 125, 96, 230, 130, 6, P.Alert(aw, ah, 1));
         // The title in the band at the top, the line under it, the price row below.
@@ -392,8 +419,8 @@ public static partial class VehicleSelectionScene
     // One loading indicator per button that leaves the screen: a veil with the word, hidden until then.
     private static SceneObject Loading(Layout ui)
     {
-        var loading = ui.Group("Loading");
-        ui.Element(loading, "Veil", 0, 0, 480, 320, 9, P.Veil());
+        var loading = ui.Group("Loading", UiAnchor.Centre);
+        ui.Veil(loading, 9);
         ui.Text(loading, "Word", 240, 160, 12, 9.5f, "LOADING...");
         loading.SetActive(false);
         return loading;

@@ -14,7 +14,8 @@ namespace Zembrook.Game.Scenes;
 /// <summary>
 /// "VehicleSelection", the garage: the eight cars on a turntable over a glossy floor that mirrors
 /// them, the showroom camera on its arc, the stats panel and the showroom with its legacy screen
-/// buttons, laid out on the 480 x 320 grid that <see cref="AdjustGUI"/> fits to the screen.
+/// buttons, laid out on the 480 x 320 grid of a 16:9 screen that <see cref="AdjustGUI"/> fits to
+/// the window by the anchors of its groups.
 /// </summary>
 public static partial class VehicleSelectionScene
 {
@@ -154,6 +155,8 @@ public static partial class VehicleSelectionScene
         float z = Math.Clamp(SmoothFollowCopy.zCor, 0.5f, 13 * 0.98f);
         cam.Transform.Position = new Vector3(0, MathF.Sqrt(13 * 13 - z * z), -z);
         cam.AddComponent(new Camera { FieldOfView = 40f, FarClip = 200f });
+        // The car keeps its place between the arrows at any window shape.
+        cam.AddComponent(new CameraViewFit { fieldOfView = 40f });
         cam.AddComponent(new SmoothFollowCopy { target = target.Transform });
     }
 }

@@ -4,10 +4,12 @@ using Zembrook.Platform.Ui;
 namespace Zembrook.Game.Ui;
 
 /// <summary>
-/// Fits the legacy screen elements in its arrays from a 480 x 320 design screen when it is created,
-/// with the larger fonts on screens 1.5 times the design width or more, then drops its arrays and
-/// takes itself off its object. What it fitted is kept by an <see cref="AdjustGUIRefit"/> left on the
-/// same object, which fits the elements again when the screen size changes.
+/// Fits the legacy screen elements in its arrays from the 480 x 320 grid when it is created, with
+/// the larger fonts once a grid unit is 1.5 window pixels wide or more, then drops its arrays and
+/// takes itself off its object. The grid is drawn for a 16:9 screen and fitted to the window as
+/// every screen is, uniformly, each element kept to the anchor of its group (<see cref="GuiAnchor"/>):
+/// see <see cref="AdjustGUIRefit"/>, which it leaves on the same object to fit the elements again
+/// whenever the window's size changes.
 /// </summary>
 public sealed class AdjustGUI : Behaviour
 {

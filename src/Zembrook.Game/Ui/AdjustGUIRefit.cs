@@ -5,42 +5,63 @@ using Zembrook.Platform.Ui;
 namespace Zembrook.Game.Ui;
 
 /// <summary>
-/// The layout an <see cref="AdjustGUI"/> was given (insets; text offsets, sizes and fonts), kept so
-/// the elements can be fitted again from it, never from already fitted values, whenever the screen
-/// size changes.
+/// The layout an <see cref="AdjustGUI"/> was given (insets; text offsets, sizes and fonts on the
+/// 480 x 320 grid), kept so the elements are fitted from it, never from already fitted values: at
+/// creation and whenever the window's size changes, in the UI's layout before anything is hit.
+/// <para>
+/// The grid is drawn for a screen of the design's shape, 1280 x 720: a grid unit is 1280 / 480 by
+/// 720 / 320 design pixels. The design is fitted to the window as every screen is
+/// (<see cref="UiScreen.PlaceFor"/>): one uniform scale, and each element kept to the anchor of its
+/// group (<see cref="GuiAnchor"/>), so on a window of another shape nothing is stretched, groups keep
+/// to their edges and nothing leaves the window. On a 16:9 window this is the plain stretch of the
+/// grid to the window.
+/// </para>
 /// </summary>
 public sealed class AdjustGUIRefit : Behaviour
 {
-    /// <summary>The design screen the elements are laid out for.</summary>
+    /// <summary>The grid the elements are laid out on.</summary>
     public const float DesignWidth = 480;
 
     public const float DesignHeight = 320;
+
+    /// <summary>The screen the grid is drawn for, in design pixels.</summary>
+    public static readonly Vector2 ScreenDesign = UiScreen.DefaultDesignSize;
+
+    /// <summary>One grid unit in design pixels, across and up.</summary>
+    public static readonly Vector2 Unit = ScreenDesign / new Vector2(DesignWidth, DesignHeight);
 
     /// <summary>From this width multiplier up the larger fonts are used.</summary>
     public const float BigFontMultiplier = 1.5f;
 
     private readonly ScreenTexture?[] _textures;
     private readonly ScreenRect[] _insets;
+    private readonly GuiAnchor?[] _anchors;
     private readonly TextLayout _texts1;
     private readonly TextLayout _texts2;
     private int _fittedWidth;
     private int _fittedHeight;
+    private Action<Vector2>? _onResize;
 
+    /// <summary>Grid units to window pixels, across and up, as of the last fit.</summary>
     public float wmult;
     public float hmult;
 
-    /// <summary>Keeps the elements' current layout; they are not changed until <see cref="Fit"/>.</summary>
+    /// <summary>Keeps the elements' current layout and the anchors above them; they are not changed until <see cref="Fit"/>.</summary>
     public AdjustGUIRefit(ScreenTexture?[]? textures, ScreenText?[]? texts1, ScreenText?[]? texts2, FontData? bigFont1, FontData? bigFont2)
     {
         _textures = Copy(textures);
         _insets = new ScreenRect[_textures.Length];
+        _anchors = new GuiAnchor?[_textures.Length];
         for (int i = 0; i < _textures.Length; i++)
+        {
             _insets[i] = _textures[i]?.PixelInset ?? default;
+            _anchors[i] = AnchorOf(_textures[i]);
+        }
         _texts1 = new TextLayout(texts1, bigFont1, true);
         _texts2 = new TextLayout(texts2, bigFont2, false);
     }
 
-    /// <summary>After each fit that a change of the screen size brought (not after the first).</summary>
+    /// <summary>After each fit that a change of the window's size brought (not after the first).</summary>
     public event Action? Refitted;
 
     /// <summary>
@@ -61,43 +82,84 @@ public sealed class AdjustGUIRefit : Behaviour
         }
     }
 
-    /// <summary>Fits every kept element for a screen of this size, from the kept layout.</summary>
+    /// <summary>Where a point of the design (design pixels from its bottom-left) kept to <paramref name="anchor"/> lies on a window of this size.</summary>
+    public static Vector2 Place(Vector2 designPoint, UiAnchor anchor, Vector2 window) =>
+        UiScreen.PlaceFor(designPoint, anchor, window, ScreenDesign);
+
+    /// <summary>Design pixels to window pixels on a window of this size.</summary>
+    public static float ScaleFor(Vector2 window) => UiScreen.ScaleFor(window, ScreenDesign);
+
+    /// <summary>Fits every kept element for a window of this size, from the kept layout.</summary>
     public void Fit(int screenWidth, int screenHeight)
     {
         _fittedWidth = screenWidth;
         _fittedHeight = screenHeight;
-        wmult = screenWidth / DesignWidth;
-        hmult = screenHeight / DesignHeight;
+        var window = new Vector2(screenWidth, screenHeight);
+        float s = ScaleFor(window);
+        wmult = Unit.X * s;
+        hmult = Unit.Y * s;
         for (int i = 0; i < _textures.Length; i++)
         {
             var element = _textures[i];
             if (element == null)
                 continue;
             var r = _insets[i];
-            element.PixelInset = new ScreenRect(r.X * wmult, r.Y * hmult, r.Width * wmult, r.Height * hmult);
+            var a = _anchors[i];
+            if (a is { fill: true })
+            {
+                element.PixelInset = new ScreenRect(0, 0, screenWidth, screenHeight);
+                continue;
+            }
+            var at = Place(new Vector2(r.X, r.Y) * Unit, a?.anchor ?? UiAnchor.Centre, window);
+            element.PixelInset = new ScreenRect(at.X, at.Y, r.Width * wmult, r.Height * hmult);
         }
-        _texts1.Fit(wmult, hmult);
-        _texts2.Fit(wmult, hmult);
+        _texts1.Fit(window, wmult);
+        _texts2.Fit(window, wmult);
     }
 
-    protected override void Update()
+    protected override void Awake()
     {
-        var screen = Engine.Screen;
-        if (screen.Width == _fittedWidth && screen.Height == _fittedHeight)
+        _onResize = OnResize;
+        Engine.Ui.WindowResized += _onResize;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onResize != null)
+            Engine.Ui.WindowResized -= _onResize;
+    }
+
+    // The layout saw a new window size: fit again before anything is placed or hit.
+    private void OnResize(Vector2 window)
+    {
+        int w = (int)window.X, h = (int)window.Y;
+        if (w == _fittedWidth && h == _fittedHeight)
             return;
-        Fit(screen.Width, screen.Height);
+        Fit(w, h);
         Refitted?.Invoke();
+    }
+
+    // The nearest anchor on the element's object or above it; none for an element on no object.
+    private static GuiAnchor? AnchorOf(Component? element)
+    {
+        if (element?.Owner is not { } owner)
+            return null;
+        for (var t = owner.Transform; t != null; t = t.Parent)
+            if (t.Owner.GetComponent<GuiAnchor>() is { } a)
+                return a;
+        return null;
     }
 
     private static T?[] Copy<T>(T?[]? items) where T : class => items == null ? Array.Empty<T?>() : (T?[])items.Clone();
 
-    /// <summary>One text array with its large font: the kept offsets, sizes and fonts.</summary>
+    /// <summary>One text array with its large font: the kept offsets, sizes, fonts and anchors.</summary>
     private sealed class TextLayout
     {
         private readonly ScreenText?[] _texts;
         private readonly Vector2[] _offsets;
         private readonly int[] _sizes;
         private readonly FontData?[] _fonts;
+        private readonly UiAnchor[] _anchors;
         private readonly FontData? _bigFont;
         private readonly bool _growsSize;
 
@@ -107,6 +169,7 @@ public sealed class AdjustGUIRefit : Behaviour
             _offsets = new Vector2[_texts.Length];
             _sizes = new int[_texts.Length];
             _fonts = new FontData?[_texts.Length];
+            _anchors = new UiAnchor[_texts.Length];
             for (int i = 0; i < _texts.Length; i++)
             {
                 var t = _texts[i];
@@ -115,12 +178,13 @@ public sealed class AdjustGUIRefit : Behaviour
                 _offsets[i] = t.PixelOffset;
                 _sizes[i] = t.FontSize;
                 _fonts[i] = t.Font;
+                _anchors[i] = AnchorOf(t)?.anchor ?? UiAnchor.Centre;
             }
             _bigFont = bigFont;
             _growsSize = growsSize;
         }
 
-        public void Fit(float wmult, float hmult)
+        public void Fit(Vector2 window, float wmult)
         {
             bool big = wmult >= BigFontMultiplier;
             for (int i = 0; i < _texts.Length; i++)
@@ -128,8 +192,7 @@ public sealed class AdjustGUIRefit : Behaviour
                 var t = _texts[i];
                 if (t == null)
                     continue;
-                var offset = _offsets[i];
-                t.PixelOffset = new Vector2(offset.X * wmult, offset.Y * hmult);
+                t.PixelOffset = Place(_offsets[i] * Unit, _anchors[i], window);
                 t.Font = big ? _bigFont : _fonts[i];
                 t.FontSize = big && _growsSize ? (int)(_sizes[i] * wmult) : _sizes[i];
             }

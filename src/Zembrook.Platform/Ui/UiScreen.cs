@@ -44,6 +44,21 @@ public sealed class UiScreen : Component
         return MathF.Min(window.X / design.X, window.Y / design.Y);
     }
 
+    /// <summary>
+    /// Where a point of a design (design pixels from its bottom-left corner) that keeps to
+    /// <paramref name="anchor"/> lies on a window of this size (pixels from its bottom-left corner),
+    /// by the rule every screen is fitted with: one uniform scale (<see cref="ScaleFor"/>), and the
+    /// room the window has beyond the design's shape shared out by the anchor, so a point kept to an
+    /// edge stays at its distance from that edge. For screens placed by code of their own (legacy
+    /// screen elements) rather than by a canvas root.
+    /// </summary>
+    public static Vector2 PlaceFor(Vector2 point, UiAnchor anchor, Vector2 window, Vector2 design)
+    {
+        float s = ScaleFor(window, design);
+        var room = window / s - design;
+        return (point + RectElement.AnchorPoint(anchor) * room) * s;
+    }
+
     /// <summary>Sets the root's rectangle and scale for a window size; the layout calls it before placing the root.</summary>
     internal void Fit(Vector2 window)
     {

@@ -18,6 +18,14 @@ public sealed partial class UiSystem
     private bool _changed = true;
     private Vector2 _laidOutScreen = new(-1, -1);
 
+    /// <summary>
+    /// Raised by the layout, before anything is placed or hit, when the window's size is not the one
+    /// the last layout saw (the first layout included), with the new size: for what fits itself to
+    /// the window in code of its own (legacy screen elements), so a press in the frame of a resize
+    /// lands where the new size puts things.
+    /// </summary>
+    public event Action<Vector2>? WindowResized;
+
     /// <summary>Number of the last layout pass; a rectangle cached by an older one is worked out again on asking.</summary>
     public int LayoutPass { get; private set; }
 
@@ -61,7 +69,11 @@ public sealed partial class UiSystem
         _walked.Clear();
         _walkedLayer.Clear();
         var screen = ScreenSize(_engine);
-        _laidOutScreen = screen;
+        if (screen != _laidOutScreen)
+        {
+            _laidOutScreen = screen;
+            WindowResized?.Invoke(screen);
+        }
         for (int i = 0; i < _canvases.Count; i++)
         {
             var owner = _canvases[i].Owner;
