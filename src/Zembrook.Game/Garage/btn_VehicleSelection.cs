@@ -13,7 +13,7 @@ namespace Zembrook.Game.Garage;
 /// (2) or tyre (3) option 1 to 8, or a stat upgrade (4: speed 1, handling 2, brake 3), with its
 /// price label and its locked look (<see cref="glowTexture"/>). Enter while focused presses and clicks it.
 /// </summary>
-public sealed class btn_VehicleSelection : Behaviour, IFocusable
+public sealed class btn_VehicleSelection : Behaviour, IFocusable, IUiDescribed
 {
     public int btnType;
     public int btnNumber;
@@ -30,6 +30,24 @@ public sealed class btn_VehicleSelection : Behaviour, IFocusable
     private ScreenTexture? Element => Owner.GetComponent<ScreenTexture>();
 
     public bool CanFocus => Element is { Enabled: true };
+
+    // To the player a tab is a tab, a paint or tyre an option among eight, an upgrade a button.
+    UiRole IUiDescribed.Role => btnType switch
+    {
+        1 => UiRole.Tab,
+        2 or 3 => UiRole.Option,
+        _ => UiRole.Button,
+    };
+
+    // An option is named by what it is: "PAINT 4", "TYRES 2"; tabs and upgrades by the words on them.
+    string? IUiDescribed.Label => btnType switch
+    {
+        2 => "PAINT " + btnNumber.ToString(CultureInfo.InvariantCulture),
+        3 => "TYRES " + btnNumber.ToString(CultureInfo.InvariantCulture),
+        _ => null,
+    };
+
+    bool IUiDescribed.Enabled => CanFocus && (btnType != 4 || upgradePriceLocal != -1);
 
     protected override void Start()
     {

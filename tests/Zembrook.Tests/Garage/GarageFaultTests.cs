@@ -290,4 +290,40 @@ public class GarageFaultTests
         Assert.True(drawn <= box.Width + 0.5f, $"the number is {drawn} px wide on a {box.Width} px box");
         Assert.True(box.X >= plate.X && box.X + box.Width <= plate.X + plate.Width, $"{box} on {plate}");
     }
+
+    // Where the turntable's light ring reaches left and right of the car on the window, and its middle.
+    private static (float Left, float Middle, float Right) Ring(StageHarness h)
+    {
+        var camera = h.Find<Zembrook.Platform.Rendering.Camera>();
+        var window = new Vector2(h.Engine.Screen.Width, h.Engine.Screen.Height);
+        float X(float x) => camera.WorldToScreen(new Vector3(x, 0, 0), window, out _).X;
+        return (X(-3.9f), X(0), X(3.9f));
+    }
+
+    [Theory]
+    [InlineData(640, 480)]
+    [InlineData(800, 600)]
+    [InlineData(1000, 1000)]
+    [InlineData(2560, 1080)]
+    [InlineData(3840, 1080)]
+    [InlineData(7680, 4320)]
+    public void AtAnyWindowShape_TheGarageKeepsItsShape_ItsArrowsBesideTheCar_AndItsControlsInsideAndApart(int width, int height)
+    {
+        using var design = Garage();
+        var (l0, m0, r0) = Ring(design);
+        var play0 = design.Element("PLAY").Rect;
+        float next0 = (design.Element("Next").Rect.Center.X - m0) / (r0 - m0);
+
+        using var h = StageHarness.Load(ShopScene.Name, screen: new Zembrook.Platform.Core.FixedScreen(width, height));
+        h.Engine.Scenes.LoadScene(VehicleSelectionScene.Name);
+        h.Run(3);
+        // Not stretched: a button keeps the shape it has at 1280 x 720.
+        var play = h.Element("PLAY").Rect;
+        Assert.Equal(play0.Width / play0.Height, play.Width / play.Height, 2);
+        // The arrow keeps its place by the car: as far out, in the turntable's measure, as at 1280 x 720.
+        var (l, m, r) = Ring(h);
+        Assert.Equal(next0, (h.Element("Next").Rect.Center.X - m) / (r - m), 2);
+        Assert.Equal((r0 - l0) / 720f * Math.Min(width / 1280f, height / 720f) * 720f, r - l, 0.02 * (r - l));
+        WholeScreen.AssertInsideAndApart(h, WholeScreen.Controls(h));
+    }
 }
