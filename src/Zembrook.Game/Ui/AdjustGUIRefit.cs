@@ -17,7 +17,7 @@ namespace Zembrook.Game.Ui;
 /// grid to the window.
 /// </para>
 /// </summary>
-public sealed class AdjustGUIRefit : Behaviour
+public sealed class AdjustGUIRefit : Behaviour, IUiFit
 {
     /// <summary>The grid the elements are laid out on.</summary>
     public const float DesignWidth = 480;
@@ -40,7 +40,6 @@ public sealed class AdjustGUIRefit : Behaviour
     private readonly TextLayout _texts2;
     private int _fittedWidth;
     private int _fittedHeight;
-    private Action<Vector2>? _onResize;
 
     /// <summary>Grid units to window pixels, across and up, as of the last fit.</summary>
     public float wmult;
@@ -117,25 +116,12 @@ public sealed class AdjustGUIRefit : Behaviour
         _texts2.Fit(window, wmult);
     }
 
-    protected override void Awake()
+    /// <summary>The UI's layout calls this every pass, before anything is hit: a new window size is fitted to from the kept layout.</summary>
+    public void FitTo(int width, int height)
     {
-        _onResize = OnResize;
-        Engine.Ui.WindowResized += _onResize;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_onResize != null)
-            Engine.Ui.WindowResized -= _onResize;
-    }
-
-    // The layout saw a new window size: fit again before anything is placed or hit.
-    private void OnResize(Vector2 window)
-    {
-        int w = (int)window.X, h = (int)window.Y;
-        if (w == _fittedWidth && h == _fittedHeight)
+        if (width == _fittedWidth && height == _fittedHeight)
             return;
-        Fit(w, h);
+        Fit(width, height);
         Refitted?.Invoke();
     }
 

@@ -111,6 +111,8 @@ public abstract class Behaviour : Component
         engine.Behaviours.Add(this);
         if (this is Ui.IFocusable focusable)
             engine.Ui.AddFocusable(focusable);
+        if (this is Ui.IUiFit fit)
+            engine.Ui.AddFit(fit);
     }
 
     internal override void OnDetached(Engine engine)
@@ -118,6 +120,8 @@ public abstract class Behaviour : Component
         engine.Behaviours.Remove(this);
         if (this is Ui.IFocusable focusable)
             engine.Ui.RemoveFocusable(focusable);
+        if (this is Ui.IUiFit fit)
+            engine.Ui.RemoveFit(fit);
     }
 }
 

@@ -9,6 +9,7 @@ public sealed partial class UiSystem
     private readonly List<Component> _legacy = new();
     private readonly List<Component> _legacyOrder = new();
     private readonly List<UiDrawLayer> _layers = new();
+    private readonly List<IUiFit> _fits = new();
     // The walk's elements and the open modal layer each belongs to (null: the screen), before sorting by layer.
     private readonly List<RectElement> _walked = new();
     private readonly List<ModalPanel?> _walkedLayer = new();
@@ -17,14 +18,6 @@ public sealed partial class UiSystem
     private float[] _legacyDepth = new float[16];
     private bool _changed = true;
     private Vector2 _laidOutScreen = new(-1, -1);
-
-    /// <summary>
-    /// Raised by the layout, before anything is placed or hit, when the window's size is not the one
-    /// the last layout saw (the first layout included), with the new size: for what fits itself to
-    /// the window in code of its own (legacy screen elements), so a press in the frame of a resize
-    /// lands where the new size puts things.
-    /// </summary>
-    public event Action<Vector2>? WindowResized;
 
     /// <summary>Number of the last layout pass; a rectangle cached by an older one is worked out again on asking.</summary>
     public int LayoutPass { get; private set; }
@@ -44,6 +37,14 @@ public sealed partial class UiSystem
     /// over everything of the layers under it, legacy elements included.
     /// </summary>
     public IReadOnlyList<UiDrawLayer> DrawLayers => _layers;
+
+    internal void AddFit(IUiFit f)
+    {
+        _fits.Add(f);
+        _changed = true;
+    }
+
+    internal void RemoveFit(IUiFit f) => _fits.Remove(f);
 
     internal void AddLegacy(Component c)
     {
@@ -69,11 +70,11 @@ public sealed partial class UiSystem
         _walked.Clear();
         _walkedLayer.Clear();
         var screen = ScreenSize(_engine);
-        if (screen != _laidOutScreen)
-        {
-            _laidOutScreen = screen;
-            WindowResized?.Invoke(screen);
-        }
+        _laidOutScreen = screen;
+        // Fits first (a fit may move elements and call back into game code), then the walk.
+        for (int i = 0; i < _fits.Count; i++)
+            if (_fits[i] is Behaviour { IsActiveAndEnabled: true })
+                _fits[i].FitTo((int)screen.X, (int)screen.Y);
         for (int i = 0; i < _canvases.Count; i++)
         {
             var owner = _canvases[i].Owner;

@@ -14,6 +14,20 @@ namespace Zembrook.Tests.GameSupport;
 /// </summary>
 internal static class WholeScreen
 {
+    /// <summary>
+    /// Every state with every window shape the screens are checked at; 0 x 0 stands for a window
+    /// opened at 1280 x 720 and grown to 1920 x 1080 once the screen is up.
+    /// </summary>
+    public static TheoryData<string, int, int> Cases(params string[] states)
+    {
+        var data = new TheoryData<string, int, int>();
+        (int, int)[] sizes = [(800, 600), (1000, 1000), (1280, 720), (2560, 1080), (3440, 1440), (0, 0)];
+        foreach (var s in states)
+            foreach (var (w, h) in sizes)
+                data.Add(s, w, h);
+        return data;
+    }
+
     /// <summary>The controls a player can use now: shown, answering and not under a modal layer.</summary>
     public static List<UiElementInfo> Controls(GameHarness h)
     {

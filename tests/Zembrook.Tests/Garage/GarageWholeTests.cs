@@ -19,18 +19,7 @@ namespace Zembrook.Tests.Garage;
 [Collection(GameStaticsCollection.Name)]
 public sealed class GarageWholeTests
 {
-    public static readonly TheoryData<string, int, int> Cases = Build();
-
-    private static TheoryData<string, int, int> Build()
-    {
-        var data = new TheoryData<string, int, int>();
-        string[] states = ["Paints", "Tyres", "Tune", "Locked", "Alert", "NoCoins", "Video"];
-        (int, int)[] sizes = [(800, 600), (1000, 1000), (1280, 720), (2560, 1080), (3440, 1440), (0, 0)];
-        foreach (var s in states)
-            foreach (var (w, h) in sizes)
-                data.Add(s, w, h);
-        return data;
-    }
+    public static readonly TheoryData<string, int, int> Cases = WholeScreen.Cases("Paints", "Tyres", "Tune", "Locked", "Alert", "NoCoins", "Video");
 
     [Theory]
     [MemberData(nameof(Cases))]

@@ -14,18 +14,7 @@ namespace Zembrook.Tests.Menus;
 [Collection(GameStaticsCollection.Name)]
 public sealed class MenuScreensWholeTests
 {
-    public static readonly TheoryData<string, int, int> Cases = Build();
-
-    private static TheoryData<string, int, int> Build()
-    {
-        var data = new TheoryData<string, int, int>();
-        string[] screens = ["MainMenu", "MainMenu+Settings", "MainMenu+Quit", "LevelSelection", "LevelSelection+Video", "Shop"];
-        (int, int)[] sizes = [(800, 600), (1000, 1000), (1280, 720), (2560, 1080), (3440, 1440), (0, 0)];
-        foreach (var s in screens)
-            foreach (var (w, h) in sizes)
-                data.Add(s, w, h);
-        return data;
-    }
+    public static readonly TheoryData<string, int, int> Cases = WholeScreen.Cases("MainMenu", "MainMenu+Settings", "MainMenu+Quit", "LevelSelection", "LevelSelection+Video", "Shop");
 
     [Theory]
     [MemberData(nameof(Cases))]
