@@ -31,7 +31,7 @@ public static class UiFactory
     /// every resize. Call it once the root's groups are all built: it fits the children it finds.
     /// </summary>
     public static UxCanvasScaler FitToScreen(SceneObject root) =>
-        root.AddComponent(new UxCanvasScaler { UI_SCALE_MODE = UiScaleMode.MatchWidth, referenceResolution = DesignGrid.Size });
+        root.AddComponent(new UxCanvasScaler { UI_SCALE_MODE = UiScaleMode.MatchWidth, referenceResolution = DesignGrid.Size, matchByAspect = true });
 
     /// <summary>
     /// The dim behind a window that stops the game, as the first child of the window's group, so it

@@ -8,9 +8,12 @@ namespace Zembrook.Game.Ui;
 /// Sits on a canvas root and fits its direct children, laid out for <see cref="referenceResolution"/>,
 /// to the screen when the canvas is created: positions and scales by the multipliers, then the
 /// children on each side of the free axis shifted so the outermost keep their share of the half
-/// screen. It keeps the layout it was given and fits again from it whenever the screen size changes.
+/// screen. It keeps the layout it was given and fits again from it whenever the screen size changes,
+/// in the UI's layout (before anything is hit that frame). With <see cref="matchByAspect"/> the mode
+/// follows the window's shape: the width on a window narrower than the design, the height on a wider
+/// one, so the multiplier is the smaller of the two and nothing of the design leaves the window.
 /// </summary>
-public sealed class UxCanvasScaler : Behaviour
+public sealed class UxCanvasScaler : Behaviour, IUiFit
 {
     public float wmult;
     public float hmult;
@@ -25,6 +28,8 @@ public sealed class UxCanvasScaler : Behaviour
     public float bottomVar;
     public UiScaleMode UI_SCALE_MODE;
     public Vector2 referenceResolution;
+    /// <summary>Each fit picks <see cref="UI_SCALE_MODE"/> by the window's shape (width or height matched).</summary>
+    public bool matchByAspect;
 
     // The children as the canvas was built: every fit starts from these, never from a fitted value.
     private RectElement?[] _children = Array.Empty<RectElement?>();
@@ -65,10 +70,10 @@ public sealed class UxCanvasScaler : Behaviour
         Fit(Engine.Screen.Width, Engine.Screen.Height);
     }
 
-    protected override void Update()
+    /// <summary>The UI's layout calls this every pass: a new window size is fitted to from the kept layout.</summary>
+    public void FitTo(int width, int height)
     {
-        var screen = Engine.Screen;
-        if (!_keepsLayout || (screen.Width == _fittedWidth && screen.Height == _fittedHeight))
+        if (!_keepsLayout || (width == _fittedWidth && height == _fittedHeight))
             return;
         for (int i = 0; i < _children.Length; i++)
         {
@@ -78,7 +83,7 @@ public sealed class UxCanvasScaler : Behaviour
             rect.AnchoredPosition = _positions[i];
             rect.Transform.LocalScale = _scales[i];
         }
-        Fit(screen.Width, screen.Height);
+        Fit(width, height);
         Refitted?.Invoke();
     }
 
@@ -91,6 +96,8 @@ public sealed class UxCanvasScaler : Behaviour
 
         wmult = screenWidth / referenceResolution.X;
         hmult = screenHeight / referenceResolution.Y;
+        if (matchByAspect)
+            UI_SCALE_MODE = wmult <= hmult ? UiScaleMode.MatchWidth : UiScaleMode.MatchHeight;
         var mode = UI_SCALE_MODE;
         if (mode == UiScaleMode.MatchWidth)
         {

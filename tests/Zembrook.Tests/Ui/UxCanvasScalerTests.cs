@@ -142,4 +142,39 @@ public class UxCanvasScalerTests
         Assert.Equal(Vector3.One, rects[0].Transform.LocalScale);
         Assert.Contains(t.Engine.Log.Entries, e => e.Message.Contains("no reference resolution"));
     }
+
+    [Theory]
+    [InlineData(2560, 1080, UiScaleMode.MatchHeight, 1.5f)]
+    [InlineData(800, 600, UiScaleMode.MatchWidth, 0.625f)]
+    [InlineData(1280, 720, UiScaleMode.MatchWidth, 1f)]
+    public void MatchingByAspect_PicksTheModeThatKeepsTheDesignInTheWindow(int width, int height, UiScaleMode mode, float mult)
+    {
+        using var t = new TestEngine(screen: new FixedScreen(width, height));
+        var (scaler, _) = Canvas(t, UiScaleMode.Stretch, new Vector2(1280, 720), new Child(0, 0));
+        Assert.Equal(UiScaleMode.Stretch, scaler.UI_SCALE_MODE);
+        scaler.matchByAspect = true;
+        scaler.FitTo(1, 1);
+        scaler.FitTo(width, height);
+        Assert.Equal(mode, scaler.UI_SCALE_MODE);
+        Assert.Equal(mult, scaler.usedmult, 4);
+    }
+
+    [Fact]
+    public void AResize_IsFittedToBeforeThatFramesPress_SoTheButtonAnswersWhereItIsDrawnNow()
+    {
+        var screen = new FixedScreen(1280, 720);
+        using var t = new TestEngine(screen: screen);
+        var root = UiFactory.Canvas("Canvas");
+        int clicks = 0;
+        UiFactory.Button(UiFactory.Group(root, "Group", UiFactory.At(0.5f, 0.5f, 500, 0, 200, 100)), "Button", new RectElement().Fill(), "GO", UiTheme.Slate, () => clicks++);
+        root.AddComponent(new UxCanvasScaler { UI_SCALE_MODE = UiScaleMode.MatchWidth, referenceResolution = new Vector2(1280, 720) });
+        t.Engine.Spawn(root);
+        t.Step();
+        screen.Width = 2560;
+        screen.Height = 1440;
+        // Where the button is at the new size only: centre (1280 + 1000, 720).
+        t.PressAt(new Vector2(2280, 720));
+        t.ReleaseAt(new Vector2(2280, 720));
+        Assert.Equal(1, clicks);
+    }
 }
