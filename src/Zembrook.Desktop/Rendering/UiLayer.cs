@@ -4,57 +4,37 @@ using Raylib_cs;
 namespace Zembrook.Desktop.Rendering;
 
 /// <summary>
-/// The UI drawn into a screen-sized layer that is kept from frame to frame. Each frame the UI pass
-/// records its draws here; only the parts that differ from what the layer holds are painted again,
+/// The UI drawn into a screen-sized layer that is kept from frame to frame, a cache over the UI's
+/// draw list. Each frame the renderer records its replay of the list here; only the parts that
+/// differ from what the layer holds are painted again,
 /// and the layer is then laid over the world where the UI covers it: one copy per pixel instead of
 /// every plate, picture, shadow and glyph blended anew. Under a software GL, filling and blending
 /// is most of a menu's frame. When the UI changes too much for that to pay (a full-screen fade),
 /// the frame draws straight to the screen and the layer keeps what it had.
 /// The layer holds colours premultiplied by their coverage, so stacked see-through draws lay over
-/// the world exactly as they would have been blended onto it one by one.
+/// the world exactly as they would have been blended onto it one by one. What to paint, what to
+/// leave out and whether the layer pays is decided in plain code by <see cref="UiLayerCache"/>;
+/// this class carries it out on the GPU.
 /// </summary>
 internal sealed unsafe class UiLayer : IDisposable
 {
     // GL blend factors and equation, for raylib's custom blend mode.
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    /// <summary>A draw that changed within this many frames counts as moving.</summary>
-    private const int MovingFrames = 30;
-
-    private readonly UiLayerPlan _plan = new();
+    private readonly UiLayerCache _cache = new();
     private readonly Font _font;
-
-    // This frame's draws and last frame's, to tell which draws keep changing.
-    private UiCommandList _current = new(), _previous = new();
-
-    // The draws that go into the layer (this frame's, last frame's, and those the layer holds) and
-    // the moving ones drawn straight over it.
-    private readonly UiCommandList[] _layerLists = [new(), new(), new()];
-    private UiCommandList _layered, _previousLayered;
-    private UiCommandList? _cached;
-    private readonly UiCommandList _moving = new();
-
-    // Per draw of the list, by its place in it: the frame it last changed in.
-    private long[] _changedAt = new long[256];
-    private bool[] _isMoving = new bool[256];
-    private long _frame;
 
     private RenderTexture2D _target;
     private int _width, _height;
     private bool _useLayer;
 
-    public UiLayer(Font font)
-    {
-        _font = font;
-        _layered = _layerLists[0];
-        _previousLayered = _layerLists[1];
-    }
+    public UiLayer(Font font) => _font = font;
 
     /// <summary>When false every frame's UI is drawn straight to the screen.</summary>
     public bool Enabled { get; set; } = true;
 
     /// <summary>This frame's draws, recorded by the UI pass and drawn by <see cref="Present"/>.</summary>
-    public UiCommandList Commands => _current;
+    public UiCommandList Commands => _cache.Commands;
 
     /// <summary>How the last frame's UI was drawn, for measuring.</summary>
     public UiLayerUse LastUse { get; private set; }
@@ -63,10 +43,10 @@ internal sealed unsafe class UiLayer : IDisposable
     public long LastRepaintArea { get; private set; }
 
     /// <summary>Draws the last frame left out of the layer and drew straight over it, as they kept changing.</summary>
-    public int LastMovingCount => _useLayer ? _moving.Count : 0;
+    public int LastMovingCount => _useLayer ? _cache.Moving.Count : 0;
 
     /// <summary>Forgets what the layer holds, for when a texture it drew may be gone or replaced.</summary>
-    public void Invalidate() => _cached = null;
+    public void Invalidate() => _cache.Invalidate();
 
     /// <summary>
     /// Decides how this frame's recorded UI will reach the screen and brings the layer up to date.
@@ -75,51 +55,12 @@ internal sealed unsafe class UiLayer : IDisposable
     /// </summary>
     public void Prepare(int screenWidth, int screenHeight)
     {
-        _frame++;
-        _useLayer = false;
-        LastRepaintArea = 0;
-        _layered.Clear();
-        _moving.Clear();
-        var current = _current;
-        TrackChanges(current);
-        if (!Enabled || current.Count == 0 || screenWidth <= 0 || screenHeight <= 0 || !EnsureTarget(screenWidth, screenHeight))
-            return;
-
-        // A draw that keeps changing (a ticker, a spinner) would have its part of the layer repainted
-        // every frame, and that costs more than drawing it: it is drawn straight over the layer
-        // instead, when nothing that stays in the layer is drawn over it.
-        SplitMoving(current);
-        var layered = _layered;
-        _plan.Cover(layered);
-        long moving = DrawnArea(_moving);
-        // Drawing it all straight fills what the layered draws fill and what the moving ones do.
-        long drawn = _plan.DrawnArea + moving;
-        bool useLayer = false;
-        if (_cached != null)
-        {
-            _plan.Compare(_cached, layered);
-            useLayer = _plan.CoveredArea + _plan.RepaintArea + moving <= drawn;
-        }
-        if (!useLayer && _previousLayered.Count > 0)
-        {
-            // Had the layer held last frame's UI, would this frame's repaint have paid? Then it will
-            // pay from the next frame on: paint the whole layer now.
-            _plan.Compare(_previousLayered, layered);
-            if (_plan.CoveredArea + _plan.RepaintArea + moving <= drawn)
-            {
-                _plan.Compare(null, layered);
-                useLayer = true;
-            }
-        }
-        if (!useLayer)
-            return;
-        _useLayer = true;
-        if (_plan.Dirty.Count > 0)
-        {
-            LastRepaintArea = _plan.RepaintArea;
-            Repaint(layered);
-        }
-        _cached = layered;
+        bool ready = Enabled && _cache.Commands.Count > 0 && screenWidth > 0 && screenHeight > 0 && EnsureTarget(screenWidth, screenHeight);
+        _cache.Decide(ready);
+        _useLayer = _cache.UseLayer;
+        LastRepaintArea = _cache.RepaintArea;
+        if (_useLayer && _cache.Plan.Dirty.Count > 0)
+            Repaint(_cache.Layered);
     }
 
     /// <summary>Puts this frame's UI on the screen, over the world, then starts a new recording.</summary>
@@ -128,69 +69,14 @@ internal sealed unsafe class UiLayer : IDisposable
         if (_useLayer)
         {
             Composite();
-            DrawStraight(_moving);
+            DrawStraight(_cache.Moving);
         }
         else
         {
-            DrawStraight(_current);
+            DrawStraight(_cache.Commands);
         }
         LastUse = _useLayer ? UiLayerUse.Layer : UiLayerUse.Straight;
-        (_previous, _current) = (_current, _previous);
-        _current.Clear();
-        _previousLayered = _layered;
-        foreach (var list in _layerLists)
-        {
-            if (list != _previousLayered && list != _cached)
-            {
-                _layered = list;
-                break;
-            }
-        }
-    }
-
-    private void TrackChanges(UiCommandList current)
-    {
-        int n = current.Count;
-        if (_changedAt.Length < n)
-        {
-            Array.Resize(ref _changedAt, Math.Max(n, _changedAt.Length * 2));
-            Array.Resize(ref _isMoving, _changedAt.Length);
-        }
-        if (n != _previous.Count)
-        {
-            // Draws came or went, so places no longer match: start again with every draw standing still.
-            _changedAt.AsSpan(0, n).Fill(long.MinValue / 2);
-            return;
-        }
-        for (int i = 0; i < n; i++)
-            if (!UiCommandList.Same(current, i, _previous, i))
-                _changedAt[i] = _frame;
-    }
-
-    private void SplitMoving(UiCommandList current)
-    {
-        int n = current.Count;
-        for (int i = n - 1; i >= 0; i--)
-        {
-            bool moving = _frame - _changedAt[i] < MovingFrames;
-            // Drawn after the layer, it would come out over a later draw that stays in the layer.
-            for (int j = i + 1; j < n && moving; j++)
-                if (!_isMoving[j] && current[i].Bounds.Overlaps(current[j].Bounds))
-                    moving = false;
-            _isMoving[i] = moving;
-        }
-        _layered.Clear();
-        _moving.Clear();
-        for (int i = 0; i < n; i++)
-            (_isMoving[i] ? _moving : _layered).Add(current, i);
-    }
-
-    private long DrawnArea(UiCommandList list)
-    {
-        long area = 0;
-        for (int i = 0; i < list.Count; i++)
-            area += PixelRect.Covering(list[i].Bounds, _width, _height).Area;
-        return area;
+        _cache.EndFrame();
     }
 
     public void Dispose()
@@ -210,7 +96,6 @@ internal sealed unsafe class UiLayer : IDisposable
         if (_target.Id != 0)
             Raylib.UnloadRenderTexture(_target);
         _target = LoadColourTarget(width, height);
-        _cached = null;
         if (_target.Id == 0)
         {
             // No framebuffer objects on this GL: draw straight, and stop asking.
@@ -220,7 +105,7 @@ internal sealed unsafe class UiLayer : IDisposable
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
         _width = width;
         _height = height;
-        _plan.Resize(width, height);
+        _cache.Resize(width, height);
         return true;
     }
 
@@ -253,7 +138,7 @@ internal sealed unsafe class UiLayer : IDisposable
         // Colour blends as usual; coverage adds up, so the layer's alpha says how much of the world shows through.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        var dirty = _plan.Dirty;
+        var dirty = _cache.Plan.Dirty;
         for (int i = 0; i < dirty.Count; i++)
         {
             var area = dirty[i];
@@ -303,7 +188,7 @@ internal sealed unsafe class UiLayer : IDisposable
         var tex = _target.Texture;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        var runs = _plan.Runs;
+        var runs = _cache.Plan.Runs;
         for (int i = 0; i < runs.Count; i++)
             if (runs[i].Opaque)
                 DrawFromLayer(tex, runs[i].Rect);
