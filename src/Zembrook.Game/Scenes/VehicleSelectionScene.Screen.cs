@@ -15,8 +15,7 @@ public static partial class VehicleSelectionScene
     private static readonly string[] StatNames = { "SPEED", "HANDLING", "BRAKE" };
     private static readonly string[] TabNames = { "PAINT", "TYRES", "TUNE" };
     private static readonly string[] UpgradeNames = { "SPEED", "HANDLING", "BRAKES" };
-    private static readonly (ColorRgba, ColorRgba)[] StatFills =
-        { (P.Orange, new ColorRgba(255, 200, 70)), (P.Blue, new ColorRgba(110, 180, 255)), (P.Green, new ColorRgba(150, 240, 120)) };
+    private static readonly (ColorRgba Top, ColorRgba Bottom)[] StatFills = { UiTheme.SpeedFill, UiTheme.HandlingFill, UiTheme.BrakeFill };
 
     /// <summary>The text template the labels are made from.</summary>
     public static readonly ObjectTemplate LabelTemplate = new("Label", () =>
@@ -89,20 +88,20 @@ public static partial class VehicleSelectionScene
             return behaviour;
         }
 
-        /// <summary>A text on the grid, <paramref name="size"/> pixels on the 480 x 320 screen and larger on big screens.</summary>
-        public ScreenText Text(SceneObject parent, string name, float x, float y, int size, float z, string text,
-            ColorRgba? color = null, TextAnchor anchor = TextAnchor.MiddleCenter)
+        /// <summary>A text on the grid in a garage style of the theme (its size in grid pixels, larger on big screens).</summary>
+        public ScreenText Text(SceneObject parent, string name, float x, float y, UiTextStyle style, float z, string text,
+            TextAnchor anchor = TextAnchor.MiddleCenter)
         {
             var o = parent.AddChild(name, new Vector3(0, 0, z));
             var t = o.AddComponent(new ScreenText
             {
                 Text = text,
                 PixelOffset = new Vector2(x, y),
-                FontSize = size,
+                FontSize = (int)style.Size,
                 Anchor = anchor,
                 Alignment = TextAlignment.Center,
-                Style = FontStyle.Bold,
-                Color = color ?? P.Ink,
+                Style = style.Style,
+                Color = style.Color,
             });
             Texts.Add(t);
             return t;
@@ -112,31 +111,32 @@ public static partial class VehicleSelectionScene
         /// Words written on a picture at (<paramref name="across"/>, <paramref name="up"/>) of its
         /// rectangle (from its bottom-left corner), shown while the picture is.
         /// </summary>
-        public ScreenCaption Caption(ScreenTexture picture, string text, int size, float across, float up,
-            ColorRgba? color = null, TextAnchor anchor = TextAnchor.MiddleCenter)
+        public ScreenCaption Caption(ScreenTexture picture, string text, UiTextStyle style, float across, float up,
+            TextAnchor anchor = TextAnchor.MiddleCenter)
         {
             var r = picture.PixelInset;
-            var t = Text(picture.Owner, picture.Owner.Name + "Caption", r.X + r.Width * across, r.Y + r.Height * up, size, 0.5f, text, color, anchor);
+            var t = Text(picture.Owner, picture.Owner.Name + "Caption", r.X + r.Width * across, r.Y + r.Height * up, style, 0.5f, text, anchor);
             return picture.Owner.AddComponent(new ScreenCaption { picture = picture, text = t, across = across });
         }
 
         /// <summary>A raised button with its caption (and icon) centred on its face.</summary>
-        public T CaptionedButton<T>(SceneObject parent, string name, float x, float y, float w, float h, float z, string caption, int size,
-            ColorRgba color, P.Icon icon, T behaviour, bool zooms = true) where T : Behaviour
+        public T CaptionedButton<T>(SceneObject parent, string name, float x, float y, float w, float h, float z, string caption,
+            UiButtonStyle style, P.Icon icon, T behaviour, bool zooms = true) where T : Behaviour
         {
-            var (picture, across) = ButtonPicture(w, h, caption, size, color, icon);
+            var (picture, across) = ButtonPicture(w, h, caption, style, icon);
             var button = Button(parent, name, x, y, w, h, z, picture, behaviour, zooms);
-            Caption(button.Owner.GetComponent<ScreenTexture>()!, caption, size, across, FaceMiddle(h));
+            Caption(button.Owner.GetComponent<ScreenTexture>()!, caption, style.Label, across, FaceMiddle(h));
             return button;
         }
 
-        /// <summary>The picture of a captioned button and where across it the caption's middle goes.</summary>
-        public static (TextureData Picture, float Across) ButtonPicture(float w, float h, string caption, int size, ColorRgba color, P.Icon icon)
+        /// <summary>The picture of a captioned button in a garage kind of the theme, and where across it the caption's middle goes.</summary>
+        public static (TextureData Picture, float Across) ButtonPicture(float w, float h, string caption, UiButtonStyle style, P.Icon icon)
         {
             int pw = Px(w), ph = Py(h);
+            var color = style.Plate.Color;
             if (icon == P.Icon.None)
                 return (P.Button(pw, ph, color), 0.5f);
-            float text = TextWidth(caption, size * Wm), iconSize = P.IconSize(ph), gap = iconSize * 0.5f;
+            float text = TextWidth(caption, (int)style.Label.Size * Wm), iconSize = P.IconSize(ph), gap = iconSize * 0.5f;
             float left = MathF.Max(4, (pw - text - iconSize - gap) / 2);
             return (P.Button(pw, ph, color, icon, left + iconSize / 2), (left + iconSize + gap + text / 2) / pw);
         }
@@ -188,23 +188,23 @@ public static partial class VehicleSelectionScene
 
     private static void PaintButtons()
     {
-        Layout.ButtonPicture(62, 24, "BACK", 11, P.Grey, P.Icon.Back);
-        Layout.ButtonPicture(62, 24, "SHOP", 11, P.Blue, P.Icon.Cart);
-        Layout.ButtonPicture(120, 34, "PLAY", 18, P.Green, P.Icon.Play);
-        Layout.ButtonPicture(120, 34, "BUY", 18, P.Orange, P.Icon.Cart);
-        Layout.ButtonPicture(120, 26, "FREE WITH A VIDEO", 8, P.Blue, P.Icon.Video);
-        Layout.ButtonPicture(70, 26, "GET COINS", 8, P.Blue, P.Icon.Coin);
-        Layout.ButtonPicture(70, 26, "BUY", 10, P.Green, P.Icon.None);
-        Layout.ButtonPicture(70, 26, "CANCEL", 10, P.Red, P.Icon.None);
+        Layout.ButtonPicture(62, 24, "BACK", UiTheme.GarageBack, P.Icon.Back);
+        Layout.ButtonPicture(62, 24, "SHOP", UiTheme.GarageShop, P.Icon.Cart);
+        Layout.ButtonPicture(120, 34, "PLAY", UiTheme.GaragePlay, P.Icon.Play);
+        Layout.ButtonPicture(120, 34, "BUY", UiTheme.GarageBuy, P.Icon.Cart);
+        Layout.ButtonPicture(120, 26, "FREE WITH A VIDEO", UiTheme.GarageReward, P.Icon.Video);
+        Layout.ButtonPicture(70, 26, "GET COINS", UiTheme.GarageReward, P.Icon.Coin);
+        Layout.ButtonPicture(70, 26, "BUY", UiTheme.GarageConfirm, P.Icon.None);
+        Layout.ButtonPicture(70, 26, "CANCEL", UiTheme.GarageCancel, P.Icon.None);
     }
 
     private static void PaintBars()
     {
-        P.Bar(Layout.Px(80), 5, P.Orange, P.Orange);
-        P.Bar(Layout.Px(108), Layout.Py(8), new ColorRgba(8, 10, 18, 230), new ColorRgba(30, 34, 50, 230));
-        foreach (var (low, high) in StatFills)
-            P.Bar(Layout.Px(108), Layout.Py(8), high, low);
-        P.Bar(6, Layout.Py(12), ColorRgba.White, new ColorRgba(220, 224, 236));
+        RulePicture();
+        TrackPicture(108);
+        foreach (var fill in StatFills)
+            P.Bar(Layout.Px(108), Layout.Py(8), fill.Top, fill.Bottom);
+        MaxMarkPicture();
     }
 
     private static void PaintControls()
@@ -241,12 +241,12 @@ public static partial class VehicleSelectionScene
         var screen = ui.Group("Screen");
 
         // Top bar: back in its corner, the car's name in the middle, the shop and the balance right.
-        var back = ui.CaptionedButton(Layout.Group(screen, "TopLeft", UiAnchor.TopLeft), "Back", 8, 290, 62, 24, 2, "BACK", 11, P.Grey, P.Icon.Back,
+        var back = ui.CaptionedButton(Layout.Group(screen, "TopLeft", UiAnchor.TopLeft), "Back", 8, 290, 62, 24, 2, "BACK", UiTheme.GarageBack, P.Icon.Back,
             new btn_VS_Back { loading = Loading(ui) });
         var top = Layout.Group(screen, "Top", UiAnchor.Top);
-        showroom.carNameLabel = ui.Text(top, "CarName", 240, 302, 13, 2, "");
-        ui.Element(top, "CarNameRule", 200, 287, 80, 2, 2, P.Bar(Layout.Px(80), 5, P.Orange, P.Orange));
-        ui.CaptionedButton(Layout.Group(screen, "TopRight", UiAnchor.TopRight), "Shop", 318, 290, 62, 24, 2, "SHOP", 11, P.Blue, P.Icon.Cart,
+        showroom.carNameLabel = ui.Text(top, "CarName", 240, 302, UiTheme.GarageName, 2, "");
+        ui.Element(top, "CarNameRule", 200, 287, 80, 2, 2, RulePicture());
+        ui.CaptionedButton(Layout.Group(screen, "TopRight", UiAnchor.TopRight), "Shop", 318, 290, 62, 24, 2, "SHOP", UiTheme.GarageShop, P.Icon.Cart,
             new btn_VehicleDisplayShop { loading = Loading(ui) });
         showroom.totalCoinsLabel = Balance(ui.Builder, back);
 
@@ -256,7 +256,7 @@ public static partial class VehicleSelectionScene
         ui.Button(arrows, "Prev", 150, 150, 30, 36, 2, P.Arrow(Layout.Px(30), Layout.Py(36), false), new btn_VehiclePrev());
         ui.Button(arrows, "Next", 292, 150, 30, 36, 2, P.Arrow(Layout.Px(30), Layout.Py(36), true), new btn_VehicleNext());
 
-        var play = ui.CaptionedButton(Layout.Group(screen, "Bottom", UiAnchor.Bottom), "Play", 176, 14, 120, 34, 2, "PLAY", 18, P.Green, P.Icon.Play,
+        var play = ui.CaptionedButton(Layout.Group(screen, "Bottom", UiAnchor.Bottom), "Play", 176, 14, 120, 34, 2, "PLAY", UiTheme.GaragePlay, P.Icon.Play,
             new btn_VehiclePlay { loading = Loading(ui), showroom = showroom });
         showroom.PlayButtonAlert = play.Owner;
         showroom.playFocus = play;
@@ -277,6 +277,13 @@ public static partial class VehicleSelectionScene
         return cash;
     }
 
+    // The rule under the car's name, a stat's empty track and the mark at its maximum.
+    private static TextureData RulePicture() => P.Bar(Layout.Px(80), 5, UiTheme.GarageRule, UiTheme.GarageRule);
+
+    private static TextureData TrackPicture(float w) => P.Bar(Layout.Px(w), Layout.Py(8), UiTheme.StatTrackTop, UiTheme.StatTrackBottom);
+
+    private static TextureData MaxMarkPicture() => P.Bar(6, Layout.Py(12), UiTheme.MaxMark.Top, UiTheme.MaxMark.Bottom);
+
     private static void BuildStats(Layout ui, SceneObject screen, VehicleDisplayRotation showroom, VehicleStats stats)
     {
         const float x = 10, w = 128, barX = 20, barW = 108;
@@ -288,10 +295,10 @@ public static partial class VehicleSelectionScene
         {
             float y = 226 - i * 30;
             // Each caption sits above its bar.
-            ui.Caption(panel, StatNames[i], 9, (barX - x) / w, (y + 16 - 138) / 128, new ColorRgba(200, 208, 230), TextAnchor.MiddleLeft);
-            ui.Element(screen, StatNames[i] + "Track", barX, y, barW, 8, 2, P.Bar(Layout.Px(barW), Layout.Py(8), new ColorRgba(8, 10, 18, 230), new ColorRgba(30, 34, 50, 230)));
-            bars[i] = ui.Element(screen, StatNames[i] + "Bar", barX, y, barW, 8, 3, P.Bar(Layout.Px(barW), Layout.Py(8), fills[i].Item2, fills[i].Item1));
-            marks[i] = ui.Element(screen, StatNames[i] + "Max", barX, y - 2, 2, 12, 4, P.Bar(6, Layout.Py(12), ColorRgba.White, new ColorRgba(220, 224, 236)));
+            ui.Caption(panel, StatNames[i], UiTheme.GarageStat, (barX - x) / w, (y + 16 - 138) / 128, TextAnchor.MiddleLeft);
+            ui.Element(screen, StatNames[i] + "Track", barX, y, barW, 8, 2, TrackPicture(barW));
+            bars[i] = ui.Element(screen, StatNames[i] + "Bar", barX, y, barW, 8, 3, P.Bar(Layout.Px(barW), Layout.Py(8), fills[i].Top, fills[i].Bottom));
+            marks[i] = ui.Element(screen, StatNames[i] + "Max", barX, y - 2, 2, 12, 4, MaxMarkPicture());
         }
         (showroom.speedBar, showroom.handlingBar, showroom.breakBar) = (bars[0], bars[1], bars[2]);
         (showroom.speedMaxLine, showroom.handlingMaxLine, showroom.breakMaxLine) = (marks[0], marks[1], marks[2]);
@@ -303,7 +310,7 @@ public static partial class VehicleSelectionScene
     {
         int w = Layout.Px(34), h = Layout.Py(12);
         var badge = ui.Element(screen, name, x, 144, 34, 12, 2, P.Badge(w, h));
-        ui.Caption(badge, text, 7, 0.5f, 0.5f);
+        ui.Caption(badge, text, UiTheme.GarageBadge, 0.5f, 0.5f);
         return badge.Owner;
     }
 
@@ -313,11 +320,11 @@ public static partial class VehicleSelectionScene
         ui.Element(lockGroup, "LockPlate", 176, 100, 120, 32, 1, P.LockBadge(Layout.Px(120), Layout.Py(32)));
         // The price label ends right of the middle; the coin follows it.
         showroom.cashGuiOnLock = ui.Element(lockGroup, "CoinOnLock", 253, 108.5f, 14, 16, 2, P.Coin());
-        var buy = ui.CaptionedButton(lockGroup, "Buy", 176, 14, 120, 34, 2, "BUY", 18, P.Orange, P.Icon.Cart, new btn_VehicleBuyAlert());
+        var buy = ui.CaptionedButton(lockGroup, "Buy", 176, 14, 120, 34, 2, "BUY", UiTheme.GarageBuy, P.Icon.Cart, new btn_VehicleBuyAlert());
         showroom.buyFocus = buy;
-        var (rewardPicture, rewardAcross) = Layout.ButtonPicture(120, 26, "FREE WITH A VIDEO", 8, P.Blue, P.Icon.Video);
+        var (rewardPicture, rewardAcross) = Layout.ButtonPicture(120, 26, "FREE WITH A VIDEO", UiTheme.GarageReward, P.Icon.Video);
         var reward = ui.Element(lockGroup, "RewardVideo", 176, 56, 120, 26, 2, rewardPicture);
-        ui.Caption(reward, "FREE WITH A VIDEO", 8, rewardAcross, Layout.FaceMiddle(26));
+        ui.Caption(reward, "FREE WITH A VIDEO", UiTheme.GarageReward.Label, rewardAcross, Layout.FaceMiddle(26));
         reward.Owner.AddComponent(new RewardButton { showroom = showroom });
         reward.Owner.AddComponent<ZoomingGUINew>();
         showroom.rewardButton = reward.Owner;
@@ -339,8 +346,8 @@ public static partial class VehicleSelectionScene
             var tab = new btn_VehicleSelection { btnType = 1, btnNumber = t + 2, glowTexture = open };
             var picture = ui.Element(features, "Tab" + TabNames[t], 336 + t * 45, 258, 43, 20, 2, P.Tab(Layout.Px(43), Layout.Py(20), false));
             picture.Owner.AddComponent(tab);
-            ui.Caption(picture, TabNames[t], 9, 0.5f, 0.5f).onlyOn = open;
-            ui.Caption(picture, TabNames[t], 9, 0.5f, 0.5f, new ColorRgba(196, 204, 226)).notOn = open;
+            ui.Caption(picture, TabNames[t], UiTheme.GarageOpenTab, 0.5f, 0.5f).onlyOn = open;
+            ui.Caption(picture, TabNames[t], UiTheme.GarageTab, 0.5f, 0.5f).notOn = open;
             showroom.featureButtons.Add(tab);
         }
         for (int kind = 2; kind <= 3; kind++)
@@ -351,9 +358,9 @@ public static partial class VehicleSelectionScene
                 var owned = kind == 2 ? P.PaintOption(rw, rh, m, false) : P.TyreOption(rw, rh, m, false);
                 var picture = ui.Element(features, (kind == 2 ? "Paint" : "Tyre") + m, x, 228 - (m - 1) * 26, w, rowH, 2, owned);
                 picture.Owner.AddComponent(option);
-                ui.Caption(picture, "OWNED", 8, 0.62f, 0.5f, new ColorRgba(150, 220, 160)).notOn = locked;
+                ui.Caption(picture, "OWNED", UiTheme.GarageOwned, 0.62f, 0.5f).notOn = locked;
                 if (kind == 2 && m == 1)
-                    ui.Caption(picture, "STOCK", 7, 0.2f, 0.5f, new ColorRgba(30, 32, 44));
+                    ui.Caption(picture, "STOCK", UiTheme.GarageStock, 0.2f, 0.5f);
                 showroom.featureButtons.Add(option);
             }
         for (int k = 1; k <= 3; k++)
@@ -362,11 +369,11 @@ public static partial class VehicleSelectionScene
             var upgrade = new btn_VehicleSelection { btnType = 4, btnNumber = k, labelPrefab = LabelTemplate, glowTexture = maxed };
             ui.Button(features, "Upgrade" + UpgradeNames[k - 1], x, 252 - k * 64, w, 56, 2, P.Upgrade(rw, Layout.Py(56), false), upgrade);
             var picture = upgrade.Owner.GetComponent<ScreenTexture>()!;
-            ui.Caption(picture, UpgradeNames[k - 1] + " +5", 11, 0.5f, 0.74f).notOn = maxed;
-            ui.Caption(picture, UpgradeNames[k - 1], 11, 0.5f, 0.74f).onlyOn = maxed;
+            ui.Caption(picture, UpgradeNames[k - 1] + " +5", UiTheme.GarageUpgrade, 0.5f, 0.74f).notOn = maxed;
+            ui.Caption(picture, UpgradeNames[k - 1], UiTheme.GarageUpgrade, 0.5f, 0.74f).onlyOn = maxed;
             // What a step does on the road, so a buyer knows what to expect.
-            ui.Caption(picture, UpgradeEffects.StepEffect(k), 8, 0.5f, 0.52f, new ColorRgba(196, 204, 226)).notOn = maxed;
-            ui.Caption(picture, "MAX", 8, 0.5f, 0.29f, new ColorRgba(60, 36, 0)).onlyOn = maxed;
+            ui.Caption(picture, UpgradeEffects.StepEffect(k), UiTheme.GarageUpgradeNote, 0.5f, 0.52f).notOn = maxed;
+            ui.Caption(picture, "MAX", UiTheme.GarageMax, 0.5f, 0.29f).onlyOn = maxed;
             showroom.featureButtons.Add(upgrade);
         }
         // The frames mark the kept option; a press goes through them to the option under them.
@@ -389,8 +396,8 @@ public static partial class VehicleSelectionScene
         float band = 130 * P.AlertBand;
         picture.Owner.AddComponent(new StaticAlertGUI
         {
-            title = ui.Text(picture.Owner, "AlertTitle", 240, 226 - band / 2, 12, 0.5f, ""),
-            line = ui.Text(picture.Owner, "AlertLine", 240, 226 - band - 9, 8, 0.5f, "", new ColorRgba(200, 206, 228)),
+            title = ui.Text(picture.Owner, "AlertTitle", 240, 226 - band / 2, UiTheme.GarageAlertTitle, 0.5f, ""),
+            line = ui.Text(picture.Owner, "AlertLine", 240, 226 - band - 9, UiTheme.GarageAlertLine, 0.5f, ""),
             normalTexture1 = P.Alert(aw, ah, 1),
             normalTexture2 = P.Alert(aw, ah, 2),
             normalTexture3 = P.Alert(aw, ah, 3),
@@ -400,14 +407,14 @@ public static partial class VehicleSelectionScene
             normalTexture7 = P.Alert(aw, ah, 7),
             normalTexture8 = P.Alert(aw, ah, 8),
         });
-        var confirm = ui.CaptionedButton(alert, "Confirm", 257.5f, 104, 70, 26, 7, "BUY", 10, P.Green, P.Icon.None, new btn_VehicleBuyConfirm());
-        var cancel = ui.CaptionedButton(alert, "Cancel", 152.5f, 104, 70, 26, 7, "CANCEL", 10, P.Red, P.Icon.None, new btn_VehicleBuyCancel(), zooms: false);
+        var confirm = ui.CaptionedButton(alert, "Confirm", 257.5f, 104, 70, 26, 7, "BUY", UiTheme.GarageConfirm, P.Icon.None, new btn_VehicleBuyConfirm());
+        var cancel = ui.CaptionedButton(alert, "Cancel", 152.5f, 104, 70, 26, 7, "CANCEL", UiTheme.GarageCancel, P.Icon.None, new btn_VehicleBuyCancel(), zooms: false);
         // The showroom moves the cancel: its caption goes with it.
         cancel.Owner.GetComponent<ScreenCaption>()!.followsPicture = true;
         // The get-coins button: every alert keeps it off.
-        var (coinsPicture, coinsAcross) = Layout.ButtonPicture(70, 26, "GET COINS", 8, P.Blue, P.Icon.Coin);
+        var (coinsPicture, coinsAcross) = Layout.ButtonPicture(70, 26, "GET COINS", UiTheme.GarageReward, P.Icon.Coin);
         var getCoins = ui.Element(alert, "GetCoins", 205, 104, 70, 26, 7, coinsPicture);
-        ui.Caption(getCoins, "GET COINS", 8, coinsAcross, Layout.FaceMiddle(26));
+        ui.Caption(getCoins, "GET COINS", UiTheme.GarageReward.Label, coinsAcross, Layout.FaceMiddle(26));
         showroom.alertGroup = alert;
         showroom.buyButton = confirm.Owner.GetComponent<ScreenTexture>();
         showroom.cancelButton = cancel.Owner.GetComponent<ScreenTexture>();
@@ -421,7 +428,7 @@ public static partial class VehicleSelectionScene
     {
         var loading = ui.Group("Loading", UiAnchor.Centre);
         ui.Veil(loading, 9);
-        ui.Text(loading, "Word", 240, 160, 12, 9.5f, "LOADING...");
+        ui.Text(loading, "Word", 240, 160, UiTheme.GarageLoading, 9.5f, "LOADING...");
         loading.SetActive(false);
         return loading;
     }

@@ -26,16 +26,7 @@ public static partial class VehicleSelectionScene
     private static void Build(SceneBuilder b)
     {
         ContentWarmer.Finish();
-        var render = b.Scene.Render;
-        render.SkyTop = new ColorRgba(10, 12, 24);
-        render.SkyBottom = new ColorRgba(44, 52, 82);
-        render.FogEnabled = true;
-        render.FogColor = new ColorRgba(22, 26, 44);
-        render.FogStart = 18f;
-        render.FogEnd = 48f;
-        render.LightColor = new ColorRgba(255, 246, 232);
-        render.AmbientColor = new ColorRgba(110, 116, 140);
-        render.LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
+        ShowroomArt.Light(b.Scene.Render);
 
         b.Add(SoundBase.Create());
         LocalAdManager.AddTo(b);
@@ -57,61 +48,16 @@ public static partial class VehicleSelectionScene
         showroomObject.AddComponent(showroom);
     }
 
-    // Built once for the whole process, like a stage's tiles: a return to the garage uploads nothing again.
-    private static readonly MeshData UnderfloorMesh = new MeshBuilder().Floor(-60, -60, 60, 60, -4f, new ColorRgba(14, 16, 26)).Build("Underfloor");
-    private static readonly MeshData FloorMesh = new MeshBuilder().Prism(new Vector3(0, -0.02f, 0), 40f, 0.02f, 48, new ColorRgba(26, 30, 48)).Build("Floor");
-    private static readonly MeshData DiscMesh = new MeshBuilder()
-        .Prism(new Vector3(0, -0.01f, 0), 3.6f, 0.02f, 40, new ColorRgba(70, 78, 110, 190))
-        .Prism(new Vector3(0, 0f, 0), 3.3f, 0.015f, 40, new ColorRgba(40, 44, 66, 140))
-        .Build("Turntable");
-    private static readonly MeshData LightRingMesh = RingMesh(3.75f, 3.9f, 64, new ColorRgba(255, 170, 60));
-
     /// <summary>The floor, its mirror and the turntable the cars stand on; returns the turntable.</summary>
     private static SceneObject BuildStage(SceneBuilder b)
     {
-        var under = b.Add("Underfloor");
-        under.AddComponent(new MeshRenderer
-        {
-            Mesh = UnderfloorMesh,
-            Material = new Material("Underfloor", ColorRgba.White) { Unlit = true },
-        });
-        // The glossy floor: see-through, so the mirrored cars under it show as a reflection.
-        var floor = b.Add("Floor");
-        floor.AddComponent(new MeshRenderer
-        {
-            Mesh = FloorMesh,
-            Material = new Material("Floor", new ColorRgba(255, 255, 255, 110)) { Transparent = true },
-        });
+        b.Add("Underfloor").AddComponent(new MeshRenderer { Mesh = ShowroomArt.UnderfloorMesh, Material = ShowroomArt.Underfloor() });
+        b.Add("Floor").AddComponent(new MeshRenderer { Mesh = ShowroomArt.FloorMesh, Material = ShowroomArt.Floor() });
         var turntable = b.Add("Turntable");
         turntable.AddComponent(new VehicleBase());
-        // The disc is thin glass over the glossy floor: the mirrored car must read through both.
-        var disc = turntable.AddChild("Disc");
-        disc.AddComponent(new MeshRenderer
-        {
-            Mesh = DiscMesh,
-            Material = new Material("Turntable", new ColorRgba(255, 255, 255, 140)) { Transparent = true },
-        });
-        var ring = b.Add("LightRing");
-        ring.AddComponent(new MeshRenderer
-        {
-            Mesh = LightRingMesh,
-            Material = new Material("Light ring", ColorRgba.White) { Unlit = true },
-        });
+        turntable.AddChild("Disc").AddComponent(new MeshRenderer { Mesh = ShowroomArt.DiscMesh, Material = ShowroomArt.Turntable() });
+        b.Add("LightRing").AddComponent(new MeshRenderer { Mesh = ShowroomArt.LightRingMesh, Material = ShowroomArt.LightRing() });
         return turntable;
-    }
-
-    private static MeshData RingMesh(float inner, float outer, int sides, ColorRgba color)
-    {
-        var m = new MeshBuilder();
-        for (int s = 0; s < sides; s++)
-        {
-            float a0 = s * MathF.Tau / sides, a1 = (s + 1) * MathF.Tau / sides;
-            var d0 = new Vector3(MathF.Sin(a0), 0, MathF.Cos(a0));
-            var d1 = new Vector3(MathF.Sin(a1), 0, MathF.Cos(a1));
-            var y = new Vector3(0, 0.01f, 0);
-            m.Quad(d0 * inner + y, d0 * outer + y, d1 * outer + y, d1 * inner + y, color);
-        }
-        return m.Build("Light ring");
     }
 
     /// <summary>Each car and its mirrored copy on the turntable, dressed by their skin component.</summary>

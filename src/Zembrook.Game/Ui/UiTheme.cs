@@ -8,7 +8,7 @@ namespace Zembrook.Game.Ui;
 /// styles screens are built with (button kinds, plates, texts). Screen code asks for a style by its
 /// name here and holds no colour or size of its own.
 /// </summary>
-public static class UiTheme
+public static partial class UiTheme
 {
     // Colours.
     public static readonly ColorRgba Panel = new(18, 22, 38, 225);

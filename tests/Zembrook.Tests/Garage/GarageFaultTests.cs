@@ -297,7 +297,7 @@ public class GarageFaultTests
         var camera = h.Find<Zembrook.Platform.Rendering.Camera>();
         var window = new Vector2(h.Engine.Screen.Width, h.Engine.Screen.Height);
         float X(float x) => camera.WorldToScreen(new Vector3(x, 0, 0), window, out _).X;
-        return (X(-3.9f), X(0), X(3.9f));
+        return (X(-ShowroomArt.RingRadius), X(0), X(ShowroomArt.RingRadius));
     }
 
     [Theory]
