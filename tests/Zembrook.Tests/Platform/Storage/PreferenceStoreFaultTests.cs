@@ -32,7 +32,7 @@ public sealed class PreferenceStoreFaultTests : IDisposable
     {
         // Each worker kills its own writer over and over in its own folder; they run side by side to keep this quick.
         int workers = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
-        int killsEach = (MinKills + workers - 1) / workers;
+        int killsEach = (FuzzScale.Times(MinKills) + workers - 1) / workers;
         int seed = Environment.TickCount;
         int midWrite = 0;
 
@@ -93,6 +93,59 @@ public sealed class PreferenceStoreFaultTests : IDisposable
         return sawTemp;
     }
 
+    [Fact]
+    public void Store_KeepsTheLastWholeFileWhenTheDiskIsFull()
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/dev/full"))
+            return;
+        string path = _folder.Combine("prefs.json");
+        var first = new PreferenceStore(path, new GameLog());
+        first.SetInt("coins", 50000);
+        first.Flush();
+        byte[] whole = File.ReadAllBytes(path);
+        var log = new GameLog();
+        var store = new PreferenceStore(path, log);
+        // The temp file lands on a device that is always full: the system's own "no space left".
+        File.CreateSymbolicLink(path + ".tmp", "/dev/full");
+
+        store.SetInt("coins", 50001);
+        store.Flush();
+
+        Assert.Equal(whole, File.ReadAllBytes(path));
+        Assert.Contains("No space left on device", Assert.Single(log.Entries).Message);
+        Assert.True(store.IsDirty);
+        // The disk has room again: the next try writes.
+        store.Save();
+        Assert.False(store.IsDirty);
+        Assert.Equal(50001, new PreferenceStore(path, new GameLog()).GetInt("coins"));
+    }
+
+    [Theory]
+    [InlineData("{\"version\":1,\"entries\":{\"coins\":{\"int\":50000}}}", "could not write")]
+    [InlineData("{\"version\":1,\"entries\":{\"coins\":{\"int\":50000},\"bad\":{\"int\":0.5}}}", "no copy of it could be kept")]
+    public void Store_InAReadOnlyFolder_KeepsWhatReads_AndChangesNothing(string text, string logged)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        string folder = _folder.Combine("ro");
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, "prefs.json");
+        File.WriteAllText(path, text);
+        var log = new GameLog();
+        using (new ReadOnlyFolder(folder))
+        {
+            var store = new PreferenceStore(path, log, Clock);
+            store.SetInt("coins", 1);
+            for (int i = 0; i < 200; i++)
+                store.Flush();
+            store.Save();
+            Assert.Equal(1, store.GetInt("coins"));
+        }
+        Assert.Equal(text, File.ReadAllText(path));
+        Assert.Equal([path], Directory.GetFileSystemEntries(folder));
+        Assert.Equal(1, log.Count(logged));
+    }
+
     [Theory]
     [InlineData("{\"version\":1,\"entries\":{\"car\":{\"string\":\"x\\uD83Dy\"}}}")]
     [InlineData("{\"version\":1,\"entries\":{\"\\uDE00\":{\"int\":1}}}")]
@@ -118,7 +171,7 @@ public sealed class PreferenceStoreFaultTests : IDisposable
     {
         int n = 0;
         Prop.ForAll(Files().ToArbitrary(), file => CheckOpening(file, _folder.Combine("case" + n++)))
-            .Check(Config.QuickThrowOnFailure.WithMaxTest(300));
+            .Check(Config.QuickThrowOnFailure.WithMaxTest(FuzzScale.Times(300)));
     }
 
     private static void CheckOpening(FileCase file, string folder)
@@ -153,8 +206,17 @@ public sealed class PreferenceStoreFaultTests : IDisposable
         }
         if (file.Expect == Outcome.KeptAside)
             Assert.True(keptAside, "the damaged file was taken as it is");
+        if (file.Expect == Outcome.Salvaged)
+        {
+            // One bad value among good ones: it alone is lost, and the original is kept beside.
+            Assert.True(keptAside, "the damaged file was taken as it is");
+            Assert.Contains(PreferenceFile.Shown(BadKey), string.Join(" | ", log.Entries));
+            Assert.False(store.HasKey(BadKey));
+            AssertHolds(store, file.Entries);
+            Assert.Equal(file.Entries.Count, store.Count);
+        }
         // Whatever was kept of a cut file is what was written: a cut loses entries, it never changes one.
-        if (file.Expect != Outcome.Either)
+        if (file.Expect is Outcome.Taken or Outcome.KeptAside)
             AssertOnlyOriginals(store, file.Entries);
 
         // Whatever it opened, the store works, and its own file reads back.
@@ -170,7 +232,7 @@ public sealed class PreferenceStoreFaultTests : IDisposable
         Assert.Equal(7, reopened.GetInt("fuzz"));
         Assert.Equal("ok", reopened.GetString("fuzz text"));
         Assert.Equal(store.Count, reopened.Count);
-        if (file.Expect == Outcome.Taken)
+        if (file.Expect is Outcome.Taken or Outcome.Salvaged)
             AssertHolds(reopened, file.Entries);
 
         // Later writes go to the file's own name only: the damaged copy stays as it was.
@@ -223,7 +285,10 @@ public sealed class PreferenceStoreFaultTests : IDisposable
         Either,
         Taken,
         KeptAside,
+        Salvaged,
     }
+
+    private const string BadKey = "bad \u0001 value";
 
     /// <summary>One file to open: its bytes, how it was made, and what the store must make of it when that is certain.</summary>
     private sealed record FileCase(string Kind, byte[] Bytes, Outcome Expect, Dictionary<string, PreferenceValue> Entries)
@@ -248,6 +313,9 @@ public sealed class PreferenceStoreFaultTests : IDisposable
             (2, Duplicated(valid, entries)),
             (3, WrongType(valid, entries)),
             (2, HalfSurrogate(valid, entries)),
+            (3, OneBadAmongGood(valid, entries)),
+            (1, Gen.Constant(new FileCase("with a byte order mark", [0xEF, 0xBB, 0xBF, .. valid], Outcome.Taken, entries))),
+            (1, NearTheLimit(entries)),
             (1, RandomBytes(entries)))
         select file;
 
@@ -309,6 +377,40 @@ public sealed class PreferenceStoreFaultTests : IDisposable
         return from at in Gen.Elements(quotes.ToArray())
                from half in Gen.Elements("\\uD83D", "\\uDE00", "\\udbff")
                select new FileCase($"{half} inserted at {at}", [.. valid[..at], .. Encoding.UTF8.GetBytes(half), .. valid[at..]], Outcome.Either, entries);
+    }
+
+    private static readonly string[] BadValues =
+        ["{\"int\":7.5}", "{\"int\":1e12}", "{\"int\":NaN}", "7.5", "NaN", "-Infinity", "\"text\"", "[1,2]", "{\"float\":\"fast\"}", "{\"bool\":true}", "{\"string\":5}", "{\"int\":5,\"string\":\"x\"}", "{}", "{\"string\":\"\\uD800\"}"];
+
+    // A bad entry among the good ones, first, last or between.
+    private static Gen<FileCase> OneBadAmongGood(byte[] valid, Dictionary<string, PreferenceValue> entries)
+    {
+        string text = Encoding.UTF8.GetString(valid);
+        var starts = new List<int> { text.IndexOf("\"entries\":{", StringComparison.Ordinal) + "\"entries\":{".Length };
+        for (int i = text.IndexOf("},\"", StringComparison.Ordinal); i >= 0; i = text.IndexOf("},\"", i + 1, StringComparison.Ordinal))
+            starts.Add(i + 2);
+        return from at in Gen.Elements(starts.ToArray())
+               from bad in Gen.Elements(BadValues)
+               let entry = "\"bad \\u0001 value\":" + bad + (entries.Count > 0 && text[at] != '}' ? "," : "")
+               let comma = text[at - 1] == '}' ? "," : ""
+               let fixedEntry = comma.Length > 0 ? comma + entry.TrimEnd(',') : entry
+               select new FileCase($"{bad} for a key at {at}", Encoding.UTF8.GetBytes(text[..at] + fixedEntry + text[at..]),
+                   entries.ContainsKey(BadKey) ? Outcome.Either : Outcome.Salvaged, entries);
+    }
+
+    // A compact file a little under the limit reads, and is written back under it.
+    private static Gen<FileCase> NearTheLimit(Dictionary<string, PreferenceValue> entries) =>
+        from slack in Gen.Choose(64, 4096) // room for the keys the check adds after
+        select NearTheLimit(entries, slack);
+
+    private static FileCase NearTheLimit(Dictionary<string, PreferenceValue> entries, int slack)
+    {
+        var padded = new Dictionary<string, PreferenceValue>(entries, StringComparer.Ordinal) { ["pad"] = PreferenceValue.Of("") };
+        int room = PreferenceFile.MaxBytes - slack - PreferenceFile.Write(padded).Length;
+        if (room <= 0)
+            return new FileCase("valid", PreferenceFile.Write(entries), Outcome.Taken, entries);
+        padded["pad"] = PreferenceValue.Of(new string('x', room));
+        return new FileCase($"{slack} bytes under the limit", PreferenceFile.Write(padded), Outcome.Taken, padded);
     }
 
     private static Gen<FileCase> RandomBytes(Dictionary<string, PreferenceValue> entries) =>
