@@ -205,6 +205,9 @@ internal sealed class GameHost
         if (!RunCanEnd(scene, playback != null) || !RouteKnown(engine))
             return 2;
         engine.Scenes.LoadScene(scene);
+        // A player who started the game from a desktop never sees standard error: say it on screen too.
+        if (!logFile.FolderWritable && playback == null)
+            Notify("Progress will not be saved: the game's data folder cannot be written");
         recorder?.WriteHeader(scene, carNumber, seed, CarHandling.ForRun(engine), run);
 
         var measurement = new RunMeasurement(window != null ? log : null);

@@ -10,7 +10,7 @@ using Zembrook.Tests.Support;
 namespace Zembrook.Tests.Platform.Storage;
 
 /// <summary>The store under hostile conditions: writers killed at random moments, and damaged files of every shape.</summary>
-public sealed class PreferenceStoreFaultTests : IDisposable
+public sealed class PreferenceStoreFaultTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
 {
     private const int MinKills = 200;
 
@@ -34,7 +34,7 @@ public sealed class PreferenceStoreFaultTests : IDisposable
         int workers = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
         int killsEach = (FuzzScale.Times(MinKills) + workers - 1) / workers;
         int seed = Environment.TickCount;
-        int midWrite = 0;
+        int midWrite = 0, tempLeft = 0;
 
         var tasks = new Task[workers];
         for (int w = 0; w < workers; w++)
@@ -43,7 +43,9 @@ public sealed class PreferenceStoreFaultTests : IDisposable
             tasks[w] = Task.Factory.StartNew(
                 () =>
                 {
-                    if (KillOverAndOver(worker, killsEach, new Random(seed + worker)))
+                    int left = KillOverAndOver(worker, killsEach, new Random(seed + worker));
+                    Interlocked.Add(ref tempLeft, left);
+                    if (left > 0)
                         Interlocked.Increment(ref midWrite);
                 },
                 CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
@@ -51,17 +53,18 @@ public sealed class PreferenceStoreFaultTests : IDisposable
         await Task.WhenAll(tasks);
 
         // Only kills that land inside a write test anything; with writes this long most do.
+        output.WriteLine($"seed {seed}: {killsEach * workers} kills of a writer, {tempLeft} of them in the middle of a write; the file whole after every one");
         Assert.True(midWrite > 0, $"seed {seed}: no worker ever killed its writer in the middle of a write");
     }
 
-    /// <summary>Kills one writer <paramref name="kills"/> times, checking the file after each; true when some kill left a temp file.</summary>
-    private bool KillOverAndOver(int worker, int kills, Random random)
+    /// <summary>Kills one writer <paramref name="kills"/> times, checking the file after each; returns how many kills left a temp file.</summary>
+    private int KillOverAndOver(int worker, int kills, Random random)
     {
         string folder = _folder.Combine("worker" + worker);
         Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, "prefs.json");
         int lastLoaded = 0;
-        bool sawTemp = false;
+        int sawTemp = 0;
 
         for (int round = 0; round < kills; round++)
         {
@@ -69,7 +72,7 @@ public sealed class PreferenceStoreFaultTests : IDisposable
             string where = $"worker {worker}, round {round}, kill after {delay} us";
             int printed = StoreWriterProcess.RunAndKill(path, delay, where, ExtraKeys);
             where += $", writer printed {printed}";
-            sawTemp |= File.Exists(path + ".tmp");
+            sawTemp += File.Exists(path + ".tmp") ? 1 : 0;
 
             // The writer reported a finished write before the kill, so the file is there, and it is never empty.
             Assert.True(File.Exists(path), $"{where}: the file is gone");
@@ -172,6 +175,7 @@ public sealed class PreferenceStoreFaultTests : IDisposable
         int n = 0;
         Prop.ForAll(Files().ToArbitrary(), file => CheckOpening(file, _folder.Combine("case" + n++)))
             .Check(Config.QuickThrowOnFailure.WithMaxTest(FuzzScale.Times(300)));
+        output.WriteLine($"seed -: {n} damaged and whole files opened, each kept aside or taken as it is");
     }
 
     private static void CheckOpening(FileCase file, string folder)
