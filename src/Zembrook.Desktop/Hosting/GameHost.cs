@@ -184,8 +184,6 @@ internal sealed class GameHost
         live = engine;
         if (share != null)
             share.Notice = Notify;
-        if (window == null && _options.Screenshot != null)
-            _stderr.WriteLine("zembrook: --screenshot needs a window; there is none with --headless, so no picture is saved.");
         string scene = playback?.Replay.Scene ?? _options.Scene ?? engine.Scenes.Build[0].Name;
         if (!engine.Scenes.HasScene(scene))
         {
@@ -204,6 +202,8 @@ internal sealed class GameHost
         }
         if (!RunCanEnd(scene, playback != null) || !RouteKnown(engine))
             return 2;
+        if (window == null && _options.Screenshot != null)
+            _stderr.WriteLine("zembrook: --screenshot needs a window; there is none with --headless, so no picture is saved.");
         engine.Scenes.LoadScene(scene);
         // A player who started the game from a desktop never sees standard error: say it on screen too.
         if (!logFile.FolderWritable && playback == null)
