@@ -4,13 +4,27 @@ namespace Zembrook.Desktop.Window;
 
 /// <summary>
 /// Whether the window can be opened at all. raylib's start-up does not fail on a display it
-/// cannot reach: it crashes the process. So on Linux the X display is opened (and closed again)
-/// first, the way the window's own start-up would open it.
+/// cannot reach: it crashes the process. So on Linux the X display is connected to (and let go
+/// again) first, through libxcb: Xlib itself is left untouched for the window to start, since a
+/// display opened and closed through Xlib before it makes the window's start-up crash now and then.
 /// </summary>
 internal static class DisplayCheck
 {
+    private static bool s_reached;
+
     /// <summary>Null when a window can be opened; otherwise why not, as one sentence.</summary>
     public static string? Problem()
+    {
+        // Once a display was reached the process keeps to it: probing between one window and the
+        // next, after the GL driver has been up, makes the next start-up crash now and then.
+        if (s_reached)
+            return null;
+        string? problem = Probe();
+        s_reached = problem == null;
+        return problem;
+    }
+
+    private static string? Probe()
     {
         if (!OperatingSystem.IsLinux())
             return null;
@@ -23,24 +37,27 @@ internal static class DisplayCheck
         }
         try
         {
-            IntPtr connection = NativeMethods.XOpenDisplay(display);
-            if (connection == IntPtr.Zero)
-                return $"The window could not be opened: the display '{display}' (DISPLAY) cannot be reached or refused the connection.";
-            NativeMethods.XCloseDisplay(connection);
-            return null;
+            // xcb_connect never returns null: a failed connection is an object in an error state, freed all the same.
+            IntPtr connection = NativeMethods.xcb_connect(display, IntPtr.Zero);
+            bool failed = NativeMethods.xcb_connection_has_error(connection) != 0;
+            NativeMethods.xcb_disconnect(connection);
+            return failed ? $"The window could not be opened: the display '{display}' (DISPLAY) cannot be reached or refused the connection." : null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return "The window could not be opened: the X library (libX11) is not installed.";
+            return "The window could not be opened: the X libraries (libxcb, libX11) are not installed.";
         }
     }
 
     private static class NativeMethods
     {
-        [DllImport("libX11.so.6")]
-        public static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+        [DllImport("libxcb.so.1")]
+        public static extern IntPtr xcb_connect([MarshalAs(UnmanagedType.LPUTF8Str)] string name, IntPtr screen);
 
-        [DllImport("libX11.so.6")]
-        public static extern int XCloseDisplay(IntPtr display);
+        [DllImport("libxcb.so.1")]
+        public static extern int xcb_connection_has_error(IntPtr connection);
+
+        [DllImport("libxcb.so.1")]
+        public static extern void xcb_disconnect(IntPtr connection);
     }
 }
