@@ -22,6 +22,8 @@ public sealed class GameManager : Behaviour
     public UiText? highscoreText;
     public UiText? coinsText;
     public SceneObject? newBestText;
+    /// <summary>Game-over window: the best corner count, this run's included.</summary>
+    public UiText? bestText;
     public ObjectTemplate? coinPrefab;
     /// <summary>Where the coin pop-ups land and how large they are drawn: the balance's coin, as the screen fits it.</summary>
     public RectElement? coinTarget;
@@ -117,12 +119,14 @@ public sealed class GameManager : Behaviour
     private void SaveResults()
     {
         var prefs = Engine.Prefs;
-        if (prefs.GetInt(PrefKeys.BestScore, 0) < corners)
+        int best = prefs.GetInt(PrefKeys.BestScore, 0);
+        if (best < corners)
         {
-            prefs.SetInt(PrefKeys.BestScore, corners);
+            prefs.SetInt(PrefKeys.BestScore, best = corners);
             newBestText?.SetActive(true);
         }
         highscoreText?.SetNumber(corners);
+        bestText?.SetNumber(best);
         int coins = driftScore >= int.MaxValue ? int.MaxValue : (int)driftScore;
         // A balance near the 32-bit limit stops at the largest value rather than wrapping negative.
         long total = (long)prefs.GetInt(PrefKeys.TotalCoins, 0) + coins;
@@ -155,10 +159,11 @@ public sealed class GameManager : Behaviour
         Vector3 to;
         if (coinTarget != null)
         {
-            // The pop-ups sit in an unscaled layer: they take the scale the balance is drawn at.
+            // The pop-ups take the scale the balance is drawn at, whatever their layer's.
             var target = coinTarget.GetScreenRect().Center;
             to = new Vector3(target.X, target.Y, 0);
-            coin.Transform.LocalScale = coinTarget.Transform.LossyScale;
+            var layer = coin.Transform.Parent?.LossyScale ?? Vector3.One;
+            coin.Transform.LocalScale = coinTarget.Transform.LossyScale / layer;
         }
         else
         {

@@ -6,7 +6,8 @@ using Zembrook.Platform.Ui;
 namespace Zembrook.Game.Gameplay;
 
 /// <summary>
-/// The player's pause of a drift stage. Escape or P, or the window losing the focus, stops the whole
+/// The player's pause of a drift stage. Escape (the back action, handed over by the pause's screen),
+/// P or the HUD's pause button, or the window losing the focus, stops the whole
 /// game: the clock stops (the time scale is left alone, slow motion and its climb back included),
 /// every <see cref="IPausable"/> behaviour stops, the stage's sounds are muted, and the pause panel
 /// opens. Resume (or Escape or P again) closes the panel and counts "3", "2", "1" on the countdown
@@ -67,7 +68,8 @@ public sealed class GamePause : Behaviour
 
     protected override void Update()
     {
-        bool key = Input.KeyPressed(Key.Escape) || Input.KeyPressed(Key.P);
+        // Escape comes as the back action, through AskPause.
+        bool key = Input.KeyPressed(Key.P);
         bool away = Engine.FocusLosses != _seenFocusLosses || !Engine.ApplicationFocused;
         _seenFocusLosses = Engine.FocusLosses;
         away &= pauseOnFocusLoss;
@@ -92,6 +94,18 @@ public sealed class GamePause : Behaviour
                     CountDown();
                 break;
         }
+    }
+
+    /// <summary>
+    /// Escape, P or the HUD's pause button: pauses a running game (see <see cref="Pause"/>), or stops
+    /// the countdown and opens the panel again. On the open panel, back resumes through the panel.
+    /// </summary>
+    public void AskPause()
+    {
+        if (State == PauseState.CountingDown)
+            OpenPanel();
+        else if (State == PauseState.Running)
+            Pause();
     }
 
     /// <summary>Not over, not held by the car's testing pause, not paused already.</summary>

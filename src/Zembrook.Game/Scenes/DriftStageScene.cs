@@ -49,7 +49,7 @@ public static class DriftStageScene
 
         var car = b.Add(BuildCar(content));
         var screech = car.AddComponent(new Platform.Audio.AudioSource { Clip = Sounds.Screech, Loop = true, Volume = 0.5f });
-        var countdown = Countdown(b);
+        var countdown = RunScreen.BuildCountdown(b);
         pause.countdownLabel = countdown;
         var controller = CarHandling.AddController(car, CarHandling.ForRun(b.Engine), track, screech, countdown, GameRunSettings.Of(b.Engine).CarStats);
         if (GameRunSettings.Of(b.Engine).Autopilot is { } pad)
@@ -74,19 +74,7 @@ public static class DriftStageScene
         var ground = b.Add(GroundFactory.Build(theme, content.Ground));
         ground.AddComponent(new GroundFollower { target = cameraObject.Transform });
 
-        BuildRunManager(b, content, cam);
-    }
-
-    /// <summary>The testing pause's "3", "2", "1", "GO", centre screen over everything.</summary>
-    private static UiText Countdown(SceneBuilder b)
-    {
-        var canvas = b.Add(UiFactory.Canvas("CountdownCanvas", 5));
-        var panel = UiFactory.Image(canvas, "CountdownPanel", DesignGrid.Centre(CountdownPlate), UiTheme.Plate, UiTheme.PlateRadius);
-        // Hidden from the start: the Quick car has no pause and never touches it.
-        panel.SetActive(false);
-        var label = UiFactory.Text(panel, "CountdownLabel", UiFactory.At(0.5f, 0.5f, 0, 0, CountdownPlate.X, 180), "3", UiTheme.Countdown, color: UiTheme.Gold);
-        UiFactory.FitToScreen(canvas);
-        return label;
+        BuildRunManager(b, content, cam, pause);
     }
 
     /// <summary>The car object: invisible itself; the controller builds the chosen body on its first frame.</summary>
@@ -114,86 +102,11 @@ public static class DriftStageScene
         return mark;
     }
 
-    // The run panel's plates on the design grid.
-    private static readonly Vector2 DriftPlate = new(230, 112);
-    private static readonly Vector2 CashPlate = new(190, 64);
-    private static readonly Vector2 HintPlate = new(340, 104);
-    private static readonly Vector2 GameOverPlate = new(520, 470);
-    private static readonly Vector2 CountdownPlate = new(260, 200);
-
-    /// <summary>The lesson's hints sit this far above the bottom edge, below the car.</summary>
-    private const float HintsAboveBottom = 38;
-
-    /// <summary>Caption lines and number lines, as distances below the top of their plate.</summary>
-    private const float CaptionLine = -16;
-
-    private static void BuildRunManager(SceneBuilder b, GameContent content, ChaseCamera cam)
+    private static void BuildRunManager(SceneBuilder b, GameContent content, ChaseCamera cam, GamePause pause)
     {
         var manager = new GameManager { cam = cam, coinPrefab = content.CoinPopup, crashEffect = Effects.Crash };
-        // Two layers over the screen, each fitting its groups from the design grid: the one hidden
-        // when the run ends, and the one that stays.
-        var hud = b.Add(UiFactory.Canvas("HUD"));
-
-        // Drift score top centre, corners top right; the coin pop-ups fly in this layer too.
-        var gameWindow = UiFactory.Panel(hud, "GameWindow");
-        // Soft dark plates keep the numbers readable on every stage, snow included.
-        var drift = UiFactory.Image(gameWindow, "DriftPlate", DesignGrid.TopCentre(DriftPlate), UiTheme.Plate, UiTheme.PlateRadius);
-        UiFactory.Text(drift, "DriftCaption", UiFactory.At(0.5f, 1f, 0, CaptionLine, 300, 30), "DRIFT", UiTheme.CaptionSize, color: UiTheme.Caption);
-        manager.driftScoreText = UiFactory.Text(drift, "DriftScore", UiFactory.At(0.5f, 1f, 0, -72, 500, 84), "0", UiTheme.BigNumber);
-        TextPulse.On(manager.driftScoreText);
-        var corners = UiFactory.Image(gameWindow, "CornersPlate", DesignGrid.TopRight(DesignGrid.CounterPlate), UiTheme.Plate, UiTheme.PlateRadius);
-        UiFactory.Text(corners, "CornersCaption", UiFactory.At(1f, 1f, CaptionLine, CaptionLine, 260, 30, 1, 0.5f), "CORNERS", UiTheme.CaptionSize, TextAnchor.MiddleRight, UiTheme.Caption);
-        manager.cornersPassedText = UiFactory.Text(corners, "Corners", UiFactory.At(1f, 1f, CaptionLine, -60, 260, 60, 1, 0.5f), "0", UiTheme.Counter, TextAnchor.MiddleRight);
-        UiFactory.FitToScreen(gameWindow);
-        manager.gameWindow = gameWindow;
-
-        // The layer that stays: the game-over window, and drawn over it the coin balance (top left,
-        // where the coin pop-ups fly to) and the lesson's two hints (bottom centre, below the car).
-        var runPanel = UiFactory.Panel(hud, "RunPanel");
-        var over = UiFactory.Group(runPanel, "GameOverWindow", DesignGrid.Centre(GameOverPlate));
-        over.SetActive(false);
-        UiFactory.ScreenDim(over, "Dim");
-        var panel = UiFactory.Image(over, "Panel", new RectElement().Fill(), UiTheme.Panel, UiTheme.PanelRadius);
-        UiFactory.Text(panel, "Title", UiFactory.At(0.5f, 1f, 0, -56, 480, 70), "CRASHED!", UiTheme.Title, color: UiTheme.Accent);
-        UiFactory.Text(panel, "CornersLabel", UiFactory.At(0.5f, 1f, -30, -140, 220, 44, 1, 0.5f), "CORNERS", UiTheme.Label, TextAnchor.MiddleRight, UiTheme.Caption);
-        manager.highscoreText = UiFactory.Text(panel, "CornersValue", UiFactory.At(0.5f, 1f, 0, -140, 200, 56, 0, 0.5f), "0", UiTheme.Value, TextAnchor.MiddleLeft);
-        UiFactory.Text(panel, "CoinsLabel", UiFactory.At(0.5f, 1f, -30, -205, 220, 44, 1, 0.5f), "COINS", UiTheme.Label, TextAnchor.MiddleRight, UiTheme.Caption);
-        manager.coinsText = UiFactory.Text(panel, "CoinsValue", UiFactory.At(0.5f, 1f, 0, -205, 200, 56, 0, 0.5f), "0", UiTheme.Value, TextAnchor.MiddleLeft, UiTheme.Gold);
-        var newBest = UiFactory.Image(panel, "NewBest", UiFactory.At(0.5f, 1f, 0, -262, 230, 40), UiTheme.Gold, UiTheme.PillRadius);
-        UiFactory.Text(newBest, "Label", new RectElement().Fill(), "NEW BEST!", UiTheme.Badge, color: UiTheme.OnGold);
-        newBest.SetActive(false);
-        manager.newBestText = newBest;
-        var main = DesignGrid.MainButton;
-        var half = DesignGrid.HalfButton;
-        var retry = UiFactory.Button(panel, "Restart", UiFactory.At(0.5f, 0f, 0, 130, main.X, main.Y), "RETRY", UiTheme.Accent, manager.Restart);
-        // Modal, so the keyboard stays on its three buttons, RETRY first.
-        over.AddComponent<ModalPanel>().FirstFocus = retry.GetComponent<UiButton>();
-        UiFactory.Button(panel, "Stages", UiFactory.At(0.5f, 0f, -DesignGrid.PairOffset, 52, half.X, half.Y), "STAGES", UiTheme.Blue, manager.ExitToThemes);
-        UiFactory.Button(panel, "Menu", UiFactory.At(0.5f, 0f, DesignGrid.PairOffset, 52, half.X, half.Y), "MENU", UiTheme.Slate, manager.ExitToMainMenu);
-        manager.gameOverWindow = over;
-
-        var cashPlate = UiFactory.Image(runPanel, "CashPlate", DesignGrid.TopLeft(CashPlate), UiTheme.Plate, UiTheme.PillRadius);
-        var icon = UiFactory.Image(cashPlate, "CoinIcon", UiFactory.At(0f, 0.5f, 34, 0, 46, 46), ColorRgba.White, 0, GameContent.CoinTexture);
-        manager.coinTarget = icon.GetComponent<RectElement>();
-        var cash = UiFactory.Text(cashPlate, "Cash", UiFactory.At(0f, 0.5f, 66, 0, 260, 50, 0, 0.5f), "0", UiTheme.Balance, TextAnchor.MiddleLeft, UiTheme.Gold);
-        cash.Owner.AddComponent<CashUpdater>();
-        TextPulse.On(cash);
-
-        var hints = UiFactory.Group(runPanel, "Hints", DesignGrid.BottomCentre(HintPlate, HintsAboveBottom));
-        var holdHint = Hint(hints, "HoldHint", "HOLD", "to drift");
-        var releaseHint = Hint(hints, "ReleaseHint", "RELEASE", "to straighten out");
-        hud.AddComponent(new TapHelper { holdHelp = holdHint.Transform, releaseHelp = releaseHint.Transform });
-        UiFactory.FitToScreen(runPanel);
-
+        RunScreen.Build(b, manager, pause);
         var managerObject = b.Add("GameManager");
         managerObject.AddComponent(manager);
-    }
-
-    private static SceneObject Hint(SceneObject hints, string name, string verb, string what)
-    {
-        var hint = UiFactory.Image(hints, name, new RectElement().Fill(), UiTheme.StrongPlate, UiTheme.PlateRadius);
-        UiFactory.Text(hint, "Verb", UiFactory.At(0.5f, 1f, 0, -40, HintPlate.X, 60), verb, UiTheme.Hint, color: UiTheme.Gold);
-        UiFactory.Text(hint, "What", UiFactory.At(0.5f, 0f, 0, 26, HintPlate.X, 34), what, UiTheme.Body, color: UiTheme.Caption);
-        return hint;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zembrook.Game.Gameplay;
 using Zembrook.Game.Ui;
 using Zembrook.Platform.Scenes;
@@ -5,38 +6,41 @@ using Zembrook.Platform.Ui;
 
 namespace Zembrook.Game.Scenes;
 
-/// <summary>The drift stage's pause: its behaviour and its panel, drawn over the HUD and the countdown.</summary>
+/// <summary>
+/// The drift stage's pause: its behaviour on a screen of its own whose back action pauses, and its
+/// panel, a modal layer drawn over the HUD and the countdown. The panel's buttons stand in rows
+/// (RESUME, RESTART, STAGES beside MENU, SETTINGS) that the arrow keys walk in that order.
+/// </summary>
 public static class PausePanel
 {
     public const string CanvasName = "PauseCanvas";
 
     public static GamePause Build(SceneBuilder b, bool pauseOnFocusLoss)
     {
-        var canvas = b.Add(UiFactory.Canvas(CanvasName, 10));
-        var pause = canvas.AddComponent(new GamePause { pauseOnFocusLoss = pauseOnFocusLoss });
+        var screen = UiKit.Screen(CanvasName, 10);
+        var pause = screen.Owner.AddComponent(new GamePause { pauseOnFocusLoss = pauseOnFocusLoss });
+        b.Add(screen.Owner);
+        // Escape while the game runs, or during the countdown: the panel opens.
+        screen.Back = pause.AskPause;
 
-        // Laid out like the game-over window: the same dim, plate, title and button colours. The
-        // canvas fits the panel from the design grid; the panel's dim reaches over the whole screen.
-        var root = UiFactory.Group(canvas, "PausePanel", DesignGrid.Centre(DesignGrid.Window));
-        var modal = root.AddComponent<ModalPanel>();
-        UiFactory.ScreenDim(root, "PauseDim");
-        var panel = UiFactory.Image(root, "PausePlate", new RectElement().Fill(), UiTheme.Panel, UiTheme.PanelRadius);
-        UiFactory.Text(panel, "PauseTitle", UiFactory.At(0.5f, 1f, 0, -56, 480, 70), "PAUSED", UiTheme.Title, color: UiTheme.Gold);
-        var resume = UiFactory.Button(panel, "PauseResume", Row(-140, DesignGrid.MainButton), "RESUME", UiTheme.Accent, pause.Resume);
-        UiFactory.Button(panel, "PauseRestart", Row(-212, DesignGrid.Button), "RESTART", UiTheme.Slate, pause.RestartRun);
+        // Laid out like the game-over window: the same dim, plate, title and button kinds.
+        var modal = UiKit.Modal(screen.Owner, "PausePanel", UiTheme.DimPlate);
+        var panel = UiKit.Plate(modal.Owner, "PausePlate", new RectElement().Anchor(UiAnchor.Centre, Vector2.Zero, DesignGrid.Window), UiTheme.PanelPlate);
+        UiKit.Text(panel, "PauseTitle", UiFactory.At(0.5f, 1f, 0, -56, 480, 70), "PAUSED", UiTheme.PausedTitle);
+        var resume = UiKit.Button(panel, "PauseResume", Row(-140, DesignGrid.MainButton), "RESUME", UiTheme.Primary, pause.Resume);
+        UiKit.Button(panel, "PauseRestart", Row(-212, DesignGrid.Button), "RESTART", UiTheme.Quiet, pause.RestartRun);
         float half = DesignGrid.PairOffset;
-        UiFactory.Button(panel, "PauseStages", Row(-276, DesignGrid.HalfButton, -half), "STAGES", UiTheme.Blue, pause.ExitToStages);
-        UiFactory.Button(panel, "PauseMenu", Row(-276, DesignGrid.HalfButton, half), "MENU", UiTheme.Slate, pause.ExitToMainMenu);
+        UiKit.Button(panel, "PauseStages", Row(-276, DesignGrid.HalfButton, -half), "STAGES", UiTheme.Secondary, pause.ExitToStages);
+        UiKit.Button(panel, "PauseMenu", Row(-276, DesignGrid.HalfButton, half), "MENU", UiTheme.Quiet, pause.ExitToMainMenu);
         // Shown once a settings screen hands the pause its opener.
-        var settings = UiFactory.Button(panel, "PauseSettings", Row(-340, DesignGrid.Button), "SETTINGS", UiTheme.Slate, pause.OpenSettings);
-        settings.SetActive(false);
-        UiFactory.Text(panel, "PauseKeys", UiFactory.At(0.5f, 0f, 0, 25, 480, 30), "Esc to resume", UiTheme.Small, color: UiTheme.Caption, style: FontStyle.Normal);
+        var settings = UiKit.Button(panel, "PauseSettings", Row(-340, DesignGrid.Button), "SETTINGS", UiTheme.Quiet, pause.OpenSettings);
+        settings.Owner.SetActive(false);
+        UiKit.Text(panel, "PauseKeys", UiFactory.At(0.5f, 0f, 0, 25, 480, 30), "Esc to resume", UiTheme.BodyText);
 
-        var resumeButton = resume.GetComponent<UiButton>()!;
-        modal.FirstFocus = resumeButton;
-        pause.panel = root;
-        pause.resumeButton = resumeButton;
-        pause.settingsButton = settings;
+        modal.FirstFocus = resume;
+        pause.panel = modal.Owner;
+        pause.resumeButton = resume;
+        pause.settingsButton = settings.Owner;
         // The panel is a modal layer: back (Escape) and P resume, the game under it sees no key.
         modal.OnBack = pause.Resume;
         modal.OnKey = key =>
@@ -46,12 +50,13 @@ public static class PausePanel
             pause.Resume();
             return true;
         };
-        // The settings screen opens over the panel; closed, it hands the keys back to the pause.
-        pause.openSettings = SettingsPanel.Build(b).Open;
-        UiFactory.FitToScreen(canvas);
+        // The settings screen opens over the panel; closed, it gives the focus back to SETTINGS.
+        var settingsPanel = SettingsPanel.Build(b);
+        pause.openSettings = settingsPanel.Open;
+        settingsPanel.OnClosed = () => settings.Engine.Ui.Focus(settings);
         return pause;
     }
 
     // A control in the plate's column, its centre this far below the plate's top.
-    private static RectElement Row(float y, System.Numerics.Vector2 size, float x = 0) => UiFactory.At(0.5f, 1f, x, y, size.X, size.Y);
+    private static RectElement Row(float y, Vector2 size, float x = 0) => UiFactory.At(0.5f, 1f, x, y, size.X, size.Y);
 }

@@ -7,7 +7,8 @@ namespace Zembrook.Platform.Input;
 /// by the <see cref="IInputSource"/> through an <see cref="InputWriter"/>; behaviours can only read it.
 /// Two buttons are kept apart: the drift action (left mouse button, a touch, Space, a gamepad's south
 /// button or right trigger), which the car drives on, and the UI pointer's button (mouse and touches
-/// only), which screen buttons read. Space on a menu therefore never clicks what is under the mouse.
+/// only), which screen buttons read. Space on a menu therefore never clicks what is under the mouse,
+/// and a press the UI takes (the pointer went down on a control) is no drift action for the game.
 /// </summary>
 public sealed class InputState
 {
@@ -141,5 +142,48 @@ public sealed class InputState
     {
         if (TouchCount < MaxTouches)
             _touches[TouchCount++] = touch;
+    }
+
+    // The left button is both the drift action and the UI pointer's button: a press that goes down
+    // on a control is the control's, and the drift action it made stays hidden until it comes up.
+    private bool _driftTaken;
+
+    /// <summary>
+    /// The UI took this frame's pointer press: the drift action that went down with it is not the
+    /// game's, nor is its release when it comes. A drift action already down (Space, a finger
+    /// elsewhere) is not this press's and stays.
+    /// </summary>
+    internal void TakeDriftPress()
+    {
+        if (!DriftPressed)
+            return;
+        DriftPressed = false;
+        if (DriftHeld)
+        {
+            DriftHeld = false;
+            _driftTaken = true;
+        }
+        else
+        {
+            // A tap within the frame: down and up on the control.
+            DriftReleased = false;
+        }
+    }
+
+    /// <summary>Hides a drift action the UI took until it comes up; the UI calls it first after every sample.</summary>
+    internal void HideTakenDrift()
+    {
+        if (!_driftTaken)
+            return;
+        if (DriftHeld && !DriftReleased)
+        {
+            DriftHeld = false;
+            return;
+        }
+        _driftTaken = false;
+        // The release was the taken press's, unless it belongs to a tap of its own in this frame
+        // (down and up again after it); a new press that stays down stands.
+        if (!DriftPressed || DriftHeld)
+            DriftReleased = false;
     }
 }

@@ -188,8 +188,10 @@ public sealed partial class UiSystem
             MoveFocus(dx, dy);
     }
 
-    // The nearest control whose centre lies past the focused one's edge in that direction, straight
-    // ahead counting more than aside.
+    // The nearest control whose centre lies past the focused one's edge in that direction. Nearest
+    // is measured edge to edge, so the next row (or column) wins over one further on straight
+    // ahead: Down from a wide button reaches the pair of half buttons under it, not the wide button
+    // under the pair. Straight ahead still counts more than aside.
     private void MoveFocus(int dx, int dy)
     {
         if (_focused == null || !_focused.TryGetFocusRect(out var from))
@@ -207,8 +209,9 @@ public sealed partial class UiSystem
             float ahead = d.X * dx + d.Y * dy;
             if (ahead <= edge)
                 continue;
+            float gap = MathF.Max(0, ahead - edge - (dx != 0 ? rect.Width : rect.Height) / 2f);
             float aside = MathF.Abs(dx != 0 ? d.Y : d.X);
-            float score = ahead + 2f * aside;
+            float score = AheadWeight * gap * gap + aside * aside;
             if (score < bestScore)
             {
                 bestScore = score;
@@ -218,4 +221,7 @@ public sealed partial class UiSystem
         if (best != null)
             SetFocus(best);
     }
+
+    // How much more a step ahead weighs than a step aside, squared.
+    private const float AheadWeight = 13f;
 }

@@ -25,6 +25,12 @@ namespace Zembrook.Platform.Ui;
 /// While a <see cref="ModalPanel"/> is open, only the elements under the top one take the pointer
 /// and the focus, and the pointer counts as over the UI wherever it is.
 /// </para>
+/// <para>
+/// A pointer press that goes down on an element taking the pointer is the UI's: the drift action
+/// that the same button made (see <see cref="InputState"/>) is hidden from the game until the
+/// button comes up, so a press on a button over the game never starts a drift, nor does its
+/// release end one.
+/// </para>
 /// </summary>
 public sealed partial class UiSystem
 {
@@ -266,6 +272,7 @@ public sealed partial class UiSystem
         // A press or release is hit against what stands now: the same rectangles as drawn, unless
         // something changed since the last layout (a scene load, code run between frames, a new
         // window size, which every screen is fitted to again before anything is hit).
+        input.HideTakenDrift();
         if (_changed || input.PointerPressed || input.PointerReleased || ScreenSize(_engine) != _laidOutScreen)
             LayOut();
         ProcessPointer(input);
@@ -289,6 +296,8 @@ public sealed partial class UiSystem
 
         if (input.PointerPressed && hit != null)
         {
+            // A press on the UI drives no car: the drift action that came with it is the UI's.
+            input.TakeDriftPress();
             _pressed = hit;
             _exited = false;
             SetButtonPressed(hit, true);

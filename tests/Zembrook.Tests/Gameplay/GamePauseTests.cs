@@ -393,7 +393,7 @@ public sealed class GamePauseTests
     }
 
     [Fact]
-    public void StageSettings_OpenOverThePausePanel_AndEscapeClosesOnlyThem()
+    public void StageSettings_OpenOverThePausePanel_AndEscapeClosesOnlyThem_BackToSettings()
     {
         using var h = Stage();
         var settings = h.Engine.Find("Settings")!.GetComponent<Zembrook.Game.Ui.SettingsPanel>()!;
@@ -404,7 +404,8 @@ public sealed class GamePauseTests
         Press(h, Keys.Escape);
         Assert.False(settings.IsOpen, "escape closes the settings");
         Assert.Equal(PauseState.Paused, Pause(h).State);
-        Assert.Same(h.Object("PauseResume").GetComponent<UiButton>(), h.Engine.Ui.Focused);
+        // The keyboard is back where it left the panel.
+        Assert.Same(h.Object("PauseSettings").GetComponent<UiButton>(), h.Engine.Ui.Focused);
     }
 
     [Fact]

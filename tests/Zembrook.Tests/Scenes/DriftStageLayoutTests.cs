@@ -14,16 +14,17 @@ public sealed class DriftStageLayoutTests
 
     private enum Side { Left, Right, Centre }
 
-    // The drift stage's fitted groups and the edges they keep their distance to.
+    // The drift stage's groups and the edges they keep to.
     private static readonly (string Name, Edge Edge, Side Side)[] Groups =
     {
-        ("CashPlate", Edge.Top, Side.Left),
+        ("CashGroup", Edge.Top, Side.Left),
         ("DriftPlate", Edge.Top, Side.Centre),
         ("CornersPlate", Edge.Top, Side.Right),
+        ("PauseButton", Edge.Top, Side.Right),
         ("Hints", Edge.Bottom, Side.Centre),
         ("Panel", Edge.Centre, Side.Centre),
         ("PausePlate", Edge.Centre, Side.Centre),
-        ("CountdownPanel", Edge.Centre, Side.Centre),
+        ("CountdownPanel", Edge.Top, Side.Centre),
     };
 
     private static readonly string[] FreshNames = Array.ConvertAll(Groups, g => g.Name).Append("Restart").ToArray();
@@ -34,18 +35,25 @@ public sealed class DriftStageLayoutTests
 
     private static ScreenRect[] Rects(StageHarness h) => Array.ConvertAll(Groups, g => Rect(h, g.Name));
 
+    // From 4:3 to past 32:9 and from 640x480 to 7680x4320: the design is scaled by the smaller of
+    // width / 1280 and height / 720, and each group keeps its scaled distance to its own edges.
     [Theory]
+    [InlineData(640, 480)]
     [InlineData(800, 600)]
+    [InlineData(1000, 1000)]
     [InlineData(1920, 1080)]
-    [InlineData(2560, 1440)]
-    public void Groups_KeepTheirDistanceToTheirEdges_InProportionToTheScreen(int width, int height)
+    [InlineData(2560, 1080)]
+    [InlineData(3440, 1440)]
+    [InlineData(5120, 1440)]
+    [InlineData(7680, 4320)]
+    public void Groups_KeepTheirDistanceToTheirEdges_AtTheScaleOfTheDesign(int width, int height)
     {
         ScreenRect[] design;
         using (var d = Stage(new FixedScreen(1280, 720)))
             design = Rects(d);
         using var h = Stage(new FixedScreen(width, height));
         var fitted = Rects(h);
-        float scale = width / 1280f, heightRatio = height / 720f;
+        float scale = Math.Min(width / 1280f, height / 720f);
 
         for (int i = 0; i < Groups.Length; i++)
         {
@@ -60,19 +68,20 @@ public sealed class DriftStageLayoutTests
             };
             float centreY = edge switch
             {
-                Edge.Top => height - (720 - a.Y - a.Height) * heightRatio - b.Height / 2,
-                Edge.Bottom => a.Y * heightRatio + b.Height / 2,
+                Edge.Top => height - (720 - a.Y - a.Height) * scale - b.Height / 2,
+                Edge.Bottom => a.Y * scale + b.Height / 2,
                 _ => height / 2f,
             };
             Assert.True(Math.Abs(centreX - b.Center.X) < 0.01f, $"{name}: centre x {b.Center.X}, expected {centreX}");
             Assert.True(Math.Abs(centreY - b.Center.Y) < 0.01f, $"{name}: centre y {b.Center.Y}, expected {centreY}");
+            Assert.True(b.X >= 0 && b.Y >= 0 && b.X + b.Width <= width && b.Y + b.Height <= height, $"{name} at {b} leaves the {width}x{height} screen");
         }
 
-        // The top row stays one row, and the game-over window clears the coin balance drawn over it.
-        float top = Rect(h, "CashPlate").Y + Rect(h, "CashPlate").Height;
-        Assert.Equal(top, Rect(h, "DriftPlate").Y + Rect(h, "DriftPlate").Height, 0.01f);
-        Assert.Equal(top, Rect(h, "CornersPlate").Y + Rect(h, "CornersPlate").Height, 0.01f);
-        Assert.True(Rect(h, "Panel").Y + Rect(h, "Panel").Height < Rect(h, "CashPlate").Y, "game-over panel below the balance");
+        // The top row stays one row, and the game-over window clears the coin balance.
+        float top = Rect(h, "CashGroup").Y + Rect(h, "CashGroup").Height;
+        foreach (var name in new[] { "DriftPlate", "CornersPlate", "PauseButton" })
+            Assert.Equal(top, Rect(h, name).Y + Rect(h, name).Height, 0.01f);
+        Assert.True(Rect(h, "Panel").Y + Rect(h, "Panel").Height < Rect(h, "CashGroup").Y, "game-over panel below the balance");
     }
 
     [Fact]
@@ -127,7 +136,7 @@ public sealed class DriftStageLayoutTests
         var pause = h.Find<GamePause>();
         Assert.Equal(PauseState.Paused, pause.State);
         AssertFitted("the pause", "PausePlate");
-        AssertFitted("the run panel", "CashPlate", "DriftPlate", "CornersPlate", "Hints", "CountdownPanel");
+        AssertFitted("the run panel", "CashGroup", "DriftPlate", "CornersPlate", "PauseButton", "Hints", "CountdownPanel");
 
         h.Input.PointerPosition = Rect(h, "PauseResume").Center;
         h.Input.PressPointer();

@@ -287,4 +287,48 @@ public class UiSystemTests
 
         Assert.Equal(["resume", "ok", "behind"], clicks);
     }
+
+    // What the game sees of the drift action, a letter a frame: P pressed, H held, R released, - none.
+    private sealed class DriftLog : Behaviour
+    {
+        public readonly System.Text.StringBuilder Frames = new();
+
+        protected override void Update() =>
+            Frames.Append(Input.DriftPressed ? "P" : "").Append(Input.DriftHeld ? "H" : "").Append(Input.DriftReleased ? "R" : "")
+                .Append(Input.DriftPressed || Input.DriftHeld || Input.DriftReleased ? " " : "- ");
+    }
+
+    // Steps through the window's own button router: m / u = left mouse button down / up (the drift
+    // action and the UI pointer's button at once), c = a click within one frame, s / t = Space down /
+    // up (the drift action only), > = the pointer moves off the button, . = a frame with no change.
+    [Theory]
+    [InlineData("on", "m..u.", "- - - - - ", 1)]
+    [InlineData("on", "c.", "- - ", 1)]
+    [InlineData("on", "m>.u.", "- - - - - ", 0)]
+    [InlineData("off", "m..u.", "PH H H R - ", 0)]
+    [InlineData("on", "s.m.u.t.", "PH H H H H H R - ", 1)]
+    public void APressOnAControl_IsNoDriftAction_NorIsItsRelease(string where, string steps, string seen, int clicks)
+    {
+        using var f = new Fixture();
+        var device = new DeviceInput { PointerPosition = where == "on" ? OnButton : OffButton };
+        f.T.Input.Inner = device;
+        var log = f.T.Spawn("Game", new DriftLog()).GetComponent<DriftLog>()!;
+        f.T.Step();
+        log.Frames.Clear();
+        foreach (char step in steps)
+        {
+            switch (step)
+            {
+                case 'm': device.MouseDown(); break;
+                case 'u': device.MouseUp(); break;
+                case 'c': device.MouseDown(); device.MouseUp(); break;
+                case 's': device.SpaceDown(); break;
+                case 't': device.SpaceUp(); break;
+                case '>': device.PointerPosition = OffButton; break;
+            }
+            f.T.Step();
+        }
+        Assert.Equal(seen, log.Frames.ToString());
+        Assert.Equal(clicks, f.Clicks);
+    }
 }
