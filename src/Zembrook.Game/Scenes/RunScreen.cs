@@ -31,8 +31,8 @@ public static class RunScreen
 
     // The countdown sits just under the top row, where the car never is: the chase camera keeps the
     // car's top below a third of the window's height, at every window shape.
-    private static readonly Vector2 CountdownPlate = new(180, 76);
-    private const float CountdownBelowTop = Margin + 112 + 10;
+    private static readonly Vector2 CountdownPlate = new(170, 68);
+    private const float CountdownBelowTop = Margin + 112 + 8;
 
     private static readonly Vector2 GameOverPlate = new(560, 520);
 

@@ -25,7 +25,7 @@ public static partial class UiTheme
     public static readonly UiTextStyle LessonVerb = new(Hint, Gold);
     public static readonly UiTextStyle LessonWhat = new(Body, Caption);
     /// <summary>"3", "2", "1", "GO": large enough to catch the eye, small enough to leave the car in sight.</summary>
-    public static readonly UiTextStyle RunCountdownText = new(64, Gold) { Shadow = StrongShadow };
+    public static readonly UiTextStyle RunCountdownText = new(58, Gold) { Shadow = StrongShadow };
     /// <summary>PAUSED.</summary>
     public static readonly UiTextStyle PausedTitle = new(Title, Gold);
     /// <summary>CRASHED!, on its <see cref="TitleBandPlate"/>.</summary>

@@ -122,8 +122,8 @@ internal static class WholeScreen
         return names.Count == 0 ? null : string.Join("+", names);
     }
 
-    // The nearest object up the tree that is a control (what the description lists).
-    private static string ControlOf(SceneObject obj)
+    /// <summary>The nearest object up the tree that is a control (what the description lists).</summary>
+    public static string ControlOf(SceneObject obj)
     {
         for (var t = obj.Transform; t != null; t = t.Parent)
         {

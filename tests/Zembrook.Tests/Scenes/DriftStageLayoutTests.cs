@@ -82,6 +82,14 @@ public sealed class DriftStageLayoutTests
         foreach (var name in new[] { "DriftPlate", "CornersPlate", "PauseButton" })
             Assert.Equal(top, Rect(h, name).Y + Rect(h, name).Height, 0.01f);
         Assert.True(Rect(h, "Panel").Y + Rect(h, "Panel").Height < Rect(h, "CashGroup").Y, "game-over panel below the balance");
+        // The countdown sits under the top row, over nothing of the HUD.
+        var countdown = Rect(h, "CountdownPanel");
+        foreach (var name in new[] { "CashGroup", "DriftPlate", "CornersPlate", "PauseButton", "Hints" })
+        {
+            var r = Rect(h, name);
+            Assert.False(countdown.X < r.X + r.Width && r.X < countdown.X + countdown.Width && countdown.Y < r.Y + r.Height && r.Y < countdown.Y + countdown.Height,
+                $"the countdown at {countdown} overlaps {name} at {r}");
+        }
     }
 
     [Fact]
