@@ -156,24 +156,43 @@ public sealed class GameManager : Behaviour
                 coin.Transform.SetParent(gameWindow.Transform, true);
         }
         _coinArrived ??= CoinArrived;
-        Vector3 to;
-        if (coinTarget != null)
+        var layer = gameWindow?.GetComponent<RectElement>();
+        var rect = coin.GetComponent<RectElement>();
+        if (coinTarget != null && layer != null && rect != null)
         {
-            // The pop-ups take the scale the balance is drawn at, whatever their layer's.
-            var target = coinTarget.GetScreenRect().Center;
-            to = new Vector3(target.X, target.Y, 0);
-            var layer = coin.Transform.Parent?.LossyScale ?? Vector3.One;
-            coin.Transform.LocalScale = coinTarget.Transform.LossyScale / layer;
+            FlyToBalance(coin, rect, layer, coinTarget, from);
+            return;
         }
-        else
-        {
-            to = new Vector3(0.1f * screen.Width, 0.85f * screen.Height, 0);
-        }
+        var to = new Vector3(0.1f * screen.Width, 0.85f * screen.Height, 0);
+        rect?.Anchored = false;
         Engine.Tweens.MoveTo(coin, to, 0.25f, onComplete: _coinArrived);
+    }
+
+    // The coin's own place is the balance's coin, kept to the layer's top-left corner as the
+    // balance is; it sets off moved to the screen's centre and its move shrinks to nothing. A window
+    // resized during the flight therefore still lands it on the balance, at the scale it is drawn at.
+    private void FlyToBalance(SceneObject coin, RectElement rect, RectElement layer, RectElement target, Vector3 from)
+    {
+        var frame = layer.GetScreenRect();
+        var scale = layer.DrawScale;
+        var at = target.GetScreenRect().Center;
+        rect.Anchored = true;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = (at - new Vector2(frame.X, frame.Y + frame.Height)) / scale;
+        rect.Offset = (new Vector2(from.X, from.Y) - at) / scale;
+        coin.Transform.LocalScale = target.Transform.LossyScale / coin.Transform.Parent!.LossyScale;
+        Engine.Tweens.OffsetTo(coin, Vector2.Zero, 0.25f, onComplete: _coinArrived);
     }
 
     private void CoinArrived(SceneObject coin)
     {
+        // Landed: on the balance's coin as the window stands now (the layout moves it no more once hidden).
+        if (coinTarget != null && coin.GetComponent<RectElement>() is { Anchored: true })
+        {
+            var at = coinTarget.GetScreenRect().Center;
+            coin.Transform.Position = new Vector3(at.X, at.Y, coin.Transform.Position.Z);
+        }
         coin.SetActive(false);
         _spareCoins.Push(coin);
     }

@@ -92,22 +92,41 @@ public sealed class DriftStageLayoutTests
         }
     }
 
-    [Fact]
-    public void CoinPopUps_LandOnTheFittedBalance_AtItsScale_BeforeAndAfterAResize()
+    // A window resized before a coin sets off, or while it flies (F11 on a 16:9 screen), still has
+    // the coin land on the balance where it is drawn now, at its scale.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void CoinPopUps_LandOnTheFittedBalance_AtItsScale_AfterAResize(bool duringTheFlight)
     {
         var screen = new FixedScreen(800, 600);
         using var h = Stage(screen);
         var gm = GameManager.instance!;
-        foreach (var (w, hgt) in new[] { (800, 600), (1920, 1080) })
+        foreach (var (w, hgt) in new[] { (800, 600), (1280, 720), (1920, 1080) })
         {
-            screen.Width = w;
-            screen.Height = hgt;
-            h.Run(1);
+            if (!duringTheFlight)
+            {
+                screen.Resize(w, hgt);
+                h.Run(1);
+            }
+            // In the lesson's slow motion the flight lasts 150 frames, a few pixels each.
+            h.Engine.Time.TimeScale = 0.1f;
             gm.AddDriftScore(1);
             var coin = Coin(gm);
-            h.Run(16);
+            var drawn = coin.GetComponent<RectElement>()!;
+            h.Run(30);
+            if (duringTheFlight)
+                screen.Resize(w, hgt);
+            var last = drawn.GetScreenRect().Center;
+            for (int i = 0; i < 200 && coin.ActiveSelf; i++)
+            {
+                last = drawn.GetScreenRect().Center;
+                h.Run(1);
+            }
             var balance = Rect(h, "CoinIcon");
             Assert.False(coin.ActiveSelf, "the coin is gone after its flight");
+            // Its last drawn place is a step away from the balance, and it lands on it.
+            Assert.True(Vector2.Distance(last, balance.Center) < 12, $"last drawn at {last}, the balance at {balance.Center}");
             Assert.Equal(balance.Center.X, coin.Transform.Position.X, 0.1f);
             Assert.Equal(balance.Center.Y, coin.Transform.Position.Y, 0.1f);
             Assert.Equal(w / 1280f, coin.Transform.LossyScale.X, 0.001f);
