@@ -212,6 +212,8 @@ public static class MainMenuScene
 
         var cameraObject = b.Add("Main Camera");
         cameraObject.AddComponent(new Camera { FieldOfView = 38f, FarClip = 200f });
+        // On a window narrower than 16:9 the view keeps its width, so the car stays whole beside the menu.
+        cameraObject.AddComponent(new CameraViewFit { fieldOfView = 38f });
         // The car stands right of centre, clear of the menu on the left; the orbit keeps that framing.
         cameraObject.Transform.Position = new Vector3(-3.0f, 3.0f, 10.5f);
         cameraObject.Transform.LookAt(new Vector3(2.9f, 1.0f, 0), Vector3.UnitY);
