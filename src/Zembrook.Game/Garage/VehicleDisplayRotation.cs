@@ -225,6 +225,9 @@ public sealed partial class VehicleDisplayRotation : Behaviour
         alertLabel.setAnchor(TextAnchor.MiddleLeft);
         alertLabel.setAlignment(TextAlignment.Center);
         alertLabel.setActive(false);
+        // The number is the alert's: on its layer, drawn over the screen the alert covers.
+        if (alertGroup != null)
+            alertLabel.Self.Transform.SetParent(alertGroup.Transform, true);
         vehiclePriceLabel = new UxLabel(Engine, labelPrefab, new Vector3(0, 0, 1),
             vehiclePrice[2].ToString("F0", CultureInfo.InvariantCulture), 0);
         vehiclePriceLabel.setAnchor(TextAnchor.MiddleRight);

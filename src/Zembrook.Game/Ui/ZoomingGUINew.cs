@@ -20,7 +20,7 @@ public sealed class ZoomingGUINew : ZoomingButtonBase
 
     protected override void Start()
     {
-        Record();
+        TakeRestIfEnabledAnew();
         AdjustGUIRefit.ListenAll(Engine, TakeRest, true);
     }
 
@@ -35,11 +35,17 @@ public sealed class ZoomingGUINew : ZoomingButtonBase
 
     protected override void Update()
     {
-        long frame = Time.FrameCount;
-        // A frame without an update means the button was off: take the rest again, as on enabling.
-        if (_lastFrame >= 0 && frame - _lastFrame > 1)
+        TakeRestIfEnabledAnew();
+        _lastFrame = Time.FrameCount;
+    }
+
+    // A frame without an update means the button was off (or not on yet): take the rest again, as
+    // on enabling. Pointer notices come before the frame's first-frame steps and updates, so a
+    // press in the very frame a button comes on takes it first, then shrinks from it.
+    private void TakeRestIfEnabledAnew()
+    {
+        if (_lastFrame < 0 || Time.FrameCount - _lastFrame > 1)
             Record();
-        _lastFrame = frame;
     }
 
     private void Record()
@@ -54,18 +60,21 @@ public sealed class ZoomingGUINew : ZoomingButtonBase
 
     protected override void OnPointerDown()
     {
+        TakeRestIfEnabledAnew();
         if (flag == 0 && Element is { } e)
             PressShrink(e);
     }
 
     protected override void OnPointerExit()
     {
+        TakeRestIfEnabledAnew();
         if (flag == 0 && Element is { } e)
             Restore(e, normalTexture);
     }
 
     protected override void OnPointerClick()
     {
+        TakeRestIfEnabledAnew();
         if (flag == 0 && Element is { } e)
             Restore(e, normalTexture);
     }

@@ -326,4 +326,18 @@ public class GarageFaultTests
         Assert.Equal((r0 - l0) / 720f * Math.Min(width / 1280f, height / 720f) * 720f, r - l, 0.02 * (r - l));
         WholeScreen.AssertInsideAndApart(h, WholeScreen.Controls(h));
     }
+
+    [Fact]
+    public void TheAlertsPrice_IsDrawnOnTheAlert_NotUnderIt_AndBuyAnswersInTheFirstFrameItIsShown()
+    {
+        using var h = Garage(p => p.SetInt(PrefKeys.TotalCoins, 6000));
+        h.Press("Next");
+        // The press comes in the first frame BUY is shown: it takes BUY's rest and shrinks from it.
+        h.Press("BUY");
+        h.Run(1);
+        var alert = h.Element("BUY THIS CAR?");
+        var price = h.Elements(UiRole.Text).Single(e => e.Text == "5000" && e.Layer == alert.Layer);
+        Assert.False(price.Covered);
+        Assert.True(alert.Layer > 0);
+    }
 }
