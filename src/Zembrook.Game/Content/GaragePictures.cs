@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zembrook.Game.Ui;
 using Zembrook.Platform.Rendering;
 
 namespace Zembrook.Game.Content;
@@ -9,15 +10,12 @@ namespace Zembrook.Game.Content;
 /// </summary>
 public static class GaragePictures
 {
-    public static readonly ColorRgba Panel = new(16, 20, 34, 215);
-    public static readonly ColorRgba Ink = new(244, 246, 252);
-    public static readonly ColorRgba Shade = new(0, 0, 0, 110);
-    public static readonly ColorRgba Gold = new(255, 200, 50);
-    public static readonly ColorRgba Green = new(70, 205, 95);
-    public static readonly ColorRgba Orange = new(255, 140, 40);
-    public static readonly ColorRgba Blue = new(60, 120, 230);
-    public static readonly ColorRgba Grey = new(92, 98, 118);
-    public static readonly ColorRgba Red = new(225, 62, 62);
+    // The garage's colours are the theme's; the pictures' own shading is drawn here.
+    private static readonly ColorRgba Panel = new(16, 20, 34, 215);
+    private static readonly ColorRgba Ink = UiTheme.GarageInk;
+    private static readonly ColorRgba Gold = UiTheme.Gold;
+    private static readonly ColorRgba Orange = UiTheme.Accent;
+    private static readonly ColorRgba Red = UiTheme.GarageStop;
 
     /// <summary>The icon drawn left of a button's caption.</summary>
     public enum Icon

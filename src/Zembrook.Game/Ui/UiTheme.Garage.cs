@@ -10,21 +10,24 @@ namespace Zembrook.Game.Ui;
 /// </summary>
 public static partial class UiTheme
 {
-    // The garage's colours.
+    // The garage's colours. (The parts of a partial class set their fields in no fixed order, so
+    // this part names none of the other part's.)
+    private static readonly ColorRgba GarageAccent = new(255, 140, 40);
+    private static readonly ColorRgba GarageBlue = new(60, 120, 230);
     public static readonly ColorRgba GarageInk = new(244, 246, 252);
     public static readonly ColorRgba GarageGo = new(70, 205, 95);
     public static readonly ColorRgba GarageQuiet = new(92, 98, 118);
     public static readonly ColorRgba GarageStop = new(225, 62, 62);
-    public static readonly ColorRgba GarageRule = Accent;
+    public static readonly ColorRgba GarageRule = GarageAccent;
     /// <summary>A stat bar's empty track, top and bottom.</summary>
     public static readonly ColorRgba StatTrackTop = new(8, 10, 18, 230);
     public static readonly ColorRgba StatTrackBottom = new(30, 34, 50, 230);
     /// <summary>The three stat bars' fills, top (lighter) and bottom.</summary>
-    public static readonly (ColorRgba Top, ColorRgba Bottom) SpeedFill = (new(255, 200, 70), Accent);
-    public static readonly (ColorRgba Top, ColorRgba Bottom) HandlingFill = (new(110, 180, 255), Blue);
+    public static readonly (ColorRgba Top, ColorRgba Bottom) SpeedFill = (new(255, 200, 70), GarageAccent);
+    public static readonly (ColorRgba Top, ColorRgba Bottom) HandlingFill = (new(110, 180, 255), GarageBlue);
     public static readonly (ColorRgba Top, ColorRgba Bottom) BrakeFill = (new(150, 240, 120), GarageGo);
     /// <summary>The mark at a stat's maximum.</summary>
-    public static readonly (ColorRgba Top, ColorRgba Bottom) MaxMark = (White, new(220, 224, 236));
+    public static readonly (ColorRgba Top, ColorRgba Bottom) MaxMark = (ColorRgba.White, new(220, 224, 236));
 
     // The garage's words, sizes in grid pixels.
     public static readonly UiTextStyle GarageName = new(13, GarageInk);
@@ -48,13 +51,13 @@ public static partial class UiTheme
     /// <summary>BACK.</summary>
     public static readonly UiButtonStyle GarageBack = Garage(GarageQuiet, 11);
     /// <summary>SHOP.</summary>
-    public static readonly UiButtonStyle GarageShop = Garage(Blue, 11);
+    public static readonly UiButtonStyle GarageShop = Garage(GarageBlue, 11);
     /// <summary>PLAY.</summary>
     public static readonly UiButtonStyle GaragePlay = Garage(GarageGo, 18);
     /// <summary>BUY on a locked car.</summary>
-    public static readonly UiButtonStyle GarageBuy = Garage(Accent, 18);
+    public static readonly UiButtonStyle GarageBuy = Garage(GarageAccent, 18);
     /// <summary>A rewarded video, and the alert's way to more coins.</summary>
-    public static readonly UiButtonStyle GarageReward = Garage(Blue, 8);
+    public static readonly UiButtonStyle GarageReward = Garage(GarageBlue, 8);
     /// <summary>The alert's BUY.</summary>
     public static readonly UiButtonStyle GarageConfirm = Garage(GarageGo, 10);
     /// <summary>The alert's CANCEL.</summary>
