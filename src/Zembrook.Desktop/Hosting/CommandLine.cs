@@ -125,6 +125,7 @@ public static class CommandLine
             AdLoadDelay = result.GetValue(adLoadDelay),
             AdFailureRate = result.GetValue(adFailureRate),
             Verbose = result.GetValue(verbose),
+            WindowGiven = windowSize != null,
             WindowWidth = windowWidth,
             WindowHeight = windowHeight,
         };

@@ -18,10 +18,22 @@ internal sealed class RaylibWindowHost : IWindowHost
     private readonly RaylibRenderer _renderer;
     private readonly DeferredAudio _audio;
     private readonly DesktopInputSource _input = new();
+    private readonly GameLog _log;
+    private readonly string? _placementFolder;
+    private readonly RunDisplay _display;
 
-    public RaylibWindowHost(int width, int height, bool uncapped, GameLog log)
+    /// <param name="placementFolder">
+    /// The folder where the window's placement is kept: the window opens as it was left there and
+    /// is saved there when it closes. Null: this run's window is its own (a size asked for on the
+    /// command line), placed by the system and windowed until the player asks for fullscreen.
+    /// </param>
+    public RaylibWindowHost(int width, int height, bool uncapped, GameLog log, string? placementFolder = null)
     {
-        _window = new DesktopWindow(width, height, Zembrook.Game.ZembrookGame.Title, uncapped, log);
+        _log = log;
+        _placementFolder = placementFolder;
+        var restore = placementFolder != null ? WindowPlacement.Load(placementFolder, log) : null;
+        _window = new DesktopWindow(width, height, Zembrook.Game.ZembrookGame.Title, uncapped, log, restore);
+        _display = new RunDisplay(_window, holdWindowed: placementFolder == null);
         _renderer = new RaylibRenderer(log);
         _audio = new DeferredAudio(log);
     }
@@ -46,7 +58,7 @@ internal sealed class RaylibWindowHost : IWindowHost
 
     public IInputSource Input => _input;
 
-    public IDisplayModes Display => _window;
+    public IDisplayModes Display => _display;
 
     public bool ShouldClose => _window.ShouldClose;
 
@@ -56,6 +68,7 @@ internal sealed class RaylibWindowHost : IWindowHost
 
     public void AfterFrame(Engine engine)
     {
+        _display.Started = true;
         _window.FollowTargetFrameRate(engine.TargetFrameRate);
         if (_window.PollWindowKeys())
             Zembrook.Game.Progress.PlayerSettings.SetFullscreen(engine, !_window.IsFullscreen);
@@ -68,6 +81,27 @@ internal sealed class RaylibWindowHost : IWindowHost
         _audio.Update();
     }
 
+    /// <summary>
+    /// The window's fullscreen switch as the game sees it. A window of a size asked for on the
+    /// command line stays windowed when the game puts the saved settings on at its start; from the
+    /// first frame on, the player's choices act as usual.
+    /// </summary>
+    private sealed class RunDisplay(DesktopWindow window, bool holdWindowed) : IDisplayModes
+    {
+        public bool Started { get; set; }
+
+        public bool IsFullscreen
+        {
+            get => window.IsFullscreen;
+            set
+            {
+                if (holdWindowed && !Started)
+                    return;
+                window.IsFullscreen = value;
+            }
+        }
+    }
+
     public void WaitInactive() => _window.WaitInactive();
 
     public void SaveScreenshot(Engine engine, string path)
@@ -78,6 +112,8 @@ internal sealed class RaylibWindowHost : IWindowHost
 
     public void Dispose()
     {
+        if (_placementFolder != null)
+            _window.Placement.Save(_placementFolder, _log);
         _audio.Dispose();
         _renderer.Dispose();
         _window.Dispose();

@@ -47,6 +47,9 @@ public sealed record RunOptions
     /// <summary>The log file takes the debug lines too.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>--window was given: the window takes that size for this run, whatever was remembered.</summary>
+    public bool WindowGiven { get; init; }
+
     public int WindowWidth { get; init; } = DefaultWindowWidth;
     public int WindowHeight { get; init; } = DefaultWindowHeight;
 

@@ -16,10 +16,13 @@ public sealed class DesktopWindow : IScreen, IDisplayModes, IDisposable
     private readonly FrameRateFollower _frameRate;
     private bool _hadFocus;
     private bool _open;
+    // The windowed placement from before fullscreen, which the window goes back to.
+    private WindowPlacement? _windowed;
 
     /// <summary>Opens the window; throws when no display can be reached.</summary>
     /// <param name="uncapped">No vsync and no frame-rate limit (for measuring).</param>
-    public DesktopWindow(int width, int height, string title, bool uncapped, GameLog log)
+    /// <param name="restore">Where and how big the window was left; it takes that size, and that place when the place is on a monitor now.</param>
+    public DesktopWindow(int width, int height, string title, bool uncapped, GameLog log, WindowPlacement? restore = null)
     {
         _log = log;
         // On a display it cannot reach raylib crashes the process rather than failing, so look first.
@@ -31,17 +34,23 @@ public sealed class DesktopWindow : IScreen, IDisplayModes, IDisposable
         if (!uncapped)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        if (restore != null)
+            (width, height) = (Math.Max(restore.Width, WindowPlacement.MinWidth), Math.Max(restore.Height, WindowPlacement.MinHeight));
         var opening = RaylibLog.Capture(() => Raylib.InitWindow(width, height, title));
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened: no display is reachable.");
         _open = true;
         SetIcon(log);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        var restored = restore?.FitTo(Monitors());
+        if (restored != null)
+            Restore(restored);
         Uncapped = uncapped;
         _frameRate = new FrameRateFollower(uncapped, Raylib.SetTargetFPS);
         _frameRate.Follow(0);
-        log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open{(uncapped ? ", uncapped" : "")}; OpenGL {RaylibLog.Detail(opening, "Version") ?? "(version unknown)"} on {RaylibLog.Detail(opening, "Renderer") ?? "an unknown renderer"}.");
+        var at = Raylib.GetWindowPosition();
+        log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at ({(int)at.X}, {(int)at.Y}){(restored == null ? "" : restored.X == null ? ", as it was left, placed by the system" : ", as it was left")} open{(uncapped ? ", uncapped" : "")}; OpenGL {RaylibLog.Detail(opening, "Version") ?? "(version unknown)"} on {RaylibLog.Detail(opening, "Renderer") ?? "an unknown renderer"}.");
     }
 
     public bool Uncapped { get; }
@@ -83,9 +92,39 @@ public sealed class DesktopWindow : IScreen, IDisplayModes, IDisposable
         {
             if (value == IsFullscreen)
                 return;
+            if (value)
+                _windowed = Current();
             Raylib.ToggleBorderlessWindowed();
             _log.Info(IsFullscreen ? "Fullscreen on." : "Fullscreen off.");
         }
+    }
+
+    /// <summary>Where and how big the window is, or was before it went fullscreen: what the next start restores.</summary>
+    public WindowPlacement Placement => IsFullscreen && _windowed != null ? _windowed : Current();
+
+    private static WindowPlacement Current()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y);
+    }
+
+    private static List<MonitorArea> Monitors()
+    {
+        var monitors = new List<MonitorArea>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return monitors;
+    }
+
+    private static void Restore(WindowPlacement fit)
+    {
+        if (fit.Width != Raylib.GetScreenWidth() || fit.Height != Raylib.GetScreenHeight())
+            Raylib.SetWindowSize(fit.Width, fit.Height);
+        if (fit.X is int x && fit.Y is int y)
+            Raylib.SetWindowPosition(x, y);
     }
 
     /// <summary>Flushes raylib's log and reads the window's own key; true when F11 was pressed. Call once a frame, after the frame was drawn or polled.</summary>
