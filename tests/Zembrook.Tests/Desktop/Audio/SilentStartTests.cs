@@ -1,10 +1,11 @@
-using System.Diagnostics;
 using Zembrook.Desktop.Hosting;
 using Zembrook.Tests.Support;
 
 namespace Zembrook.Tests.Desktop.Audio;
 
 /// <summary>The program started in a window, as a player would, on a machine where no sound device can be found.</summary>
+// Kept apart from the tests that draw in a window of the test process itself.
+[Collection(RaylibCollection.Name)]
 public sealed class SilentStartTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "zembrook-silent-" + Guid.NewGuid().ToString("N"));
@@ -30,25 +31,17 @@ public sealed class SilentStartTests : IDisposable
         // The sound library pointed at a card that is not there, and no sound server to fall back on.
         string alsa = Path.Combine(_dir, "alsa.conf");
         File.WriteAllText(alsa, "pcm.!default { type hw card 29 }\nctl.!default { type hw card 29 }\n");
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Zembrook.Desktop"))
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[] { "--data-dir", Path.Combine(_dir, "data"), "--scene", "DriftStage_1", "--frames", "30" })
-            start.ArgumentList.Add(arg);
-        start.Environment["ALSA_CONFIG_PATH"] = alsa;
-        start.Environment["PULSE_SERVER"] = "unix:" + Path.Combine(_dir, "no-such-server");
-        start.Environment["JACK_NO_START_SERVER"] = "1";
+        var (code, printed) = WindowProcess.Run(
+            ["--data-dir", Path.Combine(_dir, "data"), "--scene", "DriftStage_1", "--frames", "30"],
+            new Dictionary<string, string>
+            {
+                ["ALSA_CONFIG_PATH"] = alsa,
+                ["PULSE_SERVER"] = "unix:" + Path.Combine(_dir, "no-such-server"),
+                ["JACK_NO_START_SERVER"] = "1",
+            });
 
-        using var game = Process.Start(start)!;
-        var stdout = game.StandardOutput.ReadToEndAsync();
-        var stderr = game.StandardError.ReadToEndAsync();
-        Assert.True(game.WaitForExit(60_000), "the game ended by itself");
-
-        Assert.Equal(0, game.ExitCode);
-        Assert.Equal("", stdout.Result + stderr.Result);
+        Assert.Equal(0, code);
+        Assert.Equal("", printed);
         var log = File.ReadAllLines(Path.Combine(_dir, "data", LogFile.FileName));
         Assert.Single(log, l => l.Contains("runs silent", StringComparison.Ordinal));
         Assert.DoesNotContain(log, l => l.Contains("AUDIO", StringComparison.Ordinal));

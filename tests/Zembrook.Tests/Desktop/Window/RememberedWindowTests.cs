@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Zembrook.Desktop.Hosting;
 using Zembrook.Desktop.Window;
 using Zembrook.Platform.Core;
@@ -7,6 +6,8 @@ using Zembrook.Tests.Support;
 namespace Zembrook.Tests.Desktop.Window;
 
 /// <summary>The program started in a real window on a temporary data folder, as a player starts it again.</summary>
+// Kept apart from the tests that draw in a window of the test process itself.
+[Collection(RaylibCollection.Name)]
 public sealed class RememberedWindowTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "zembrook-window-" + Guid.NewGuid().ToString("N"));
@@ -26,18 +27,8 @@ public sealed class RememberedWindowTests : IDisposable
 
     private string[] Start(params string[] args)
     {
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Zembrook.Desktop.exe" : "Zembrook.Desktop"))
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in args.Concat(["--data-dir", _dir, "--frames", "20"]))
-            start.ArgumentList.Add(arg);
-        using var game = Process.Start(start)!;
-        var output = game.StandardError.ReadToEndAsync();
-        Assert.True(game.WaitForExit(60_000), "the game ended by itself");
-        Assert.True(game.ExitCode == 0, output.Result);
+        var (code, printed) = WindowProcess.Run(args.Concat(["--data-dir", _dir, "--frames", "20"]));
+        Assert.True(code == 0, printed);
         return File.ReadAllLines(Path.Combine(_dir, LogFile.FileName));
     }
 
