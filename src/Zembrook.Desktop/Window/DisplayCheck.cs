@@ -4,13 +4,18 @@ namespace Zembrook.Desktop.Window;
 
 /// <summary>
 /// Whether the window can be opened at all. raylib's start-up does not fail on a display it
-/// cannot reach: it crashes the process. So on Linux the X display is connected to (and let go
-/// again) first, through libxcb: Xlib itself is left untouched for the window to start, since a
+/// cannot reach: it crashes the process. So on Linux the X display is connected to first (and the
+/// connection kept), through libxcb: Xlib itself is left untouched for the window to start, since a
 /// display opened and closed through Xlib before it makes the window's start-up crash now and then.
 /// </summary>
 internal static class DisplayCheck
 {
     private static bool s_reached;
+
+    // The probe's connection stays open for the life of the process: an X server with no other
+    // client (a virtual one, or one without a desktop) resets when its last client leaves, and a
+    // window that opens during the reset crashes the process.
+    private static IntPtr s_kept;
 
     /// <summary>Null when a window can be opened; otherwise why not, as one sentence.</summary>
     public static string? Problem()
@@ -40,7 +45,10 @@ internal static class DisplayCheck
             // xcb_connect never returns null: a failed connection is an object in an error state, freed all the same.
             IntPtr connection = NativeMethods.xcb_connect(display, IntPtr.Zero);
             bool failed = NativeMethods.xcb_connection_has_error(connection) != 0;
-            NativeMethods.xcb_disconnect(connection);
+            if (failed)
+                NativeMethods.xcb_disconnect(connection);
+            else
+                s_kept = connection;
             return failed ? $"The window could not be opened: the display '{display}' (DISPLAY) cannot be reached or refused the connection." : null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
