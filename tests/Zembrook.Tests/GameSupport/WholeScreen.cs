@@ -64,13 +64,15 @@ internal static class WholeScreen
     {
         foreach (var c in controls)
         {
-            var r = c.Rect;
-            Vector2[] probes = [r.Center, new(r.X + 3, r.Center.Y), new(r.Right - 3, r.Center.Y), new(r.Center.X, r.Y + 3), new(r.Center.X, r.Bottom - 3)];
-            foreach (var p in probes)
+            foreach (var p in Probes(c.Rect))
                 Assert.Equal(c.Name, PressedBy(h, p));
             after?.Invoke(c);
         }
     }
+
+    /// <summary>The centre of a rectangle and a point 3 pixels in from each of its edges.</summary>
+    public static Vector2[] Probes(WindowRect r) =>
+        [r.Center, new(r.X + 3, r.Center.Y), new(r.Right - 3, r.Center.Y), new(r.Center.X, r.Y + 3), new(r.Center.X, r.Bottom - 3)];
 
     /// <summary>
     /// With a modal layer open: the arrows and Tab keep the focus on it, and Escape closes it
@@ -99,10 +101,12 @@ internal static class WholeScreen
     private static bool Overlap(WindowRect a, WindowRect b) =>
         a.X < b.Right - 0.5f && b.X < a.Right - 0.5f && a.Y < b.Bottom - 0.5f && b.Y < a.Bottom - 0.5f;
 
-    // What a press at a window point took hold of (the UI's pressed element, or a menu button it
-    // selected), named by the control's object; the pointer then lets go outside the window, so
-    // nothing is clicked.
-    private static string? PressedBy(GameHarness h, Vector2 windowPoint)
+    /// <summary>
+    /// What a press at a window point (from the top-left) took hold of: the UI's pressed element or a
+    /// menu button it selected, named by the control's object, "+"-joined when more than one (null:
+    /// none). The pointer then lets go outside the window, so nothing is clicked.
+    /// </summary>
+    public static string? PressedBy(GameHarness h, Vector2 windowPoint)
     {
         h.PointerAt(windowPoint.X, h.Engine.Screen.Height - windowPoint.Y);
         h.Input.PressPointer();

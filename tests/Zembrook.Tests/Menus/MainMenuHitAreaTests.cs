@@ -18,41 +18,11 @@ public sealed class MainMenuHitAreaTests
 {
     private static readonly string[] MenuControls = ["Play", "Garage", "Settings", "Quit", "MoreGames", "Rate", "Share"];
 
-    // Which control a press at a point took: a kit button the UI pressed, or a menu button selected by it.
-    private static string? PressedAt(StageHarness h, Vector2 at)
-    {
-        h.Input.PointerPosition = at;
-        h.Input.PressPointer();
-        h.Run(1);
-        var pressed = new SortedSet<string>();
-        if (h.Engine.Ui.PressedElement?.Owner is { } down && down.GetComponent<UiButton>() != null)
-            pressed.Add(down.Name);
-        var listeners = new List<ButtonListener>();
-        h.Engine.FindAll(listeners);
-        foreach (var b in listeners)
-            if (b.isSelected == 1)
-                pressed.Add(b.Owner.Name);
-        // Let go away from every control, so nothing is clicked.
-        h.Input.PointerPosition = new Vector2(h.Engine.Screen.Width * 0.75f, h.Engine.Screen.Height * 0.5f);
-        h.Run(1);
-        h.Input.ReleasePointer();
-        h.Run(2);
-        return pressed.Count == 0 ? null : string.Join("+", pressed);
-    }
-
-    // The centre and a point 3 pixels in from each edge of an object's drawn rectangle.
-    private static Vector2[] Probes(StageHarness h, string name)
-    {
-        var r = h.Object(name).GetComponent<RectElement>()!.GetScreenRect();
-        var c = r.Center;
-        return [c, new(r.X + 3, c.Y), new(r.X + r.Width - 3, c.Y), new(c.X, r.Y + 3), new(c.X, r.Y + r.Height - 3)];
-    }
-
     private static void EveryProbeReachesOnlyItsControl(StageHarness h, string[] names)
     {
         foreach (var name in names)
-            foreach (var p in Probes(h, name))
-                Assert.Equal(name, PressedAt(h, p));
+            foreach (var p in WholeScreen.Probes(h.Element(name).Rect))
+                Assert.Equal(name, WholeScreen.PressedBy(h, p));
     }
 
     [Theory]
@@ -87,14 +57,12 @@ public sealed class MainMenuHitAreaTests
         window.Width = 1920;
         window.Height = 1080;
         h.Run(1);
-        foreach (var p in Probes(h, "Play"))
-            Assert.Equal("Play", PressedAt(h, p));
-        var play = Probes(h, "Play")[1];
-        h.Input.PointerPosition = play;
-        h.Input.PressPointer();
+        var probes = WholeScreen.Probes(h.Element("Play").Rect);
+        foreach (var p in probes)
+            Assert.Equal("Play", WholeScreen.PressedBy(h, p));
+        // Near PLAY's left edge, where the old hit area did not reach in fullscreen.
+        h.PressAt(probes[1]);
         h.Run(1);
-        h.Input.ReleasePointer();
-        h.Run(2);
         Assert.Equal(LevelSelectionScene.Name, h.Engine.Scenes.ActiveScene!.Name);
     }
 
@@ -108,11 +76,12 @@ public sealed class MainMenuHitAreaTests
         window.Width = 2560;
         window.Height = 1080;
         h.Run(1);
-        // Where PLAY is drawn, under the prompt's dim: nothing takes the press.
-        Assert.Null(PressedAt(h, Probes(h, "Play")[0]));
+        // Where PLAY is drawn, under the prompt's dim: no control takes the press.
+        var play = h.Element("Play").Rect.Center;
+        Assert.Equal("QuitLayerDim", WholeScreen.PressedBy(h, play));
         h.Input.PressKey(Key.Escape);
         h.Run(2);
-        Assert.Equal("Play", PressedAt(h, Probes(h, "Play")[0]));
+        Assert.Equal("Play", WholeScreen.PressedBy(h, play));
     }
 
     [Theory]

@@ -62,12 +62,8 @@ public sealed class StageScreenShapeTests
     public void APressOnBacksCentre_GoesBack_NotIntoTheGarage(int width, int height)
     {
         using var h = Open(new FixedScreen(width, height));
-        var back = Rect(h, "Back").Center;
-        h.Input.PointerPosition = back;
-        h.Input.PressPointer();
+        h.Press("BACK");
         h.Run(1);
-        h.Input.ReleasePointer();
-        h.Run(2);
         Assert.Equal(MainMenuScene.Name, h.Engine.Scenes.ActiveScene!.Name);
     }
 
@@ -89,11 +85,7 @@ public sealed class StageScreenShapeTests
         var shackle = lockSet.Find("Shackle")!.Owner.GetComponent<RectElement>()!.GetScreenRect();
         var body = lockSet.Find("Body")!.Owner.GetComponent<RectElement>()!.GetScreenRect();
 
-        h.Input.PointerPosition = card.Center;
-        h.Input.PressPointer();
-        h.Run(1);
-        h.Input.ReleasePointer();
-        h.Run(1);
+        h.Click(card.Center.X, card.Center.Y);
         var popUp = h.Object("PopUpLabel");
         Assert.Equal(message, popUp.GetComponent<UiText>()!.Text);
         for (int frame = 0; frame < 200 && !popUp.IsDestroyed; frame++)
