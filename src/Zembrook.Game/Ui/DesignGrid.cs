@@ -4,9 +4,8 @@ using Zembrook.Platform.Ui;
 namespace Zembrook.Game.Ui;
 
 /// <summary>
-/// The one design resolution every screen is laid out for, with its margins and named sizes, and
-/// the places of the groups a fitted canvas holds: each is centre-anchored, offset from the screen
-/// centre, and sized to its real extent, as <see cref="UxCanvasScaler"/> expects of its children.
+/// The one design resolution every screen is laid out for, with its margins and named sizes; the
+/// groups themselves keep to the kit's anchors (see <see cref="UiKit"/>).
 /// </summary>
 public static class DesignGrid
 {
@@ -31,21 +30,4 @@ public static class DesignGrid
     public static readonly Vector2 Window = new(520, 420);
     /// <summary>A counter plate along the top edge.</summary>
     public static readonly Vector2 CounterPlate = new(190, 88);
-
-    public static RectElement Centre(Vector2 size, float x = 0, float y = 0) => Group(x, y, size);
-
-    public static RectElement TopLeft(Vector2 size, float margin = Margin) =>
-        Group(-Width / 2 + margin + size.X / 2, Height / 2 - margin - size.Y / 2, size);
-
-    public static RectElement TopCentre(Vector2 size, float margin = Margin) =>
-        Group(0, Height / 2 - margin - size.Y / 2, size);
-
-    public static RectElement TopRight(Vector2 size, float margin = Margin) =>
-        Group(Width / 2 - margin - size.X / 2, Height / 2 - margin - size.Y / 2, size);
-
-    public static RectElement BottomCentre(Vector2 size, float margin = Margin) =>
-        Group(0, -Height / 2 + margin + size.Y / 2, size);
-
-    private static RectElement Group(float x, float y, Vector2 size) =>
-        new RectElement().At(0.5f, 0.5f, x, y, size.X, size.Y);
 }

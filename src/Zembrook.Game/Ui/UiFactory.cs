@@ -26,22 +26,6 @@ public static class UiFactory
         return o;
     }
 
-    /// <summary>
-    /// Fits a screen-filling root's groups to the screen from the design resolution, now and on
-    /// every resize. Call it once the root's groups are all built: it fits the children it finds.
-    /// </summary>
-    public static UxCanvasScaler FitToScreen(SceneObject root) =>
-        root.AddComponent(new UxCanvasScaler { UI_SCALE_MODE = UiScaleMode.MatchWidth, referenceResolution = DesignGrid.Size, matchByAspect = true });
-
-    /// <summary>
-    /// The dim behind a window that stops the game, as the first child of the window's group, so it
-    /// shows and hides with the window. The group must sit at the centre of a fitted canvas: the dim
-    /// is as wide as the design, which the width-matching fit makes the screen's width, and tall
-    /// enough for any window shape.
-    /// </summary>
-    public static SceneObject ScreenDim(SceneObject centreGroup, string name) =>
-        Image(centreGroup, name, new RectElement().At(0.5f, 0.5f, 0, 0, DesignGrid.Width, DesignGrid.Width * 8), UiTheme.Dim);
-
     public static SceneObject Image(SceneObject parent, string name, RectElement layout, ColorRgba color, float roundness = 0, TextureData? texture = null)
     {
         var o = parent.AddChild(name);
