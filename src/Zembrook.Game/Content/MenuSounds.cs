@@ -51,7 +51,7 @@ public static class MenuSounds
     public static AudioClip BestStar => Others.Value[14];
     public static AudioClip Checkpoint => Others.Value[15];
 
-    /// <summary>Two short driving loops (a fresh array each call; the clips are shared).</summary>
+    /// <summary>The stages' driving loops, one a stage theme in theme order (a fresh array each call; the clips are shared).</summary>
     public static AudioClip[] GameplayMusics => (AudioClip[])GameplayClips.Value.Clone();
 
     private static AudioClip Clip(string name, Synth s, float peak) => new(name, s.Finish(peak), Synth.Rate);
@@ -241,20 +241,60 @@ public static class MenuSounds
         return Clip("purchaseSuccessful", s, 0.6f);
     }
 
-    private static AudioClip[] MakeGameplayMusics() => [Groove("gameplayMusic1", 45), Groove("gameplayMusic2", 50)];
+    private static AudioClip[] MakeGameplayMusics() =>
+    [
+        // Green Valley: bright and easy, a major groove with a whistled lead.
+        Groove("gameplayMusic1", new GrooveStyle(112, 48, [0, 4, 7, 11], [0, 5, 9, 7], [0, 0, 7, 0, 5, 5, 7, 9], [12, 16, 19, 16, 14, 12, 11, 7], Soft, 0.5f)),
+        // Sunset Canyon: warm and rolling, minor with a reedy lead.
+        Groove("gameplayMusic2", new GrooveStyle(100, 45, [0, 3, 7, 10], [0, 8, 3, 10], [0, 0, 3, 5, 7, 7, 5, 3], [12, 15, 17, 15, 12, 10, 12, 7], Reed, 0.45f)),
+        // Frost Pass: sparse and airy, bells over a slow pulse.
+        Groove("gameplayMusic3", new GrooveStyle(96, 50, [0, 3, 7, 14], [0, 10, 8, 7], [0, -1, 0, -1, 7, -1, 5, -1], [24, 19, 22, 17, 19, 15, 17, 14], Bell, 0.3f)),
+        // Neon Harbour: quick and synthetic, an arpeggio pushing the beat.
+        Groove("gameplayMusic4", new GrooveStyle(124, 43, [0, 3, 7, 10], [0, 3, 8, 10], [0, 12, 0, 12, 3, 15, 5, 17], [24, 22, 19, 22, 24, 27, 26, 22], Reed, 0.6f)),
+        // Ember Ridge: fast and heavy, a low riff under a hard lead.
+        Groove("gameplayMusic5", new GrooveStyle(134, 40, [0, 3, 7, 10], [0, 1, 0, 10], [0, 0, 12, 0, 10, 0, 7, 6], [12, 13, 12, 10, 7, 10, 12, 15], Reed, 0.7f)),
+    ];
 
-    // Two bars of pulsing bass and a kick at 120 beats a minute, looping.
-    private static AudioClip Groove(string name, int root)
+    /// <summary>
+    /// One stage's loop: beats a minute, the root note, the chord's notes above a bar's root, the
+    /// four bars' roots above the key's, a bar of eight bass steps (-1 rests), a bar of eight lead
+    /// notes for the last two bars, the lead's harmonics, and how hard the drums hit.
+    /// </summary>
+    private readonly record struct GrooveStyle(int Bpm, int Root, int[] Chord, int[] Bars, int[] Bass, int[] Lead, float[] LeadVoice, float Drive);
+
+    // Four bars of kick, hat, bass, chord stabs and, in the second half, a lead: seamless at the loop point.
+    private static AudioClip Groove(string name, GrooveStyle g)
     {
-        const float beat = 0.5f;
-        var s = new Synth(8 * beat, loop: true);
-        int[] line = [0, 0, 7, 0, 3, 3, 5, 7];
-        for (int i = 0; i < 8; i++)
+        float beat = 60f / g.Bpm;
+        float step = beat / 2;
+        var s = new Synth(16 * beat, loop: true);
+        for (int bar = 0; bar < 4; bar++)
         {
-            s.Note(i * beat, beat * 0.45f, 60f, 0.6f, 0.002f, 18f, Pure, glideTo: 40f);
-            s.Note(i * beat, beat * 0.4f, Synth.Hz(root + line[i]), 0.35f, 0.005f, 5f, Reed);
-            s.Note((i + 0.5f) * beat, beat * 0.4f, Synth.Hz(root + line[i]), 0.25f, 0.005f, 6f, Reed);
-            s.Noise((i + 0.5f) * beat, 0.05f, 0.08f, 60f, 0.8f, (uint)(i + 90));
+            float t0 = bar * 4 * beat;
+            int root = g.Root + g.Bars[bar];
+            for (int b = 0; b < 4; b++)
+            {
+                // Kick on every beat, harder on one and three; a hat between.
+                float kick = (b % 2 == 0 ? 0.7f : 0.5f) * (0.6f + 0.4f * g.Drive);
+                s.Note(t0 + b * beat, beat * 0.4f, 62f, kick, 0.002f, 16f, Pure, glideTo: 38f);
+                s.Noise(t0 + (b + 0.5f) * beat, 0.04f, 0.05f + 0.05f * g.Drive, 70f, 0.85f, (uint)(bar * 31 + b * 7 + 11));
+                if (b % 2 == 1)
+                    s.Noise(t0 + b * beat, 0.09f, 0.06f * g.Drive, 26f, 0.5f, (uint)(bar * 17 + b + 5));
+            }
+            for (int i = 0; i < 8; i++)
+            {
+                if (g.Bass[i] >= 0)
+                    s.Note(t0 + i * step, step * 0.8f, Synth.Hz(root + g.Bass[i] - 12), 0.34f, 0.004f, 5f, Soft, release: 0.04f);
+            }
+            // Chord stabs on the off-beats of two and four.
+            foreach (float at in new[] { 1.5f, 3.5f })
+                foreach (int n in g.Chord)
+                    s.Note(t0 + at * beat, step * 0.7f, Synth.Hz(root + 12 + n), 0.07f, 0.006f, 6f, Pad, release: 0.06f);
+            if (bar >= 2)
+            {
+                for (int i = 0; i < 8; i++)
+                    s.Note(t0 + i * step, step * 0.85f, Synth.Hz(g.Root + 12 + g.Lead[i] + (bar == 3 ? -2 : 0)), 0.11f, 0.01f, 2.5f, g.LeadVoice, vibratoDepth: 0.003f, release: 0.05f);
+            }
         }
         return Clip(name, s, 0.45f);
     }

@@ -14,6 +14,47 @@ public static class Sounds
     /// <summary>A crunch: a low thump under a burst of noise that dies away, with a rattle of debris.</summary>
     public static AudioClip Crash { get; } = MakeCrash();
 
+    /// <summary>
+    /// The engine at a steady idle: a firing pulse at 55 Hz with its overtones over a low rumble, one
+    /// few seconds that loop cleanly (long, since a looping voice restarts only once a frame after it
+    /// ends). Played faster it revs: the car's engine sound sets its pitch.
+    /// </summary>
+    public static AudioClip Engine { get; } = MakeEngine();
+
+    private static AudioClip MakeEngine()
+    {
+        const float firing = 55f;
+        int n = Rate * 4;
+        var s = new float[n];
+        // The rumble is noise low-passed round the loop twice, so its end runs into its start.
+        var noise = new float[n];
+        var rng = new GameRandom(29);
+        for (int i = 0; i < n; i++)
+            noise[i] = rng.Range(-1f, 1f);
+        float lp = 0;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                lp += (noise[i] - lp) * 0.04f;
+                if (pass == 1)
+                    noise[i] = lp;
+            }
+        }
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            float phase = MathF.Tau * firing * t;
+            // Each firing is a sharp pulse: overtones falling off slowly, the odd ones a little stronger.
+            float tone = MathF.Sin(phase) * 0.9f + MathF.Sin(2 * phase) * 0.55f + MathF.Sin(3 * phase) * 0.45f
+                + MathF.Sin(4 * phase) * 0.25f + MathF.Sin(5 * phase) * 0.2f + MathF.Sin(6 * phase) * 0.1f;
+            // A slight unevenness between cylinders, at whole cycles of the loop.
+            float lope = 0.85f + 0.15f * MathF.Sin(MathF.Tau * 27f * t);
+            s[i] = (tone * lope * 0.32f + noise[i] * 1.6f) * 0.8f;
+        }
+        return new AudioClip("Engine", s, Rate);
+    }
+
     private static AudioClip MakeScreech()
     {
         int n = Rate;

@@ -26,6 +26,8 @@ public static class DriftStageScene
     private static void Build(SceneBuilder b, StageTheme theme)
     {
         var content = GameContent.For(theme);
+        // The bank (its driving loops, the toast layer) exists once for the whole game; a stage started on its own brings it.
+        b.Add(SoundBase.Create());
         // The first root, so the pause stops the car before the car's own update in the frame it opens.
         var pause = PausePanel.Build(b, pauseOnFocusLoss: GameRunSettings.Of(b.Engine).Autopilot == null);
         var render = b.Scene.Render;
@@ -52,6 +54,10 @@ public static class DriftStageScene
         var countdown = RunScreen.BuildCountdown(b);
         pause.countdownLabel = countdown;
         var controller = CarHandling.AddController(car, CarHandling.ForRun(b.Engine), track, screech, countdown, GameRunSettings.Of(b.Engine).CarStats);
+        if (controller is DriftCar driven)
+            car.AddComponent(new EngineSound { car = driven, source = car.AddComponent(new Platform.Audio.AudioSource { Clip = Sounds.Engine }) });
+        var music = b.Add("StageMusic");
+        music.AddComponent(new StageMusic { theme = theme.Number, source = music.AddComponent(new Platform.Audio.AudioSource { Category = Platform.Audio.AudioCategory.Music }) });
         if (GameRunSettings.Of(b.Engine).Autopilot is { } pad)
             car.AddComponent(new Autopilot { car = controller, input = pad });
 

@@ -180,15 +180,16 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void Music_CarriesOnIntoADriftStage_AndBackToTheMenu()
+    public void MenuMusic_GivesWayToTheStagesOwnLoop_AndStartsAgainBackOnTheMenu()
     {
         var engine = Game();
         Open();
         engine.Scenes.LoadScene(DriftStageScene.SceneName(1));
         Run(3);
-        Assert.True(SoundBase.Live(engine)!.Source!.IsPlaying);
+        Assert.False(SoundBase.Live(engine)!.Source!.IsPlaying);
+        Assert.Contains(_audio.Played, p => p.Clip == MenuSounds.GameplayMusics[0] && p.Loop);
         Open();
-        Assert.Equal(1, MusicStarts());
+        Assert.Equal(2, MusicStarts());
     }
 
     [Fact]

@@ -80,7 +80,8 @@ public sealed class SoundBaseTests : IDisposable
             bank.fuelNitroCollected, bank.fuelLow, bank.coinCollected, bank.purchaseSuccessful, bank.badgeHit,
             bank.bestStar, bank.unlockLevel, bank.checkpoint, bank.menuMusic, .. bank.gameplayMusics,
         ];
-        Assert.Equal(22, clips.Length);
+        // Twenty clips and one driving loop for each of the five stage themes.
+        Assert.Equal(25, clips.Length);
         Assert.Equal(clips.Length, clips.Distinct().Count());
         foreach (var clip in clips)
         {
