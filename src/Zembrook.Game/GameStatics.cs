@@ -5,7 +5,12 @@ using Zembrook.Game.Ui;
 
 namespace Zembrook.Game;
 
-/// <summary>The one place that puts every class-wide field of the game back to its start-of-game value.</summary>
+/// <summary>
+/// The one place that puts every class-wide field of the game back to its start-of-game value.
+/// Those fields are one set a thread ([ThreadStatic]): a run simulated again on a worker thread (a
+/// friend's run checked, a ghost's path) has its own and never touches the playing game's. An
+/// engine puts its thread's set back when it starts.
+/// </summary>
 public static class GameStatics
 {
     public static void Reset()

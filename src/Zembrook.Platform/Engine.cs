@@ -41,6 +41,9 @@ public sealed partial class Engine
             ? new PreferenceStore(Path.Combine(dataDirectory, PreferenceFileName), Log)
             : PreferenceStore.InMemory(Log));
         GameSettings = options.GameSettings;
+        DataDirectory = options.DataDirectory;
+        DataReadOnly = options.DataReadOnly || options.DataDirectory == null;
+        Clock = options.Clock ?? SystemClock.Instance;
         Resources = options.Resources ?? new ResourceRegistry();
         Scenes = new SceneManager(this);
         Sequences = new SequenceRunner(this);
@@ -74,6 +77,24 @@ public sealed partial class Engine
     public PlatformServices Services { get; }
 
     public PreferenceStore Prefs { get; }
+
+    /// <summary>The data folder given at creation; null when the engine keeps nothing on disk.</summary>
+    public string? DataDirectory { get; }
+
+    /// <summary>Nothing may be written to the data folder (there is none, or it is only read: a replay, a read-only folder).</summary>
+    public bool DataReadOnly { get; }
+
+    /// <summary>The calendar time the game reads; a test or the command line may set the day.</summary>
+    public IClock Clock { get; }
+
+    /// <summary>
+    /// Sampled after <see cref="InputSource"/> in every frame and may write over what it wrote: a
+    /// recorded run's drift action while it is watched. Null: none.
+    /// </summary>
+    public IInputSource? InputOverlay { get; set; }
+
+    /// <summary>When set, gives each frame its unscaled time in place of the time <see cref="Step"/> was called with (see <see cref="IFramePacer"/>).</summary>
+    public IFramePacer? FramePacer { get; set; }
 
     public ResourceRegistry Resources { get; }
 
@@ -115,9 +136,12 @@ public sealed partial class Engine
     /// </summary>
     public void Step(float unscaledSeconds)
     {
+        if (FramePacer is { } pacer && pacer.TryTakeFrame(this, out float paced))
+            unscaledSeconds = paced;
         Time.Advance(unscaledSeconds);
         Scenes.ApplyPendingLoad();
         _inputSource.Sample(_inputWriter);
+        InputOverlay?.Sample(_inputWriter);
         Ui.ProcessInput(Input);
         Behaviours.RunStarts();
         Physics.Step(Time.DeltaTime);

@@ -20,7 +20,16 @@ public sealed class EngineOptions
     /// </summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>
+    /// The data folder is read but never written by the game (a replay, a folder that takes no file):
+    /// the store is then given as a copy in <see cref="Prefs"/>, and what else the game keeps there stays as it is.
+    /// </summary>
+    public bool DataReadOnly { get; init; }
+
     public PreferenceStore? Prefs { get; init; }
+
+    /// <summary>The calendar clock the game reads (the machine's when unset).</summary>
+    public Time.IClock? Clock { get; init; }
 
     public GameLog? Log { get; init; }
 

@@ -28,10 +28,12 @@ public sealed partial class CarController : DriftCar
 
     public const float StartCruisingSpeed = 35f;
 
+    [ThreadStatic]
     public static CarController? agent;
 
     public int pauseFlag;
 
+    [ThreadStatic]
     public static int direction;
 
     protected override void Awake()

@@ -11,6 +11,7 @@ namespace Zembrook.Game.Gameplay;
 /// </summary>
 public sealed class GameManager : Behaviour
 {
+    [ThreadStatic]
     public static GameManager? instance;
 
     public ChaseCamera? cam;

@@ -13,6 +13,7 @@ public sealed class TapHelper : Behaviour, IPausable
     public Transform? releaseHelp;
 
     /// <summary>0 no hint yet, 1 hold showing, 2 pressed, -1 release showing, -2 lesson over.</summary>
+    [ThreadStatic]
     public static int holdFlag;
 
     public int flag;

@@ -17,6 +17,7 @@ public sealed class StaticAlertGUI : Behaviour
     public ScreenText? title, line;
 
     /// <summary>The alert code: 1 car, 2 paint, 3 tyres, 4 speed, 5 handling, 6 brake, 8 not enough coins.</summary>
+    [ThreadStatic]
     public static int currentAlert;
 
     private ScreenTexture? Element => Owner.GetComponent<ScreenTexture>();

@@ -7,6 +7,7 @@ namespace Zembrook.Game.Garage;
 public sealed partial class VehicleDisplayRotation
 {
     /// <summary>A locked paint (2) or tyre (3) option was clicked; the showroom opens its purchase alert.</summary>
+    [ThreadStatic]
     public static int optionPurchase;
 
     private int _lastPick = -1;

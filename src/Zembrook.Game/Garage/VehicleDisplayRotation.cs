@@ -22,17 +22,24 @@ public sealed partial class VehicleDisplayRotation : Behaviour
     public float speed;
     private Vector3 prevPoint;
 
+    [ThreadStatic]
     public static int targetDisplayedCar;
+    [ThreadStatic]
     public static int totalVehicles;
+    [ThreadStatic]
     public static int selectedColour;
+    [ThreadStatic]
     public static int selectedTyre;
+    [ThreadStatic]
     public static int selectedUpgrade;
 
     public int currentColour;
     public int currentTyre;
     public int currentPurchase;
 
+    [ThreadStatic]
     public static int navigate;
+    [ThreadStatic]
     public static int navigateBackUp;
 
     public AudioClip? closeSound;
@@ -50,6 +57,7 @@ public sealed partial class VehicleDisplayRotation : Behaviour
     public SceneObject? alertGroup;
     public ScreenTexture? cancelButton, buyButton, getcoinsButton;
 
+    [ThreadStatic]
     public static bool featuresVisible;
 
     public float speedWidth, handlingWidth, breakWidth;
@@ -61,9 +69,22 @@ public sealed partial class VehicleDisplayRotation : Behaviour
     private float[] breakPercent = VehicleStatTables.BreakPercent();
     private float[] vehiclePrice = VehicleStatTables.VehiclePrice();
 
-    public static int[] paintPrice = VehicleStatTables.PaintPrice();
-    public static int[] tyrePrice = VehicleStatTables.TyrePrice();
-    public static int[] upgradePrice = new int[5];
+    // Class-wide, one set a thread (see GameStatics); a thread's first read makes its own.
+    [ThreadStatic]
+    private static int[]? t_paintPrice;
+
+    [ThreadStatic]
+    private static int[]? t_tyrePrice;
+
+    [ThreadStatic]
+    private static int[]? t_upgradePrice;
+
+    [ThreadStatic]
+    private static string? t_returnScene;
+
+    public static int[] paintPrice { get => t_paintPrice ??= VehicleStatTables.PaintPrice(); set => t_paintPrice = value; }
+    public static int[] tyrePrice { get => t_tyrePrice ??= VehicleStatTables.TyrePrice(); set => t_tyrePrice = value; }
+    public static int[] upgradePrice { get => t_upgradePrice ??= new int[5]; set => t_upgradePrice = value; }
 
     private float speedSelected, handlingSelected, breakSelected;
     private int availableCash;
@@ -71,18 +92,24 @@ public sealed partial class VehicleDisplayRotation : Behaviour
     private UxLabel? vehiclePriceLabel;
 
     public ScreenTexture? colourBorder, tyreBorder;
+    [ThreadStatic]
     public static Vector2 colourBorderPosition;
+    [ThreadStatic]
     public static SceneObject? currentUpperTransform;
+    [ThreadStatic]
     public static int currentSelectedItem;
+    [ThreadStatic]
     public static int buyVehicleFlag;
+    [ThreadStatic]
     public static bool showingFeatures;
     public SceneObject? rewardButton;
 
     /// <summary>The vehicle the last rewarded video was asked for, 0 for none: the reward unlocks this one, whichever is shown when it comes.</summary>
+    [ThreadStatic]
     public static int vehicleToBeUnlocked;
 
     /// <summary>The screen that opened the garage, where back returns to (the stage screen unless the main menu opened it); kept across a visit to the shop.</summary>
-    public static string returnScene = BackScene;
+    public static string returnScene { get => t_returnScene ?? BackScene; set => t_returnScene = value; }
 
     // Whether the car on display may be driven, as of its display change or its unlock.
     private bool _displayedOwned;

@@ -31,6 +31,7 @@ public sealed class VehicleStats : Behaviour
     private int lastCar;
 
     /// <summary>The live panel, set when it is created.</summary>
+    [ThreadStatic]
     public static VehicleStats? agent;
 
     /// <summary>The roster, in load order (by asset name, which is the showroom order).</summary>

@@ -25,12 +25,14 @@ public sealed class ButtonResponderLevels : ButtonListener, IFocusable, IUiDescr
     /// <summary>Price by stage number, built at start.</summary>
     public int[] levelPrices = [];
     /// <summary>The balance as the stage buttons know it, shared by all of them.</summary>
+    [ThreadStatic]
     public static int availableCash;
     /// <summary>Offers a rewarded video for this stage while it is locked and a video is ready.</summary>
     public Transform? rewardButton;
     /// <summary>0 locked, 1 unlocked.</summary>
     public int levelStatus;
     /// <summary>The stage whose reward button was pressed last.</summary>
+    [ThreadStatic]
     public static int levelToBeUnlocked;
 
     /// <summary>The badge that pops over the card when the stage opens (optional).</summary>

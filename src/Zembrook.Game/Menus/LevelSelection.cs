@@ -15,6 +15,7 @@ namespace Zembrook.Game.Menus;
 /// </summary>
 public sealed class LevelSelection : Behaviour
 {
+    [ThreadStatic]
     public static LevelSelection? agent;
 
     /// <summary>The pop-up label: a text that fades out on its own.</summary>

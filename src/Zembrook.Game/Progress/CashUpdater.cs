@@ -9,6 +9,7 @@ public sealed class CashUpdater : Behaviour
     public int availableCash;
     public UiText? cashLabel;
 
+    [ThreadStatic]
     public static CashUpdater? agent;
 
     protected override void Awake() => agent = this;

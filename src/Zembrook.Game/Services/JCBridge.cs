@@ -9,9 +9,11 @@ namespace Zembrook.Game.Services;
 public sealed class JCBridge : Behaviour
 {
     /// <summary>Request: show a rewarded video now.</summary>
+    [ThreadStatic]
     public static bool rewardvideoAdLaunched;
 
     /// <summary>Result of the last rewarded video: 0 nothing, 1 rewarded (still open), 2 closed after a reward, -1 closed without.</summary>
+    [ThreadStatic]
     public static int isVideoWatched;
 
     public static void LaunchRewardVideo() => rewardvideoAdLaunched = true;

@@ -11,12 +11,17 @@ namespace Zembrook.Game.Services;
 /// </summary>
 public sealed class LocalAdManager : Behaviour
 {
+    [field: ThreadStatic]
     public static event Action? OnAdRewarded;
+    [field: ThreadStatic]
     public static event Action? OnRewardeVideoLoaded;
 
+    [ThreadStatic]
     public static int isVideoActived;
+    [ThreadStatic]
     public static float _time;
     public int INVOKE_REWARD_AD_TIME;
+    [ThreadStatic]
     public static int rewardCount;
 
     /// <summary>The devices served test videos.</summary>
@@ -28,6 +33,7 @@ public sealed class LocalAdManager : Behaviour
         "c8e1a5f3d7b9024e6a1c5f8d3b7e9a20",
     ];
 
+    [ThreadStatic]
     private static IRewardedAds? _ads;
     private IRewardedAds? _subscribed;
 
@@ -190,6 +196,7 @@ public sealed class LocalAdManager : Behaviour
 
     // The handlers are class-wide like the state they write; they log through the engine that
     // created the manager last.
+    [ThreadStatic]
     private static Platform.Engine? _engine;
 
     private static bool IsMobile => _engine != null && _engine.Input.Platform != PlatformKind.Desktop;

@@ -19,6 +19,7 @@ namespace Zembrook.Game.Ui;
 public class ButtonListener : Behaviour, IFocusable
 {
     /// <summary>A press began on some button and is still going on.</summary>
+    [ThreadStatic]
     public static int isSomeoneSelected;
 
     public bool scaleOnHold = true;

@@ -9,6 +9,7 @@ namespace Zembrook.Game.Ui;
 public sealed class LiveScript : Behaviour
 {
     /// <summary>Set once the first copy survives; never cleared, so after it is gone none survives.</summary>
+    [ThreadStatic]
     public static bool isCreated;
 
     protected override void Awake()

@@ -17,8 +17,12 @@ public sealed class SmoothFollowCopy : Behaviour
 
     public int distance = 13;
 
+    // One a thread: a run simulated on a worker thread has its own (see GameStatics).
+    [ThreadStatic]
+    private static float? t_zCor;
+
     /// <summary>Depth behind the arc's centre; kept within 0.5 .. 0.98 × <see cref="distance"/>.</summary>
-    public static float zCor = StartDepth;
+    public static float zCor { get => t_zCor ?? StartDepth; set => t_zCor = value; }
 
     protected override void LateUpdate()
     {

@@ -10,6 +10,7 @@ namespace Zembrook.Game.Ui;
 /// </summary>
 public sealed class SoundBase : Behaviour
 {
+    [ThreadStatic]
     public static SoundBase? Instance;
 
     public AudioClip? click;

@@ -15,6 +15,7 @@ public sealed class Toast : Behaviour
     public const float ShowSeconds = 2f;
     private const float FadeSeconds = 0.3f;
 
+    [ThreadStatic]
     private static Toast? _current;
 
     private SceneObject? _plate;

@@ -50,6 +50,9 @@ public sealed class InputWriter
     /// <summary>Sets whether a key is down; a press this frame adds to any press already reported.</summary>
     public void SetKey(Key key, bool held, bool pressedThisFrame) => State.SetKey(key, held, pressedThisFrame);
 
+    /// <summary>Takes back a key press reported earlier in this frame (an overlay that owns the key).</summary>
+    public void ClearKeyPress(Key key) => State.TakeKeyPress(key);
+
     /// <summary>Reports a touch for this frame (up to <see cref="InputState.MaxTouches"/>).</summary>
     public void AddTouch(in Touch touch) => State.AddTouch(touch);
 }

@@ -20,6 +20,9 @@ public sealed class SceneManager
 
     public IReadOnlyList<SceneDefinition> Build => _build;
 
+    /// <summary>The scene a load asked for in this frame will bring at the start of the next; null when none is asked for.</summary>
+    public string? PendingScene => _pending?.Name;
+
     /// <summary>Number of scene loads done so far.</summary>
     public int LoadCount { get; private set; }
 

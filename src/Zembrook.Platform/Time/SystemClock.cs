@@ -1,0 +1,13 @@
+namespace Zembrook.Platform.Time;
+
+/// <summary>The machine's own clock.</summary>
+public sealed class SystemClock : IClock
+{
+    public static SystemClock Instance { get; } = new();
+
+    private SystemClock()
+    {
+    }
+
+    public DateTime UtcNow => DateTime.UtcNow;
+}
