@@ -1,3 +1,4 @@
+using Zembrook.Game.Runs;
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
@@ -35,6 +36,7 @@ public static class CommandLine
         var adLoadDelay = new Option<float?>("--ad-load-delay") { CustomParser = InvariantFloat, Description = "Seconds a rewarded video takes to load (default 1.5).", HelpName = "SECONDS" };
         var adFailureRate = new Option<float?>("--ad-failure-rate") { CustomParser = InvariantFloat, Description = "Share of rewarded video loads that fail, from 0 to 1 (default 0).", HelpName = "0..1" };
         var verbose = new Option<bool>("--verbose") { Arity = ArgumentArity.Zero, Description = "Also write the game's debug lines to the log file (what each button, contact and video does)." };
+        var daily = new Option<string>("--daily") { Description = "Play as on this UTC day (YYYY-MM-DD), starting on its daily road.", HelpName = "YYYY-MM-DD" };
         var window = new Option<string>("--window") { Description = "Open the window at this size, from 640x480 to 7680x4320 (default 1280x720).", HelpName = "WxH" };
 
         Check(fixedDt, v => v is { } f && float.IsFinite(f) && f >= MinFixedDt && f <= 1, "--fixed-dt takes a number of seconds from 0.0001 to 1, such as 0.0166667.");
@@ -54,11 +56,12 @@ public static class CommandLine
         Check(replay, v => !string.IsNullOrWhiteSpace(v), "--replay takes the path of a file written by --record.");
         Check(window, v => TryParseWindowSize(v, out _, out _), "--window takes a size WIDTHxHEIGHT from 640x480 to 7680x4320, such as 800x600.");
         Check(handling, v => HandlingNames.TryParse(v, out _), "--handling takes classic or quick.");
+        Check(daily, v => DailyRoad.TryParse(v, out _), "--daily takes a day as YYYY-MM-DD, such as 2025-03-14.");
 
         var root = new RootCommand("Zembrook: a one-touch endless drift game. Hold to drift, let go to straighten out.")
         {
             scene, dataDir, headless, fixedDt, frames, untilCorners, autopilot, seed, car, screenshot, uiDump, summary, uncapped, noUiLayer, record, replay, sceneChangeEvery, sceneRoute, handling, window, verbose,
-            devDeletePrefs, devUnlockCars, devUnlockStages, adLoadDelay, adFailureRate,
+            devDeletePrefs, devUnlockCars, devUnlockStages, adLoadDelay, adFailureRate, daily,
         };
         // The game's own version, whichever program hosts the parser (a test runner has its own).
         foreach (var option in root.Options)
@@ -68,9 +71,14 @@ public static class CommandLine
         {
             if (r.GetResult(replay) == null)
                 return;
-            foreach (var conflicting in new Option[] { autopilot, record, scene, seed, car, fixedDt, handling, devDeletePrefs, devUnlockCars, devUnlockStages, adLoadDelay, adFailureRate })
+            foreach (var conflicting in new Option[] { autopilot, record, scene, seed, car, fixedDt, handling, devDeletePrefs, devUnlockCars, devUnlockStages, adLoadDelay, adFailureRate, daily })
                 if (r.GetResult(conflicting) != null)
                     r.AddError($"--replay takes the scene, car, seed, handling, switches and frame times from its file; leave out {conflicting.Name}.");
+        });
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(daily) != null && r.GetResult(scene) != null)
+                r.AddError("--daily starts on that day's road, whose stage comes from the date; leave out --scene.");
         });
         root.Validators.Add(r =>
         {
@@ -107,7 +115,8 @@ public static class CommandLine
             Frames = result.GetValue(frames),
             UntilCorners = result.GetValue(untilCorners),
             Autopilot = result.GetValue(autopilot),
-            Seed = result.GetValue(seed) ?? 1,
+            Seed = result.GetValue(seed),
+            Daily = DailyRoad.TryParse(result.GetValue(daily), out var day) ? day : null,
             Car = result.GetValue(car),
             Screenshot = result.GetValue(screenshot),
             UiDump = result.GetValue(uiDump),

@@ -1,3 +1,4 @@
+using Zembrook.Game.Runs;
 using System.Runtime.InteropServices;
 using Zembrook.Desktop.Services;
 using Zembrook.Game;
@@ -9,6 +10,7 @@ using Zembrook.Platform.Core;
 using Zembrook.Platform.Input;
 using Zembrook.Platform.Services;
 using Zembrook.Platform.Storage;
+using Zembrook.Platform.Time;
 
 namespace Zembrook.Desktop.Hosting;
 
@@ -122,7 +124,10 @@ internal sealed class GameHost
         if (recorder != null)
             input = recorder.Record(input);
 
-        ulong seed = playback?.Replay.Seed ?? _options.Seed;
+        // Without a seed a window plays new roads every launch; headless runs repeat.
+        ulong seed = playback?.Replay.Seed ?? _options.Seed ?? (window != null ? NewSeed() : 1UL);
+        // The day the run plays as: a replay's own, else --daily's.
+        DateOnly? daily = playback != null ? playback.Replay.Daily : _options.Daily;
         int? carNumber = playback != null ? playback.Replay.Car : _options.Car;
         // A replay drives with its recorded handling, whatever the store holds.
         HandlingMode? handling = playback != null ? playback.Replay.Handling : _options.Handling;
@@ -179,12 +184,14 @@ internal sealed class GameHost
             TextMeasurer = window?.TextMeasurer,
             Audio = window?.Audio,
             GameSettings = run,
+            Clock = daily is { } day ? new ShiftedClock(day) : null,
         });
 
         live = engine;
         if (share != null)
             share.Notice = Notify;
-        string scene = playback?.Replay.Scene ?? _options.Scene ?? engine.Scenes.Build[0].Name;
+        string? dailyScene = daily is { } today ? RunSession.Of(engine).PlanDaily(today) : null;
+        string scene = playback?.Replay.Scene ?? dailyScene ?? _options.Scene ?? engine.Scenes.Build[0].Name;
         if (!engine.Scenes.HasScene(scene))
         {
             if (playback != null)
@@ -208,7 +215,7 @@ internal sealed class GameHost
         // A player who started the game from a desktop never sees standard error: say it on screen too.
         if (!logFile.FolderWritable && playback == null)
             Notify("Progress will not be saved: the game's data folder cannot be written");
-        recorder?.WriteHeader(scene, carNumber, seed, CarHandling.ForRun(engine), run);
+        recorder?.WriteHeader(scene, carNumber, seed, CarHandling.ForRun(engine), run, daily);
 
         var measurement = new RunMeasurement(window != null ? log : null);
         var sceneChanges = Loop(engine, window, playback, recorder, measurement);
@@ -304,6 +311,13 @@ internal sealed class GameHost
         engine.QuitRequested
         || (_options.Frames is { } max && frames >= max)
         || (_options.UntilCorners is { } corners && (RunReport.LiveCorners >= corners || RunReport.LiveRunEnded));
+
+    private static ulong NewSeed()
+    {
+        Span<byte> bytes = stackalloc byte[8];
+        System.Security.Cryptography.RandomNumberGenerator.Fill(bytes);
+        return BitConverter.ToUInt64(bytes);
+    }
 
     private static IEnumerable<string> SceneNames(Engine engine)
     {

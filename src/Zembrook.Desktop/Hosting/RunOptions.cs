@@ -12,7 +12,11 @@ public sealed record RunOptions
     public long? Frames { get; init; }
     public int? UntilCorners { get; init; }
     public bool Autopilot { get; init; }
-    public ulong Seed { get; init; } = 1;
+    /// <summary>The run's seed; null: 1 headless (runs repeat), a new one in a window (a new road every launch).</summary>
+    public ulong? Seed { get; init; }
+
+    /// <summary>Play as on this UTC day, starting on its daily road.</summary>
+    public DateOnly? Daily { get; init; }
     public int? Car { get; init; }
     public string? Screenshot { get; init; }
 

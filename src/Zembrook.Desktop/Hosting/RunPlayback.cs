@@ -1,3 +1,4 @@
+using Zembrook.Game.Runs;
 using Zembrook.Platform.Core;
 using Zembrook.Platform.Input;
 using Zembrook.Platform.Storage;

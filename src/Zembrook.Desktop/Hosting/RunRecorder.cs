@@ -1,3 +1,4 @@
+using Zembrook.Game.Runs;
 using System.Text;
 using Zembrook.Game;
 using Zembrook.Game.Garage;
@@ -58,7 +59,7 @@ internal sealed class RunRecorder : IDisposable
     public IInputSource Record(IInputSource input) => _input = new RecordingInput(input, _file) { Failed = Stop };
 
     /// <summary>Once, after the first scene was asked for and before the first frame.</summary>
-    public void WriteHeader(string scene, int? car, ulong seed, HandlingMode handling, GameRunSettings? run = null)
+    public void WriteHeader(string scene, int? car, ulong seed, HandlingMode handling, GameRunSettings? run = null, DateOnly? daily = null)
     {
         run ??= GameRunSettings.Default;
         var header = new Replay
@@ -67,6 +68,7 @@ internal sealed class RunRecorder : IDisposable
             DevDeletePrefs = run.DeletePrefs, DevUnlockCars = run.UnlockAllCars, DevUnlockStages = run.UnlockAllLevels,
             AdLoadDelay = run.AdLoadDelaySeconds, AdFailureRate = run.AdFailureRate,
             Stats = _stats,
+            Daily = daily,
         };
         Guarded(() =>
         {

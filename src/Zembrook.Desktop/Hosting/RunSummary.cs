@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
 using Zembrook.Game;
+using Zembrook.Game.Runs;
 using Zembrook.Platform;
 
 namespace Zembrook.Desktop.Hosting;
@@ -18,6 +19,21 @@ internal static class RunSummary
         {
             json.WriteStartObject();
             json.WriteString("scene", report.Scene);
+            var plan = RunSession.Of(engine).Current;
+            if (plan != null)
+            {
+                json.WriteNumber("stage", plan.Stage);
+                json.WriteNumber("seed", plan.RoadSeed);
+            }
+            else
+            {
+                json.WriteNull("stage");
+                json.WriteNull("seed");
+            }
+            if (plan?.Daily is { } daily)
+                json.WriteString("daily", DailyRoad.Text(daily));
+            else
+                json.WriteNull("daily");
             json.WriteNumber("frames", measurement.Frames);
             json.WriteNumber("gameSeconds", Math.Round(engine.Time.TimeAsDouble, 4));
             json.WriteNumber("corners", report.Corners);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zembrook.Platform.Core;
 using Zembrook.Platform.Scenes;
 
 namespace Zembrook.Game.Gameplay;
@@ -6,7 +7,9 @@ namespace Zembrook.Game.Gameplay;
 /// <summary>
 /// Lays the endless road: rows of straight tiles, each ending in a 90-degree corner to the left or
 /// right, a few rows ahead of the car. Passed rows go back into pools; tiles are made only when a
-/// pool runs dry and are never destroyed.
+/// pool runs dry and are never destroyed. The road draws from a random stream of its own, seeded
+/// with <see cref="roadSeed"/> alone and drawn from by nothing else, so a seed gives the same road
+/// whatever the car, the input or anything else that draws random numbers does.
 /// </summary>
 public sealed class TrackGenerator : Behaviour
 {
@@ -23,6 +26,14 @@ public sealed class TrackGenerator : Behaviour
     public List<Vector3> directions = new();
     public Vector3 currentPos;
 
+    /// <summary>The seed of this road's own random stream, set by whoever builds the stage.</summary>
+    public ulong roadSeed = 1;
+
+    private GameRandom _road = new(1);
+
+    /// <summary>Rows laid since the stage was built; the newest is the last of <see cref="rows"/>.</summary>
+    public int RowsLaid { get; private set; }
+
     /// <summary>Straight and corner tiles made so far (for the run summary).</summary>
     public int TileInstances { get; private set; }
 
@@ -33,6 +44,7 @@ public sealed class TrackGenerator : Behaviour
         if (leftCorner == null)
             Engine.Log.Info("LeftCorner track tile is not assigned to TrackGenerator");
 
+        _road = new GameRandom(roadSeed);
         directions = new List<Vector3>(rowsToSpawn + 2) { new(0, 0, 1) };
         for (int i = 0; i < rowsToSpawn; i++)
             directions.Add(NextDirection(directions[^1]));
@@ -67,7 +79,7 @@ public sealed class TrackGenerator : Behaviour
 
     private Vector3 NextDirection(Vector3 d)
     {
-        int r = Engine.Random.Range(0, 2);
+        int r = _road.Range(0, 2);
         float angle = (2 * r - 1) * 90f;
         var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * (MathF.PI / 180f));
         var n = Vector3.Transform(d, q);
@@ -95,7 +107,7 @@ public sealed class TrackGenerator : Behaviour
             }
         }
 
-        int k = maxRowLength > minRowLength ? Engine.Random.Range(minRowLength, maxRowLength) : minRowLength;
+        int k = maxRowLength > minRowLength ? _road.Range(minRowLength, maxRowLength) : minRowLength;
         if (straightPool.Count < k)
         {
             int had = straightPool.Count;
@@ -117,6 +129,7 @@ public sealed class TrackGenerator : Behaviour
 
         currentPos = PlaceRow(row, currentPos, t);
         rows.Add(row);
+        RowsLaid++;
     }
 
     private Vector3 PlaceRow(Row row, Vector3 p, float turn)
@@ -166,7 +179,7 @@ public sealed class TrackGenerator : Behaviour
     {
         if (straight == null || straight.Length == 0)
             return null;
-        return Instantiate(straight[Engine.Random.Range(0, straight.Length)]);
+        return Instantiate(straight[_road.Range(0, straight.Length)]);
     }
 
     private SceneObject Instantiate(ObjectTemplate template)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zembrook.Game.Content;
 using Zembrook.Game.Gameplay;
 using Zembrook.Game.Progress;
+using Zembrook.Game.Runs;
 using Zembrook.Game.Ui;
 using Zembrook.Platform.Physics;
 using Zembrook.Platform.Rendering;
@@ -39,9 +40,11 @@ public static class DriftStageScene
         render.LightColor = theme.LightColor;
         render.AmbientColor = theme.Ambient;
 
+        var plan = RunSession.Of(b.Engine).PlanStage(b.Scene.Name, theme.Number);
         var road = b.Add("Road");
         var track = road.AddComponent(new TrackGenerator
         {
+            roadSeed = plan.RoadSeed,
             tileSize = TileFactory.TileSize,
             minRowLength = theme.MinRowLength,
             maxRowLength = theme.MaxRowLength,

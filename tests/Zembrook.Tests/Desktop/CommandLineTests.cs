@@ -4,6 +4,7 @@ using Zembrook.Game;
 using Zembrook.Game.Garage;
 using Zembrook.Game.Gameplay;
 using Zembrook.Game.Progress;
+using Zembrook.Game.Runs;
 using Zembrook.Platform;
 using Zembrook.Tests.GameSupport;
 
@@ -40,6 +41,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--window", "640x479")]
     [InlineData("--window", "7681x4320")]
     [InlineData("--window", "7680x4321")]
+    [InlineData("--daily", "2025-3-14")]
+    [InlineData("--daily", "2025-02-30")]
+    [InlineData("--daily", "today")]
     public void BadValue_ExitsTwo_WithOneLineNamingTheOption(string option, string value)
     {
         var err = new StringWriter();
@@ -109,12 +113,34 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Daily_StartsThatDaysRoad_WhateverTheCarHandlingAndInput()
+    {
+        var day = new DateOnly(2025, 3, 14);
+        var (code, a, _) = Run("--daily", "2025-03-14", "--autopilot", "--until-corners", "3", "--summary");
+        var (code2, b, _) = Run("--daily", "2025-03-14", "--car", "5", "--handling", "quick", "--seed", "9", "--frames", "90", "--summary");
+        Assert.Equal((0, 0), (code, code2));
+        foreach (var s in new[] { a!.Value, b!.Value })
+        {
+            Assert.Equal(DailyRoad.Stage(day), s.GetProperty("stage").GetInt32());
+            Assert.Equal(DailyRoad.Seed(day), s.GetProperty("seed").GetUInt64());
+            Assert.Equal("2025-03-14", s.GetProperty("daily").GetString());
+            Assert.Equal("DriftStage_" + DailyRoad.Stage(day), s.GetProperty("scene").GetString());
+        }
+
+        var (refused, _, err) = Run("--daily", "2025-03-14", "--scene", "DriftStage_2");
+        Assert.Equal(2, refused);
+        Assert.Contains("--scene", err);
+    }
+
+    [Fact]
     public void HeadlessRun_PrintsTheSummary()
     {
         var (code, summary, _) = Run("--scene", "DriftStage_1", "--frames", "120", "--summary");
         Assert.Equal(0, code);
         var s = summary!.Value;
         Assert.Equal("DriftStage_1", s.GetProperty("scene").GetString());
+        // A stage started from the command line drives the run's seed (1 without --seed).
+        Assert.Equal((1, 1UL), (s.GetProperty("stage").GetInt32(), s.GetProperty("seed").GetUInt64()));
         Assert.Equal(120, s.GetProperty("frames").GetInt32());
         Assert.InRange(s.GetProperty("gameSeconds").GetDouble(), 0.1, 2.0);
         Assert.Equal(0, s.GetProperty("corners").GetInt32());

@@ -1,3 +1,4 @@
+using Zembrook.Game.Runs;
 using System.Diagnostics;
 using System.Text;
 using Xunit.Abstractions;

@@ -1,3 +1,4 @@
+using Zembrook.Game.Runs;
 using System.Numerics;
 using Zembrook.Desktop.Hosting;
 using Zembrook.Game.Garage;

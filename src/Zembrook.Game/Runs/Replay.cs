@@ -3,7 +3,7 @@ using System.Numerics;
 using Zembrook.Game.Gameplay;
 using Zembrook.Game.Garage;
 
-namespace Zembrook.Desktop.Hosting;
+namespace Zembrook.Game.Runs;
 
 /// <summary>
 /// The header of a recorded run: its scene, car, seed, handling and the stats its car drove with.
@@ -45,6 +45,18 @@ public sealed class Replay
     /// </summary>
     public CarStats? Stats { get; set; }
 
+    /// <summary>The UTC day the run was driven ("date YYYY-MM-DD"); null when the file does not say.</summary>
+    public DateOnly? Played { get; set; }
+
+    /// <summary>The day whose daily road the run drove ("daily YYYY-MM-DD"); null when it drove another road.</summary>
+    public DateOnly? Daily { get; set; }
+
+    /// <summary>
+    /// What the run came to by its file's own word: the "result corners N coins C" line that ends an
+    /// exported run, known once the file has been read to its end; null when there is none.
+    /// </summary>
+    public RunClaim? Claim { get; set; }
+
     /// <summary>The line the scene was named on, for a message about it.</summary>
     public int SceneLine { get; set; }
 
@@ -67,6 +79,10 @@ public sealed class Replay
             w.WriteLine("ad-failure-rate " + Float(rate));
         if (Stats is { } stats)
             w.WriteLine("stats " + stats.ToText());
+        if (Played is { } played)
+            w.WriteLine("date " + DailyRoad.Text(played));
+        if (Daily is { } daily)
+            w.WriteLine("daily " + DailyRoad.Text(daily));
     }
 
     public static string Float(float f) => f.ToString("R", CultureInfo.InvariantCulture);

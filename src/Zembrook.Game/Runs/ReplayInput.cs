@@ -1,9 +1,9 @@
 using Zembrook.Platform.Input;
 
-namespace Zembrook.Desktop.Hosting;
+namespace Zembrook.Game.Runs;
 
 /// <summary>Plays a replay's input back, frame by frame as it is read, through the same funnel as device input.</summary>
-internal sealed class ReplayInput : IInputSource
+public sealed class ReplayInput : IInputSource
 {
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 

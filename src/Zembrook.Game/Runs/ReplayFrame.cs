@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zembrook.Platform.Input;
 
-namespace Zembrook.Desktop.Hosting;
+namespace Zembrook.Game.Runs;
 
 /// <summary>One recorded frame: its unscaled time and what the devices changed in it. Read into again for every frame.</summary>
 public sealed class ReplayFrame

@@ -1,4 +1,4 @@
-namespace Zembrook.Desktop.Hosting;
+namespace Zembrook.Game.Runs;
 
 /// <summary>What one button did in a recorded frame.</summary>
 public sealed class ReplayButton

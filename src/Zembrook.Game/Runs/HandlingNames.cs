@@ -1,6 +1,6 @@
 using Zembrook.Game.Gameplay;
 
-namespace Zembrook.Desktop.Hosting;
+namespace Zembrook.Game.Runs;
 
 /// <summary>The words the command line and replay files use for a handling mode: "classic" and "quick".</summary>
 public static class HandlingNames

@@ -3,7 +3,7 @@ using System.Numerics;
 using Zembrook.Game.Garage;
 using Zembrook.Platform.Input;
 
-namespace Zembrook.Desktop.Hosting;
+namespace Zembrook.Game.Runs;
 
 /// <summary>
 /// Reads a replay as a stream, one frame at a time, trusting nothing in it: the file is bounded in
@@ -12,9 +12,9 @@ namespace Zembrook.Desktop.Hosting;
 /// short (no line end: a recording that was stopped mid-write) just ends the replay, see <see cref="CutLine"/>.
 /// Reading a frame allocates nothing.
 /// </summary>
-internal sealed class ReplayReader : IDisposable
+public sealed class ReplayReader : IDisposable
 {
-    /// <summary>Far more than any recording (some forty hours of play); <see cref="RunRecorder"/> stops below it.</summary>
+    /// <summary>Far more than any recording (some forty hours of play); a recording stops below it.</summary>
     public const long MaxBytes = 256L << 20;
 
     public const int MaxLineChars = 256;
@@ -63,6 +63,14 @@ internal sealed class ReplayReader : IDisposable
         {
             if (!Words(out var w0, out var w1, out var w2, out int count))
                 continue;
+            if (w0 is "result")
+            {
+                if (!Result() && !Cut())
+                    return Refuse(Header.Claim != null ? "a second 'result' line" : $"'{Shown()}': the last line of a run says 'result corners N coins C'");
+                continue;
+            }
+            if (Header.Claim != null)
+                return Refuse($"'{Shown()}' comes after the 'result' line, which ends a run");
             bool ok = w0 is "f" ? Frame(w1, count) : Event(frame, w0, w1, w2, count);
             if (!ok && !Cut())
                 return Refuse(w0 is "f" ? $"'{Shown()}': a frame takes its unscaled seconds, a number 0 or more" : Explain(w0));
@@ -118,6 +126,11 @@ internal sealed class ReplayReader : IDisposable
             int bit = HeaderBit(w0, w1);
             if (bit < 0)
             {
+                if (w0 is "result")
+                {
+                    Refuse("the 'result' line comes before the first frame; it ends a run");
+                    return;
+                }
                 Refuse(IsEventWord(w0) ? $"'{Shown()}' comes before the first frame (an 'f' line)" : $"'{Shown()}' is not a line of a replay header");
                 return;
             }
@@ -152,6 +165,8 @@ internal sealed class ReplayReader : IDisposable
     // One bit per header word, so a second line of any of them is caught.
     private static int HeaderBit(ReadOnlySpan<char> w0, ReadOnlySpan<char> w1) => w0 switch
     {
+        "date" => 11,
+        "daily" => 12,
         "scene" => 0,
         "car" => 1,
         "seed" => 2,
@@ -210,6 +225,16 @@ internal sealed class ReplayReader : IDisposable
                     return false;
                 h.Stats = stats;
                 return true;
+            case "date":
+                if (!DailyRoad.TryParse(w1.ToString(), out var played))
+                    return false;
+                h.Played = played;
+                return true;
+            case "daily":
+                if (!DailyRoad.TryParse(w1.ToString(), out var daily))
+                    return false;
+                h.Daily = daily;
+                return true;
             case "dev":
                 switch (w1)
                 {
@@ -232,8 +257,39 @@ internal sealed class ReplayReader : IDisposable
         "ad-load-delay" => "'ad-load-delay' takes a number of seconds from 0 to 600",
         "ad-failure-rate" => "'ad-failure-rate' takes a share from 0 to 1",
         "stats" => "'stats' takes speed, handling and brake as SPEED,HANDLING,BRAKE",
+        "date" => "'date' takes a day as YYYY-MM-DD",
+        "daily" => "'daily' takes a day as YYYY-MM-DD",
         _ => "'dev' takes delete-prefs, unlock-cars or unlock-stages",
     };
+
+    // "result corners N coins C", counts 0 or more, once, after the last frame.
+    private bool Result()
+    {
+        if (Header.Claim != null)
+            return false;
+        ReadOnlySpan<char> rest = _line.AsSpan(0, _length).Trim(' ');
+        if (!Take(ref rest, "result") || !Take(ref rest, "corners") || !Count(ref rest, out int corners)
+            || !Take(ref rest, "coins") || !Count(ref rest, out int coins) || !rest.IsEmpty)
+            return false;
+        Header.Claim = new RunClaim(corners, coins);
+        return true;
+
+        static bool Take(ref ReadOnlySpan<char> rest, string word)
+        {
+            if (!rest.StartsWith(word, StringComparison.Ordinal) || (rest.Length > word.Length && rest[word.Length] != ' '))
+                return false;
+            rest = rest[word.Length..].TrimStart(' ');
+            return true;
+        }
+
+        static bool Count(ref ReadOnlySpan<char> rest, out int value)
+        {
+            int end = rest.IndexOf(' ');
+            var word = end < 0 ? rest : rest[..end];
+            rest = end < 0 ? default : rest[end..].TrimStart(' ');
+            return int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out value);
+        }
+    }
 
     private bool Frame(ReadOnlySpan<char> w1, int count)
     {
