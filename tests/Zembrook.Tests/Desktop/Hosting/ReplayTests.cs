@@ -178,11 +178,42 @@ public class ReplayTests
     [InlineData("zembrook-replay 2\nscene DriftStage_1\nstats 45,30\nf 0.016\n", "line 3: 'stats 45,30'")]
     [InlineData("zembrook-replay 2\nscene DriftStage_1\nfrobnicate\nf 0.016\n", "line 3: 'frobnicate' is not a line of a replay header")]
     [InlineData("zembrook-replay 2\nscene Drift\u0000Stage\nf 0.016\n", "line 2: the line holds a byte that is not text")]
+    [InlineData("zembrook-replay 2\nscene DriftStage_1\ndate 2025-13-01\nf 0.016\n", "line 3: 'date 2025-13-01': 'date' takes a day as YYYY-MM-DD")]
+    [InlineData("zembrook-replay 2\nscene DriftStage_1\nresult corners 1 coins 2\nf 0.016\n", "line 3: the 'result' line comes before the first frame")]
     public void AHeaderThatIsNotWhole_IsRefused(string text, string problem)
     {
         using var reader = Read(text);
         Assert.Equal(0, ReadAll(reader).Frames);
         Assert.StartsWith(problem, reader.Problem);
+    }
+
+    /// <summary>A run's file ends with what it claims; nothing of the run may follow the claim.</summary>
+    [Theory]
+    [InlineData("result corners 12 coins 345\n", null, 12, 345)]
+    [InlineData("result corners 12 coins 345\n# a note\n\n", null, 12, 345)]
+    [InlineData("result  corners 0  coins 0", null, 0, 0)]
+    [InlineData("result corners 12 coins 345\nf 0.016\n", "line 10: 'f 0.016' comes after the 'result' line", 0, 0)]
+    [InlineData("result corners 12 coins 345\nresult corners 13 coins 345\n", "line 10: a second 'result' line", 0, 0)]
+    [InlineData("result corners -1 coins 3\n", "line 9: 'result corners -1 coins 3': the last line of a run says", 0, 0)]
+    [InlineData("result corners 12\n", "line 9: 'result corners 12'", 0, 0)]
+    [InlineData("result corners 12 coins 99999999999\n", "line 9: 'result corners 12 coins 99999999999'", 0, 0)]
+    [InlineData("result corners 12 coins 3", null, 12, 3)]
+    [InlineData("result corners 12 coi", null, -1, -1)]
+    public void TheResultLine_EndsARun(string tail, string? problem, int corners, int coins)
+    {
+        using var reader = Read($"{Head}date 2025-03-14\ndaily 2025-03-14\nf 0.016\ndown\n{tail}");
+        var (frames, _) = ReadAll(reader);
+        if (problem != null)
+        {
+            Assert.StartsWith(problem, reader.Problem);
+            return;
+        }
+        Assert.Null(reader.Problem);
+        Assert.Equal(1, frames);
+        Assert.Equal(new DateOnly(2025, 3, 14), reader.Header.Played);
+        Assert.Equal(new DateOnly(2025, 3, 14), reader.Header.Daily);
+        // A claim cut short by a stopped write is no claim; the run just ends before it.
+        Assert.Equal(corners < 0 ? null : new RunClaim(corners, coins), reader.Header.Claim);
     }
 
     [Fact]
