@@ -1,4 +1,3 @@
-using Zembrook.Game.Ui;
 using Zembrook.Platform.Input;
 using Zembrook.Platform.Ui;
 
