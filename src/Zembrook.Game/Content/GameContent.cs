@@ -22,6 +22,8 @@ public sealed class GameContent
         ShadowQuad = CarModels.ShadowQuad();
         ShadowMaterial = new Material("Shadow", ColorRgba.White, Shadow) { Transparent = true, Unlit = true };
         CoinPopup = new ObjectTemplate("Coin", BuildCoin);
+        TurnInMark = LessonMarks.TurnIn(theme);
+        ExitMark = LessonMarks.Exit(theme);
     }
 
     public static TextureData CoinTexture { get; } = Textures.Coin();
@@ -37,6 +39,12 @@ public sealed class GameContent
     public MeshData ShadowQuad { get; }
 
     public Material ShadowMaterial { get; }
+
+    /// <summary>The lesson's marks across the road (<see cref="LessonMarks"/>).</summary>
+    public MeshData TurnInMark { get; }
+
+    /// <inheritdoc cref="TurnInMark"/>
+    public MeshData ExitMark { get; }
 
     /// <summary>The coin that flies to the balance whenever the whole drift score grows.</summary>
     public ObjectTemplate CoinPopup { get; }

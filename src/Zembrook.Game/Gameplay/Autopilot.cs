@@ -6,7 +6,8 @@ namespace Zembrook.Game.Gameplay;
 
 /// <summary>
 /// Drives the car the way a player would, through the scripted input only: it holds shortly
-/// before the corner ahead and lets go when the car is on the next section's centre line.
+/// before the corner ahead and lets go when the car is on the next section's centre line; in the
+/// lesson it does as the hints say.
 /// It never moves the car or touches the road.
 /// </summary>
 public sealed class Autopilot : Behaviour, IPausable
@@ -40,11 +41,22 @@ public sealed class Autopilot : Behaviour, IPausable
         float ahead = Vector3.Dot(car.currentRowStartPos - p, car.currDirection);
         if (car.state == CarState.MoveForward)
         {
+            // The lesson's HOLD asks for a new press: a finger already down comes up first.
+            if (TapHelper.holdFlag == 1 && pad.Held)
+            {
+                pad.Release();
+                return;
+            }
             // Press once the corner ahead is near; let go between corners so each drift is a new press.
             pad.SetHeld(ahead > 0 && ahead <= MathF.Max(minLead, car.currentSpeed * leadTime));
             return;
         }
 
+        if (TapHelper.holdFlag == -1)
+        {
+            pad.Release();
+            return;
+        }
         // In the drift the car slides straight on: let go on the frame that ends nearest the corner,
         // or at once if the drift has stalled short of it.
         float step = car.currentSpeed * Time.DeltaTime;

@@ -115,25 +115,7 @@ public sealed partial class CarController : DriftCar
             Crash(contact.Point);
             TapHelper.holdFlag = 0;
         }
-        if (tag == "Hold" && TapHelper.holdFlag == 0)
-        {
-            Time.TimeScale = 0.1f;
-            TapHelper.holdFlag = 1;
-            Engine.Log.Debug("Hold");
-        }
-        CheckRelease(tag);
-    }
-
-    protected override void OnCollisionStay(in Contact contact) => CheckRelease(contact.OtherTag);
-
-    private void CheckRelease(string tag)
-    {
-        if (tag == "Release" && TapHelper.holdFlag == 2)
-        {
-            Time.TimeScale = 0.1f;
-            TapHelper.holdFlag = -1;
-            Engine.Log.Debug("Release");
-        }
+        LessonContact(tag);
     }
 
     protected override void Crashing() => Skidmarks(false);

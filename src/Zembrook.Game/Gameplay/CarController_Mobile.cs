@@ -6,7 +6,7 @@ namespace Zembrook.Game.Gameplay;
 /// Quick handling: the plainer car. The road, drift geometry, guide, scoring and wall crash are
 /// <see cref="DriftCar"/>'s, as for Classic; here the car starts from standstill and accelerates by
 /// its definition's <c>acceleration</c>, a press (not a hold) starts the drift, there is no slow
-/// motion, and each release keeps 90 percent of the speed. No testing pause, hints, smoke, skid
+/// motion (but the lesson's), and each release keeps 90 percent of the speed. No testing pause, smoke, skid
 /// marks or flying wheels.
 /// </summary>
 public sealed class CarController_Mobile : DriftCar
@@ -25,7 +25,12 @@ public sealed class CarController_Mobile : DriftCar
 
     protected override bool DriftAsked() => DriftInput.Pressed(Input) || pressedWhilePaused;
 
-    protected override void DriftEnded() => currentSpeed *= ReleaseKeeps;
+    // The lesson slows the game down for its hints; out of the drift the Quick car runs at full speed again.
+    protected override void DriftEnded()
+    {
+        currentSpeed *= ReleaseKeeps;
+        Time.TimeScale = 1f;
+    }
 
     protected override float StraightSpeed(float topSpeed, float dt)
     {
@@ -45,6 +50,11 @@ public sealed class CarController_Mobile : DriftCar
     protected override void OnCollisionEnter(in Contact contact)
     {
         if (contact.OtherTag == "Wall")
+        {
             Crash(contact.Point);
+            TapHelper.holdFlag = 0;
+        }
+        else
+            LessonContact(contact.OtherTag);
     }
 }

@@ -50,6 +50,15 @@ public abstract class DriftCar : Behaviour, IDriftCar, IPausable
     /// <summary>What the bought upgrades change: top speed and build-up, the catch after a release, the drift loss.</summary>
     public DrivingValues driving = DrivingValues.None;
 
+    /// <summary>The lesson of a run that has one: it says when a drift may start in its first corner.</summary>
+    public LessonGuide? lesson;
+
+    /// <summary>Fastest the car runs on a straight for now: the lesson holds it to a learner's pace through its marked corners.</summary>
+    public float speedLimit = float.PositiveInfinity;
+
+    /// <summary>Where the last drift ended, ahead of its corner's centre (NaN before the first): tells an early release from a late one.</summary>
+    public float releaseAhead = float.NaN;
+
     /// <summary>The speed the car moves at now, for whatever follows it (an engine sound, a display).</summary>
     public float Speed => currentSpeed;
 
@@ -131,7 +140,7 @@ public abstract class DriftCar : Behaviour, IDriftCar, IPausable
         else
         {
             WhileStraight();
-            if (DriftAsked() && cornerPassed)
+            if (DriftAsked() && cornerPassed && (lesson == null || lesson.LetsDrift(DriftInput.Pressed(Input) || pressedWhilePaused)))
                 StartDrift();
             ForwardMotion();
         }
@@ -184,6 +193,7 @@ public abstract class DriftCar : Behaviour, IDriftCar, IPausable
 
     private void EndDrift()
     {
+        releaseAhead = Ahead;
         currDirection = nextDirection;
         if (track != null)
             nextDirection = track.GetDirections(2);
@@ -202,7 +212,7 @@ public abstract class DriftCar : Behaviour, IDriftCar, IPausable
     private void ForwardMotion()
     {
         float dt = Time.DeltaTime, topSpeed = driving.TopSpeed(carInfo);
-        currentSpeed = StraightSpeed(topSpeed, dt);
+        currentSpeed = MathF.Min(StraightSpeed(topSpeed, dt), speedLimit);
         var t = trans ?? Transform;
         t.Translate(currDirection * currentSpeed * dt);
         if (cornerPassed)
@@ -247,6 +257,56 @@ public abstract class DriftCar : Behaviour, IDriftCar, IPausable
         cornerPassed = true;
     }
 
+    /// <summary>How far the car is short of the corner at the end of its section, along its direction (negative past it).</summary>
+    public float Ahead => Vector3.Dot(currentRowStartPos - (trans ?? Transform).Position, currDirection);
+
+    /// <summary>
+    /// Why a crash now ends the run: still drifting is holding on too long; after a release, where the
+    /// car let go says early or late, unless the car has since run on to the next corner without a drift.
+    /// </summary>
+    public CrashReason ReasonNow()
+    {
+        if (state == CarState.Drifting)
+            return CrashReason.TooLate;
+        // Nose in the corner tile ahead with no drift for it: the car ran straight into its wall.
+        bool atNextCorner = cornerPassed && Ahead < Content.TileFactory.TileSize / 2 + NoseReach;
+        if (atNextCorner || float.IsNaN(releaseAhead))
+            return CrashReason.NoDrift;
+        return releaseAhead > 0 ? CrashReason.TooEarly : CrashReason.TooLate;
+    }
+
+    /// <summary>About how far the car's nose is ahead of its centre.</summary>
+    private const float NoseReach = 1.8f;
+
+    /// <summary>
+    /// The lesson's bars: touching the hold bar while no hint has shown slows the game and shows
+    /// HOLD; touching the release bar (or still touching it) in the drift the HOLD started slows it
+    /// and shows RELEASE. A car that has let go already meets the release bar with no hint.
+    /// </summary>
+    protected void LessonContact(string tag)
+    {
+        if (tag == "Hold" && TapHelper.holdFlag == 0)
+        {
+            Time.TimeScale = 0.1f;
+            TapHelper.holdFlag = 1;
+            Engine.Log.Debug("Hold");
+        }
+        LessonReleaseContact(tag);
+    }
+
+    /// <inheritdoc cref="LessonContact"/>
+    protected void LessonReleaseContact(string tag)
+    {
+        if (tag == "Release" && TapHelper.holdFlag == 2 && state == CarState.Drifting)
+        {
+            Time.TimeScale = 0.1f;
+            TapHelper.holdFlag = -1;
+            Engine.Log.Debug("Release");
+        }
+    }
+
+    protected override void OnCollisionStay(in Contact contact) => LessonReleaseContact(contact.OtherTag);
+
     /// <summary>Ends the run at contact point <paramref name="c"/>: the car stops, the camera looks at the crash, the car object goes.</summary>
     protected void Crash(Vector3 c)
     {
@@ -258,6 +318,8 @@ public abstract class DriftCar : Behaviour, IDriftCar, IPausable
         currentSpeed = 0;
         Crashing();
         var manager = GameManager.instance;
+        if (manager != null)
+            manager.crashReason = ReasonNow();
         manager?.GameOver();
         var at = new Vector3(m.X, 0, m.Z);
         if (manager?.cam != null)

@@ -25,6 +25,8 @@ public sealed class GameManager : Behaviour
     public SceneObject? newBestText;
     /// <summary>Game-over window: the best corner count, this run's included.</summary>
     public UiText? bestText;
+    /// <summary>Game-over window: why the run ended (TOO EARLY, TOO LATE, NO DRIFT).</summary>
+    public UiText? reasonText;
     public ObjectTemplate? coinPrefab;
     /// <summary>Where the coin pop-ups land and how large they are drawn: the balance's coin, as the screen fits it.</summary>
     public RectElement? coinTarget;
@@ -32,6 +34,26 @@ public sealed class GameManager : Behaviour
     public float driftScore;
     public int prevDriftScore;
     public int corners;
+
+    /// <summary>How the run ended, set by the car as it crashes.</summary>
+    public CrashReason crashReason;
+
+    /// <summary>Seconds of real time the crash is shown, slowed, before the game-over window opens.</summary>
+    public float crashSeconds = 0.8f;
+
+    /// <summary>The crash's slow motion.</summary>
+    public float crashTimeScale = 0.3f;
+
+    /// <summary>Set once the game-over window is up.</summary>
+    public bool IsWindowShown { get; private set; }
+
+    private float _crashLeft = -1;
+
+    // The balance shown while driving: the saved one plus the coins landed so far. The coins fly
+    // for the same time, so they land in the order they set off, each with the run's whole score
+    // at its start.
+    private int _balanceAtStart;
+    private readonly Queue<int> _coinScores = new(CoinPoolSize);
 
     /// <summary>Set once the run has ended.</summary>
     public bool IsGameOver { get; private set; }
@@ -52,6 +74,7 @@ public sealed class GameManager : Behaviour
             Engine.Log.Info("Please attach ChaseCamera to GameManager");
         if (crashEffect == null)
             Engine.Log.Info("Crash Effect particle is not assigned to GameManager");
+        _balanceAtStart = Engine.Prefs.GetInt(PrefKeys.TotalCoins, 0);
         PrewarmCoins();
         AddDriftScore(0);
         corners = 0;
@@ -90,19 +113,61 @@ public sealed class GameManager : Behaviour
         cornersPassedText?.SetNumber(corners);
     }
 
+    /// <summary>
+    /// Ends the run: the results are saved at once; the crash plays on, slowed, with the camera
+    /// holding on it, for <see cref="crashSeconds"/> of real time, and then the game-over window
+    /// opens, saying why the run ended, and the game runs at full speed again.
+    /// </summary>
     public void GameOver()
     {
+        if (IsGameOver)
+            return;
         IsGameOver = true;
-        Time.TimeScale = 1f;
+        Time.TimeScale = crashTimeScale;
         if (cam != null)
         {
             cam.chase = false;
             cam.StartSequence(cam.ShakeSequence(1f, 0.6f));
         }
+        SaveResults();
+        ShowReason();
+        _crashLeft = crashSeconds;
+        Engine.Log.Debug("GameOver");
+    }
+
+    protected override void Update()
+    {
+        if (_crashLeft < 0)
+            return;
+        _crashLeft -= Time.UnscaledDeltaTime;
+        if (_crashLeft <= 0)
+            ShowGameOverWindow();
+    }
+
+    private void ShowGameOverWindow()
+    {
+        _crashLeft = -1;
+        IsWindowShown = true;
+        Time.TimeScale = 1f;
         gameWindow?.SetActive(false);
         gameOverWindow?.SetActive(true);
-        SaveResults();
-        Engine.Log.Debug("GameOver");
+    }
+
+    /// <summary>What the game-over window says for a reason.</summary>
+    public static string ReasonWords(CrashReason reason) => reason switch
+    {
+        CrashReason.TooEarly => "TOO EARLY: let go as the car reaches the corner",
+        CrashReason.TooLate => "TOO LATE: let go as the car reaches the corner",
+        CrashReason.NoDrift => "NO DRIFT: hold to drift into the corner",
+        _ => "",
+    };
+
+    private void ShowReason()
+    {
+        if (reasonText == null)
+            return;
+        reasonText.Text = ReasonWords(crashReason);
+        reasonText.Owner.SetActive(crashReason != CrashReason.None);
     }
 
     public void Restart()
@@ -157,6 +222,7 @@ public sealed class GameManager : Behaviour
                 coin.Transform.SetParent(gameWindow.Transform, true);
         }
         _coinArrived ??= CoinArrived;
+        _coinScores.Enqueue((int)driftScore);
         var layer = gameWindow?.GetComponent<RectElement>();
         var rect = coin.GetComponent<RectElement>();
         if (coinTarget != null && layer != null && rect != null)
@@ -188,6 +254,10 @@ public sealed class GameManager : Behaviour
 
     private void CoinArrived(SceneObject coin)
     {
+        int landed = _coinScores.Count > 0 ? _coinScores.Dequeue() : 0;
+        // Once the run is over the label shows the saved balance, which holds every coin.
+        if (!IsGameOver)
+            CashUpdater.agent?.showCash((int)Math.Min((long)_balanceAtStart + landed, int.MaxValue));
         // Landed: on the balance's coin as the window stands now (the layout moves it no more once hidden).
         if (coinTarget != null && coin.GetComponent<RectElement>() is { Anchored: true })
         {

@@ -5,7 +5,7 @@ using Zembrook.Platform.Scenes;
 
 namespace Zembrook.Game.Gameplay;
 
-/// <summary>Puts the "Hold" and "Release" objects of the lesson on the road before its first corner.</summary>
+/// <summary>Puts the "Hold" and "Release" objects of the lesson on the road at its first corner: the turn-in and the exit.</summary>
 public sealed class LessonPlacer : Behaviour
 {
     public TrackGenerator? track;
@@ -15,16 +15,20 @@ public sealed class LessonPlacer : Behaviour
     /// <summary>The car's box: the release bar is placed for where its front reaches in the drift.</summary>
     public BoxCollider? carShape;
 
-    /// <summary>Distance before the first corner's centre where the hold hint comes up.</summary>
-    public float holdBefore = 15f;
+    /// <summary>
+    /// Where the car's centre is, before the first corner's centre, when the hold hint comes up: the
+    /// turn-in, where the nose is two units short of the corner tile. A drift pressed there has swung
+    /// the body most of the way round by the exit without sliding along the straight.
+    /// </summary>
+    public float holdBefore = 9f;
 
     /// <summary>
     /// Where the car's centre is, before the first corner's centre, when the release hint comes up.
-    /// A player lets go a moment after the hint, while the car slides on; the corner forgives a
-    /// release from about 1.6 before its centre to 1.2 past it, so a hint at 0.7 puts the usual
-    /// reaction of a quarter of a second on the centre and keeps 0 to 0.4 s well inside.
+    /// The corner forgives a release from about 1.7 before its centre to 1.2 past it; the lesson's
+    /// wait then brings the car to rest a little past the centre, so a release at any delay after
+    /// the hint is inside.
     /// </summary>
-    public float releaseBefore = 0.7f;
+    public float releaseBefore = 1f;
 
     /// <summary>
     /// How far the body has swung from the road's direction when it meets the release bar, in
@@ -39,18 +43,19 @@ public sealed class LessonPlacer : Behaviour
         var corner = track.GetRowStartPosition(0);
         var dir = track.GetDirections(0);
         var look = VecMath.LookRotation(dir, Vector3.UnitY);
-        hold?.Transform.SetPositionAndRotation(corner - dir * holdBefore, look);
         // The touch comes at the car's front and the bar's near face, not at their centres.
-        float bar = release?.GetComponent<BoxCollider>() is { } b ? b.Center.Z + b.Size.Z / 2 : 0f;
-        release?.Transform.SetPositionAndRotation(corner - dir * (releaseBefore - CarReach() - bar), look);
+        hold?.Transform.SetPositionAndRotation(corner - dir * (holdBefore - CarReach(0) - NearFace(hold)), look);
+        release?.Transform.SetPositionAndRotation(corner - dir * (releaseBefore - CarReach(driftSwing) - NearFace(release)), look);
     }
 
-    /// <summary>How far ahead of its centre, along the road, the drifting car's box reaches.</summary>
-    private float CarReach()
+    private static float NearFace(SceneObject? bar) => bar?.GetComponent<BoxCollider>() is { } b ? b.Center.Z + b.Size.Z / 2 : 0f;
+
+    /// <summary>How far ahead of its centre, along the road, the car's box reaches with its body swung by <paramref name="swing"/> degrees.</summary>
+    private float CarReach(float swing)
     {
         if (carShape == null)
             return 0f;
-        float a = driftSwing * VecMath.Deg2Rad;
+        float a = swing * VecMath.Deg2Rad;
         var half = carShape.Size / 2;
         return MathF.Abs(half.Z * MathF.Cos(a)) + MathF.Abs(half.X * MathF.Sin(a)) + carShape.Center.Z * MathF.Cos(a);
     }

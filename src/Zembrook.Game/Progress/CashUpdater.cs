@@ -28,6 +28,15 @@ public sealed class CashUpdater : Behaviour
         cashLabel.SetNumber(availableCash);
     }
 
+    /// <summary>Shows a balance the store does not hold yet: the run's coins as they land on it.</summary>
+    public void showCash(int cash)
+    {
+        if (cashLabel == null)
+            return;
+        availableCash = cash;
+        cashLabel.SetNumber(cash);
+    }
+
     protected override void OnDestroy()
     {
         if (agent == this)

@@ -56,6 +56,9 @@ public static class PrefKeys
     /// <summary>int, absent 0: 1 fills the screen, 0 plays in a window.</summary>
     public const string Fullscreen = "fullscreen";
 
+    /// <summary>int, absent 0: 1 once a run has passed the lesson's five corners; the lesson then plays no more.</summary>
+    public const string LessonDone = "lessonDone";
+
     /// <summary>The folder of car definitions in the resources.</summary>
     public const string CarsDataFolder = "CarsData/";
 

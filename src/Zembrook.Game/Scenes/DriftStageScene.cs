@@ -78,7 +78,16 @@ public static class DriftStageScene
 
         var hold = b.Add(LessonMark("Hold"));
         var release = b.Add(LessonMark("Release"));
-        road.AddComponent(new LessonPlacer { track = track, hold = hold, release = release, carShape = car.GetComponent<BoxCollider>() });
+        var placer = road.AddComponent(new LessonPlacer { track = track, hold = hold, release = release, carShape = car.GetComponent<BoxCollider>() });
+        var lesson = road.AddComponent(new LessonGuide
+        {
+            car = controller as DriftCar,
+            placer = placer,
+            turnInMark = b.Add(RoadMark("TurnInMark", content.TurnInMark)),
+            exitMark = b.Add(RoadMark("ExitMark", content.ExitMark)),
+        });
+        if (controller is DriftCar driven)
+            driven.lesson = lesson;
 
         var ground = b.Add(GroundFactory.Build(theme, content.Ground));
         ground.AddComponent(new GroundFollower { target = cameraObject.Transform });
@@ -108,6 +117,15 @@ public static class DriftStageScene
     {
         var mark = new SceneObject(tag) { Tag = tag };
         mark.AddComponent(new BoxCollider { Center = new Vector3(0, 1, 0), Size = new Vector3(TileFactory.TileSize, 2, 0.5f), OnlyWithTag = CarTag });
+        return mark;
+    }
+
+    /// <summary>A line painted across the road, put in place by the lesson; hidden until then.</summary>
+    private static SceneObject RoadMark(string name, MeshData mesh)
+    {
+        var mark = new SceneObject(name);
+        mark.AddComponent(new MeshRenderer { Mesh = mesh, Material = LessonMarks.Paint });
+        mark.SetActive(false);
         return mark;
     }
 

@@ -24,7 +24,7 @@ public static class RunScreen
     private static readonly Vector2 PauseButton = new(88, 88);
     private static readonly Vector2 PauseBar = new(12, 38);
     private static readonly Vector2 CashPlate = new(190, 64);
-    private static readonly Vector2 HintPlate = new(340, 104);
+    private static readonly Vector2 HintPlate = new(420, 104);
 
     /// <summary>The lesson's hints sit this far above the bottom edge, below the car.</summary>
     private const float HintsAboveBottom = 38;
@@ -67,9 +67,10 @@ public static class RunScreen
         manager.coinTarget = cash.Owner.Transform.Parent?.Owner.FindDescendant("CoinIcon")?.GetComponent<RectElement>();
 
         var hints = UiKit.Group(root, "Hints", UiAnchor.Bottom, new Vector2(0, HintsAboveBottom), HintPlate);
-        var holdHint = Hint(hints, "HoldHint", "HOLD", "to drift");
-        var releaseHint = Hint(hints, "ReleaseHint", "RELEASE", "to straighten out");
-        root.AddComponent(new TapHelper { holdHelp = holdHint.Transform, releaseHelp = releaseHint.Transform });
+        var holdHint = Hint(hints, "HoldHint", HoldWords, "press and hold to drift", UiTheme.LessonVerb);
+        var keepHint = Hint(hints, "KeepHint", KeepWords, "let go at the blue line", UiTheme.LessonKeep);
+        var releaseHint = Hint(hints, "ReleaseHint", ReleaseWords, "to straighten out", UiTheme.LessonRelease);
+        root.AddComponent(new TapHelper { holdHelp = holdHint.Transform, releaseHelp = releaseHint.Transform, keepHelp = keepHint.Transform });
 
         BuildGameOver(root, manager);
         b.Add(root);
@@ -109,7 +110,8 @@ public static class RunScreen
         var band = UiKit.Plate(panel, "TitleBand", UiFactory.At(0.5f, 1f, 0, -58, 440, 80), UiTheme.TitleBandPlate);
         UiKit.Text(band, "Title", new RectElement().Fill(), "CRASHED!", UiTheme.CrashTitle);
         // Why the run ended; a line kept free for it until the run tells.
-        UiKit.Text(panel, "Reason", UiFactory.At(0.5f, 1f, 0, -124, 480, 34), "", UiTheme.ReasonText).Owner.SetActive(false);
+        manager.reasonText = UiKit.Text(panel, "Reason", UiFactory.At(0.5f, 1f, 0, -124, 520, 34), "", UiTheme.ReasonText);
+        manager.reasonText.Owner.SetActive(false);
 
         // This run's corners beside the best, then the coins.
         UiKit.Text(panel, "CornersLabel", UiFactory.At(0.5f, 1f, -ColumnApart, -164, 220, 34), "CORNERS", UiTheme.ResultCaption);
@@ -136,10 +138,19 @@ public static class RunScreen
     /// <summary>The two result columns' centres, either side of the panel's middle.</summary>
     private const float ColumnApart = 120;
 
-    private static SceneObject Hint(SceneObject hints, string name, string verb, string what)
+    /// <summary>The lesson's hints, in the words the player reads.</summary>
+    public const string HoldWords = "HOLD";
+
+    /// <inheritdoc cref="HoldWords"/>
+    public const string KeepWords = "KEEP HOLDING";
+
+    /// <inheritdoc cref="HoldWords"/>
+    public const string ReleaseWords = "RELEASE";
+
+    private static SceneObject Hint(SceneObject hints, string name, string verb, string what, UiTextStyle verbStyle)
     {
         var hint = UiKit.Plate(hints, name, new RectElement().Fill(), UiTheme.LessonPlate);
-        UiKit.Text(hint, "Verb", UiFactory.At(0.5f, 1f, 0, -40, HintPlate.X, 60), verb, UiTheme.LessonVerb);
+        UiKit.Text(hint, "Verb", UiFactory.At(0.5f, 1f, 0, -40, HintPlate.X, 60), verb, verbStyle);
         UiKit.Text(hint, "What", UiFactory.At(0.5f, 0f, 0, 26, HintPlate.X, 34), what, UiTheme.LessonWhat);
         return hint;
     }

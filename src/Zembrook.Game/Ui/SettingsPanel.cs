@@ -9,7 +9,7 @@ namespace Zembrook.Game.Ui;
 
 /// <summary>
 /// The settings screen, a modal panel over whatever screen opened it: music volume, effects volume,
-/// mute, fullscreen and handling mode. Every change is saved and applied at once (see
+/// mute, fullscreen and handling mode, and the first runs' lesson brought back. Every change is saved and applied at once (see
 /// <see cref="PlayerSettings"/>). Up and Down move between the rows, Left and Right change the
 /// focused one, Escape or Done closes it. Opening it changes nothing under it: a paused run stays paused.
 /// </summary>
@@ -28,6 +28,8 @@ public sealed class SettingsPanel : Behaviour
     public SettingsSwitch? fullscreen;
     public SettingsSwitch? handling;
     public UiText? handlingHint;
+    /// <summary>Brings the first runs' lesson back for the next run.</summary>
+    public UiButton? lessonAgain;
     public UiButton? done;
     public ModalPanel? modal;
 
@@ -43,7 +45,10 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>The canvas order of the settings screen: over every menu, under the rewarded video.</summary>
     public const int SortOrder = 15;
 
-    private static readonly System.Numerics.Vector2 BoxSize = new(620, 580);
+    private static readonly System.Numerics.Vector2 BoxSize = new(620, 660);
+
+    public const string LessonAgainWords = "SHOW THE LESSON AGAIN";
+    public const string LessonAgainToast = "The lesson plays in your next run";
 
     /// <summary>Builds the settings screen, hidden, into a scene, over whatever screen opens it.</summary>
     public static SettingsPanel Build(SceneBuilder b)
@@ -82,6 +87,10 @@ public sealed class SettingsPanel : Behaviour
         panel.handling.Changed = panel.SetHandling;
         panel.handlingHint = UiKit.Text(box, "HandlingHint", UiFactory.At(0.5f, 1f, 0, RowY(4) - 48, 560, 30), ClassicHint,
             UiTheme.HintText);
+
+        // Under the handling's hint line, a row of its own.
+        panel.lessonAgain = UiKit.Button(box, "LessonAgain", UiFactory.At(0.5f, 1f, 0, RowY(5) - 20, 532, 48), LessonAgainWords,
+            UiTheme.Secondary, panel.ShowLessonAgain);
 
         panel.done = UiKit.Button(box, "Done", UiFactory.At(0.5f, 0f, 0, 56, 240, 64), "DONE", UiTheme.Primary, panel.Close);
         layer.FirstFocus = panel.music;
@@ -125,6 +134,12 @@ public sealed class SettingsPanel : Behaviour
         int shown = Engine.Services.Display.IsFullscreen ? 1 : 0;
         if (fullscreen != null && fullscreen.Index != shown)
             fullscreen.Show(shown);
+    }
+
+    private void ShowLessonAgain()
+    {
+        LessonGuide.ShowAgain(Engine.Prefs);
+        Toast.Show(Engine, LessonAgainToast);
     }
 
     private void SetMusic(int volume) => PlayerSettings.SetMusicVolume(Engine, volume);

@@ -10,6 +10,9 @@ public static partial class UiTheme
     /// <summary>An opaque band a title sits on, so it reads over any stage: snow, grass or neon.</summary>
     public static readonly ColorRgba TitleBand = new(10, 12, 28, 255);
 
+    /// <summary>The colour of letting go: RELEASE, and the exit line painted on the road.</summary>
+    public static readonly ColorRgba ReleaseBlue = Content.LessonMarks.ExitColor;
+
     /// <summary>A counter over the road (drift score, corners, the countdown).</summary>
     public static readonly UiPlateStyle HudPlate = new(Plate, PlateRadius);
     /// <summary>The lesson's hints: darker, as they must stand out from the road.</summary>
@@ -23,6 +26,10 @@ public static partial class UiTheme
     public static readonly UiTextStyle HudNumber = new(BigNumber, White);
     public static readonly UiTextStyle HudCounter = new(Counter, White);
     public static readonly UiTextStyle LessonVerb = new(Hint, Gold);
+    /// <summary>KEEP HOLDING: steady, white, between the gold HOLD and the blue RELEASE.</summary>
+    public static readonly UiTextStyle LessonKeep = new(Hint, White);
+    /// <summary>RELEASE, in the colour of the exit mark on the road.</summary>
+    public static readonly UiTextStyle LessonRelease = new(Hint, ReleaseBlue);
     public static readonly UiTextStyle LessonWhat = new(Body, Caption);
     /// <summary>"3", "2", "1", "GO": large enough to catch the eye, small enough to leave the car in sight.</summary>
     public static readonly UiTextStyle RunCountdownText = new(58, Gold) { Shadow = StrongShadow };

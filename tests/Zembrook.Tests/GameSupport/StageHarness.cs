@@ -8,11 +8,12 @@ namespace Zembrook.Tests.GameSupport;
 
 /// <summary>
 /// The game's engine with its scenes, on a fresh data folder, stepped frame by frame with scripted
-/// input and driven with the vocabulary of <see cref="GameHarness"/>.
+/// input and driven with the vocabulary of <see cref="GameHarness"/>. A fresh folder has the first
+/// runs' lesson done, so a stage plays as it does from then on, unless a test asks for the lesson.
 /// </summary>
 internal sealed class StageHarness : GameHarness
 {
-    private StageHarness(ulong seed, string? dataDir, bool autopilot = false, IScreen? screen = null, GameRunSettings? settings = null)
+    private StageHarness(ulong seed, string? dataDir, bool autopilot = false, IScreen? screen = null, GameRunSettings? settings = null, bool lesson = false)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "zembrook-test-" + Guid.NewGuid().ToString("N"));
         var input = new ScriptedInputSource();
@@ -24,15 +25,18 @@ internal sealed class StageHarness : GameHarness
             GameSettings = (settings ?? GameRunSettings.Default) with { Autopilot = autopilot ? input : null },
             Screen = screen,
         }), input);
+        // A fresh folder plays without the first runs' lesson unless the test is about it.
+        if (dataDir == null && !lesson)
+            Engine.Prefs.SetInt(Game.Progress.PrefKeys.LessonDone, 1);
     }
 
     public string DataDir { get; }
 
     /// <summary>A game scene of the build, loaded and stepped through its first frame; with the autopilot, it presses <see cref="Input"/>.</summary>
     public static StageHarness Load(string scene, ulong seed = 1, string? dataDir = null, bool autopilot = false, IScreen? screen = null,
-        GameRunSettings? settings = null)
+        GameRunSettings? settings = null, bool lesson = false)
     {
-        var h = new StageHarness(seed, dataDir, autopilot, screen, settings);
+        var h = new StageHarness(seed, dataDir, autopilot, screen, settings, lesson);
         h.Engine.Scenes.LoadScene(scene);
         h.Run(1);
         return h;
@@ -42,9 +46,9 @@ internal sealed class StageHarness : GameHarness
     /// Stage 1 with showroom car <paramref name="car"/> in <paramref name="mode"/>, its saved stats set
     /// to <paramref name="stats"/> (none: the store's), loaded again and stepped through the car's first frame.
     /// </summary>
-    public static StageHarness LoadCar(int car, Game.Garage.CarStats? stats, Game.Gameplay.HandlingMode mode, bool autopilot = false)
+    public static StageHarness LoadCar(int car, Game.Garage.CarStats? stats, Game.Gameplay.HandlingMode mode, bool autopilot = false, bool lesson = false)
     {
-        var h = Load("DriftStage_1", autopilot: autopilot);
+        var h = Load("DriftStage_1", autopilot: autopilot, lesson: lesson);
         Assert.True(TestCars.Select(h.Engine, car));
         if (stats is { } s)
         {
@@ -66,6 +70,14 @@ internal sealed class StageHarness : GameHarness
         h.Engine.Scenes.LoadScene("Test");
         h.Run(1);
         return h;
+    }
+
+    /// <summary>Ends the run as a crash does and steps on until the game-over window is up.</summary>
+    public void EndRun()
+    {
+        Game.Gameplay.GameManager.instance!.GameOver();
+        Until(() => Game.Gameplay.GameManager.instance!.IsWindowShown, 120, "the game-over window");
+        Run();
     }
 
     public T Find<T>() where T : class

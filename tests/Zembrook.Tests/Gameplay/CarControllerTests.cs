@@ -233,7 +233,7 @@ public sealed class CarControllerTests
         var car = Car;
         h.Until(() => car.crashed, 2000, "crash");
         Assert.True(GameManager.instance!.IsGameOver);
-        Assert.True(GameManager.instance.gameOverWindow!.ActiveSelf);
+        Assert.Equal(CrashReason.NoDrift, GameManager.instance.crashReason);
         Assert.Equal(0, TapHelper.holdFlag);
         h.Run(1);
         Assert.True(car.Owner.IsDestroyed, "the car object is gone");
@@ -289,7 +289,8 @@ public sealed class CarControllerTests
     [Fact]
     public void Autopilot_DrivesThroughCorners_WithoutTouchingTheCar()
     {
-        using var h = StageHarness.Load("DriftStage_5", autopilot: true);
+        // It does as the lesson's hints say, too.
+        using var h = StageHarness.Load("DriftStage_5", autopilot: true, lesson: true);
         h.Until(() => GameManager.instance!.corners >= 30 || GameManager.instance.IsGameOver, 20000, "30 corners");
         Assert.False(GameManager.instance!.IsGameOver);
         Assert.Equal(-2, TapHelper.holdFlag);

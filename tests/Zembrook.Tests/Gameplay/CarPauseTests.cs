@@ -8,9 +8,9 @@ namespace Zembrook.Tests.Gameplay;
 [Collection(GameStaticsCollection.Name)]
 public sealed class CarPauseTests
 {
-    private static StageHarness Stage()
+    private static StageHarness Stage(bool lesson = false)
     {
-        var h = StageHarness.Load("DriftStage_1");
+        var h = StageHarness.Load("DriftStage_1", lesson: lesson);
         Assert.True(TestCars.Select(h.Engine, 1));
         GameManager.instance!.Restart();
         h.Run(3);
@@ -144,7 +144,7 @@ public sealed class CarPauseTests
     [Fact]
     public void ContactsAreStillHandledWhilePaused()
     {
-        using var h = Stage();
+        using var h = Stage(lesson: true);
         TapHelper.holdFlag = 0;
         Press(h, Keys.Z);
         h.Run(1);

@@ -74,6 +74,34 @@ public sealed class GameManagerTests
         Assert.Equal(0.5f * screen.Width, coin.Transform.Position.X, 1);
     }
 
+    [Fact]
+    public void TheBalance_CountsEachCoinAsItLands_AndTheStoreChangesAtTheRunsEnd()
+    {
+        var h0 = StageHarness.Load("DriftStage_1");
+        h0.Engine.Prefs.SetInt(PrefKeys.TotalCoins, 100);
+        GameManager.instance!.Restart();
+        h0.Run(2);
+        using var h = h0;
+        var gm = GameManager.instance!;
+        var cash = CashUpdater.agent!.cashLabel!;
+        Assert.Equal("100", cash.Text);
+
+        gm.AddDriftScore(3.5f);
+        h.Run(5);
+        Assert.Equal("100", cash.Text); // still in flight
+        h.Run(12);
+        Assert.Equal("103", cash.Text);
+        gm.AddDriftScore(1f);
+        gm.AddDriftScore(1.2f); // two coins in the air: 4, then 5
+        h.Run(17);
+        Assert.Equal("105", cash.Text);
+        Assert.Equal(100, h.Engine.Prefs.GetInt(PrefKeys.TotalCoins));
+
+        gm.GameOver();
+        Assert.Equal(105, h.Engine.Prefs.GetInt(PrefKeys.TotalCoins));
+        Assert.Equal("105", cash.Text);
+    }
+
     public static TheoryData<int, int, float, int, bool, int, int> GameOvers => new()
     {
         // stored best, corners, drift score, balance -> new best shown, best after, balance after
@@ -101,10 +129,9 @@ public sealed class GameManagerTests
 
         gm.GameOver();
 
-        Assert.Equal(1f, h.Engine.Time.TimeScale);
+        // Saved at the crash; the window follows once the crash has been seen.
         Assert.False(gm.cam!.chase);
-        Assert.False(gm.gameWindow!.ActiveSelf);
-        Assert.True(gm.gameOverWindow!.ActiveSelf);
+        Assert.Equal(gm.crashTimeScale, h.Engine.Time.TimeScale);
         Assert.Equal(newBest, gm.newBestText!.ActiveSelf);
         Assert.Equal(bestAfter, h.Engine.Prefs.GetInt(PrefKeys.BestScore));
         Assert.Equal(balanceAfter, h.Engine.Prefs.GetInt(PrefKeys.TotalCoins));
@@ -112,6 +139,23 @@ public sealed class GameManagerTests
         Assert.Equal(((int)drift).ToString(), gm.coinsText!.Text);
         Assert.Equal(balanceAfter.ToString(), CashUpdater.agent!.cashLabel!.Text);
         Assert.True(h.Engine.Log.Contains("GameOver"));
+        ShowsTheWindowAfterTheCrash(h, gm);
+    }
+
+    /// <summary>The crash holds the screen for 0.8 s of real time, slowed, then the window opens at full speed.</summary>
+    internal static void ShowsTheWindowAfterTheCrash(StageHarness h, GameManager gm)
+    {
+        int frames = 0;
+        while (!gm.gameOverWindow!.ActiveSelf && frames < 200)
+        {
+            Assert.True(gm.gameWindow!.ActiveSelf, "the counters stay up while the crash plays");
+            Assert.True(h.Engine.Time.TimeScale < 1f, "the crash plays slowed");
+            h.Run();
+            frames++;
+        }
+        Assert.InRange(frames * StageHarness.Frame, gm.crashSeconds - 0.02f, gm.crashSeconds + 0.02f);
+        Assert.False(gm.gameWindow!.ActiveSelf);
+        Assert.Equal(1f, h.Engine.Time.TimeScale);
     }
 
     [Fact]
@@ -161,6 +205,7 @@ public sealed class GameManagerTests
     {
         using var h = StageHarness.Load("DriftStage_1");
         GameManager.instance!.GameOver();
+        h.Until(() => GameManager.instance!.IsWindowShown, 100, "the game-over window");
         var retry = h.Object("Restart");
         var rect = retry.GetComponent<RectElement>()!.GetScreenRect();
         h.Input.PointerPosition = rect.Center;

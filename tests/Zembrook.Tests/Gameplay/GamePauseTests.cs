@@ -453,8 +453,11 @@ public sealed class GamePauseTests
     {
         using var h = Stage();
         GameManager.instance!.GameOver();
+        // While the crash plays, and on the window after it.
         Press(h, Keys.Escape);
         h.Engine.ApplicationFocused = false;
+        h.Run(60);
+        Press(h, Keys.Escape);
         h.Run(2);
         Assert.Equal(PauseState.Running, Pause(h).State);
         Assert.False(Shown(h, "PausePanel"));

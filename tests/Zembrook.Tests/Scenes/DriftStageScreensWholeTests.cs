@@ -46,7 +46,7 @@ public sealed class DriftStageScreensWholeTests
                 h.Press("SETTINGS");
                 break;
             case "GameOver":
-                GameManager.instance!.GameOver();
+                h.EndRun();
                 break;
         }
         h.Run(2);

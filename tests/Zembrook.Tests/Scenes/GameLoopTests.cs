@@ -41,8 +41,7 @@ public class GameLoopTests
         Assert.Equal("DriftStage_3", h.Engine.Scenes.ActiveScene!.Name);
         Assert.Equal(5, h.Find<CarController>().carNumber);
 
-        GameManager.instance!.GameOver();
-        h.Run(2);
+        h.EndRun();
         var stages = h.Object("Stages").GetComponent<RectElement>()!.GetScreenRect();
         h.Input.PointerPosition = stages.Center;
         h.Input.PressPointer();

@@ -19,8 +19,7 @@ public sealed class GameOverKeyboardTests
         if (!h.Engine.Scenes.HasScene("LevelSelection"))
             h.Engine.Scenes.Register(new SceneDefinition("LevelSelection", _ => { }));
         h.Run(10);
-        GameManager.instance!.GameOver();
-        h.Run(2);
+        h.EndRun();
         Assert.Equal("Restart", h.Engine.Ui.Focused!.Owner.Name);
         foreach (var key in moves)
         {
@@ -41,6 +40,9 @@ public sealed class GameOverKeyboardTests
         h.Run(5);
         Assert.Null(h.Engine.Ui.TopModal);
         GameManager.instance!.GameOver();
+        h.Run(10);
+        Assert.Null(h.Engine.Ui.TopModal); // the crash plays first
+        h.Until(() => GameManager.instance!.IsWindowShown, 120, "the game-over window");
         h.Run(1);
         Assert.Equal("GameOverWindow", h.Engine.Ui.TopModal!.Owner.Name);
         Assert.IsType<UiButton>(h.Engine.Ui.Focused);

@@ -180,8 +180,7 @@ public sealed class RunScreenTests
     {
         using var h = StageHarness.Load("DriftStage_" + stage);
         h.Run(5);
-        GameManager.instance!.GameOver();
-        h.Run(2);
+        h.EndRun();
         var list = h.Engine.Ui.DrawList;
         int title = -1;
         for (int i = 0; i < list.Count; i++)

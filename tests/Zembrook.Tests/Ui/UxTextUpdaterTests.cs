@@ -124,12 +124,14 @@ public sealed class UxTextUpdaterTests
         h.Until(() => score.Transform.LocalScale.X > 1.05f, 3000, "drift score pulse");
         Assert.True(int.TryParse(score.Text, out _), score.Text);
 
+        // The balance counts the run's coins as they land, pulsing; the saved one waits for the run's end.
+        h.Until(() => cash.Transform.LocalScale.X > 1.05f, 3000, "coin label pulse");
+        Assert.NotEqual("0", cash.GetComponent<UiText>()!.Text);
+        Assert.Equal(0, h.Engine.Prefs.GetInt("totalCoins"));
         h.Object("Car").GetComponent<Autopilot>()!.Enabled = false;
         h.Input.Release();
-        Assert.Equal(Vector3.One, cash.Transform.LocalScale);
         h.Until(() => GameManager.instance!.IsGameOver, 3000, "crash");
         h.Run(3);
-        Assert.True(cash.Transform.LocalScale.X > 1.05f, "coin label pulses as the run's coins land");
         Assert.Equal(h.Engine.Prefs.GetInt("totalCoins").ToString(System.Globalization.CultureInfo.InvariantCulture), cash.GetComponent<UiText>()!.Text);
     }
 }

@@ -16,9 +16,13 @@ public sealed class RunLogTests : IDisposable
             Directory.Delete(_dir, true);
     }
 
-    // No input: the car drives into the wall of the first corner, and the run is over.
+    // No input, from a player past the lesson: the car drives into the wall of the first corner, and the run is over.
     private string[] CrashRun(bool verbose)
     {
+        Directory.CreateDirectory(_dir);
+        var store = new Zembrook.Platform.Storage.PreferenceStore(Path.Combine(_dir, Zembrook.Platform.Engine.PreferenceFileName), new Zembrook.Platform.Core.GameLog());
+        store.SetInt(Zembrook.Game.Progress.PrefKeys.LessonDone, 1);
+        store.Flush();
         var args = new List<string> { "--headless", "--data-dir", _dir, "--scene", "DriftStage_1", "--frames", "900" };
         if (verbose)
             args.Add("--verbose");
