@@ -86,8 +86,8 @@ public static class DriftStageScene
             turnInMark = b.Add(RoadMark("TurnInMark", content.TurnInMark)),
             exitMark = b.Add(RoadMark("ExitMark", content.ExitMark)),
         });
-        if (controller is DriftCar driven)
-            driven.lesson = lesson;
+        if (controller is DriftCar learner)
+            learner.lesson = lesson;
 
         var ground = b.Add(GroundFactory.Build(theme, content.Ground));
         ground.AddComponent(new GroundFollower { target = cameraObject.Transform });

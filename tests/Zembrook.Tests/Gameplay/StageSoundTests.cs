@@ -35,6 +35,8 @@ public sealed class StageSoundTests : IDisposable
             Audio = _audio,
             GameSettings = new GameRunSettings { Autopilot = autopilot ? _input : null, Handling = handling },
         });
+        // Past the first runs' lesson, which would wait for a drift at the first corner.
+        _engine.Prefs.SetInt(Zembrook.Game.Progress.PrefKeys.LessonDone, 1);
         _engine.Scenes.LoadScene(DriftStageScene.SceneName(number));
         Run(2);
         return _engine;

@@ -101,8 +101,17 @@ public sealed class SettingsPanelTests
         Assert.Equal(HandlingMode.Classic, CarHandling.Saved(s.Prefs));
         Assert.Equal(SettingsPanel.ClassicHint, p.handlingHint.Buffer.ToString());
 
+        // The lesson's row: Enter brings it back.
+        s.Prefs.SetInt(PrefKeys.LessonDone, 1);
+        s.Press(Key.Down);
+        Assert.Same(p.lessonAgain, s.Focused);
+        s.Press(Key.Enter);
+        Assert.Equal(0, s.Prefs.GetInt(PrefKeys.LessonDone));
+
         s.Press(Key.Down);
         Assert.Same(p.done, s.Focused);
+        s.Press(Key.Up);
+        Assert.Same(p.lessonAgain, s.Focused);
         s.Press(Key.Up);
         Assert.Same(p.handling, s.Focused);
 
