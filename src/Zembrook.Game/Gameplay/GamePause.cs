@@ -97,7 +97,7 @@ public sealed class GamePause : Behaviour
     }
 
     /// <summary>
-    /// Escape, P or the HUD's pause button: pauses a running game (see <see cref="Pause"/>), or stops
+    /// Escape or the HUD's pause button: pauses a running game (see <see cref="Pause"/>), or stops
     /// the countdown and opens the panel again. On the open panel, back resumes through the panel.
     /// </summary>
     public void AskPause()
