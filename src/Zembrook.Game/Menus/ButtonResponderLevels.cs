@@ -12,8 +12,8 @@ namespace Zembrook.Game.Menus;
 
 /// <summary>
 /// A stage button of the stage screen. An unlocked stage opens the car selection with itself as the
-/// chosen stage; a locked one is bought with coins when the shared balance covers its price, or
-/// unlocked by a rewarded video through its reward button.
+/// chosen stage; a locked one is bought with coins, once the stage alert's OPEN confirms it, when the
+/// shared balance covers its price, or unlocked by a rewarded video through its reward button.
 /// </summary>
 public sealed class ButtonResponderLevels : ButtonListener, IFocusable, IUiDescribed
 {
@@ -35,6 +35,14 @@ public sealed class ButtonResponderLevels : ButtonListener, IFocusable, IUiDescr
     [ThreadStatic]
     public static int levelToBeUnlocked;
 
+    /// <summary>The reward button's words and its line under them: what it does once a video is ready, that one loads till then.</summary>
+    public UiText? rewardWords;
+    /// <inheritdoc cref="rewardWords"/>
+    public UiText? rewardCaption;
+
+    public const string WatchWords = "WATCH VIDEO";
+    public const string LoadingWords = "LOADING VIDEO";
+
     /// <summary>The badge that pops over the card when the stage opens (optional).</summary>
     public SceneObject? unlockBadge;
     /// <summary>Shown while the card has the keyboard focus (optional).</summary>
@@ -52,7 +60,6 @@ public sealed class ButtonResponderLevels : ButtonListener, IFocusable, IUiDescr
     public const string ScenePlayed = "VehicleSelection";
     public const string UnlockedMessage = "Level Unlocked!";
     public const string NoCoinsMessage = "Insufficient Coins!";
-    public static readonly ColorRgba UnlockedColor = new(0, 255, 0);
 
     /// <summary>Price of stage <paramref name="stage"/> in coins (0 for stage 1 and unknown numbers).</summary>
     public static int PriceOf(int stage) => stage is >= 2 and <= 5 ? stage * 1000 : 0;
@@ -69,17 +76,9 @@ public sealed class ButtonResponderLevels : ButtonListener, IFocusable, IUiDescr
         if (prefs.GetInt(PrefKeys.LevelStatus(1), 0) == 0)
             prefs.SetInt(PrefKeys.LevelStatus(1), 1);
         int status = prefs.GetInt(PrefKeys.LevelStatus(buttonNumber), 0);
-        if (status != 0)
-        {
-            levelLockedSet?.Owner.SetActive(false);
-            rewardButton?.Owner.SetActive(false);
-        }
-        else
-        {
-            levelLockedSet?.Owner.SetActive(true);
-            rewardButton?.Owner.SetActive(LocalAdManager.IsRewardedVideoReady);
-        }
+        levelLockedSet?.Owner.SetActive(status == 0);
         levelStatus = status;
+        ShowRewardButton();
     }
 
     protected override void OnUpdate()
@@ -92,17 +91,38 @@ public sealed class ButtonResponderLevels : ButtonListener, IFocusable, IUiDescr
             Engine.Log.Debug("buttonNumber " + buttonNumber + "levelToBeUnlocked " + levelToBeUnlocked);
             UnlockLevel();
         }
-        if (rewardButton != null)
-        {
-            bool show = levelStatus == 0 && LocalAdManager.IsRewardedVideoReady;
-            if (rewardButton.Owner.ActiveSelf != show)
-                rewardButton.Owner.SetActive(show);
-        }
+        ShowRewardButton();
+    }
+
+    private int _rewardLook = -1;
+
+    // The reward button stays where it is from the start under a locked stage, so nothing pops in:
+    // greyed and saying a video is loading, until one is ready to be watched.
+    private void ShowRewardButton()
+    {
+        if (rewardButton == null)
+            return;
+        bool show = levelStatus == 0;
+        if (rewardButton.Owner.ActiveSelf != show)
+            rewardButton.Owner.SetActive(show);
+        int look = LocalAdManager.IsRewardedVideoReady ? 1 : 0;
+        if (!show || look == _rewardLook)
+            return;
+        _rewardLook = look;
+        var style = look == 1 ? UiTheme.Reward : UiTheme.RewardLoading;
+        if (rewardButton.Owner.GetComponent<UiButton>() is { } button)
+            button.Interactable = look == 1;
+        if (rewardButton.Owner.GetComponent<UiImage>() is { } plate)
+            plate.Color = style.Plate.Color;
+        if (rewardWords != null)
+            rewardWords.Text = look == 1 ? WatchWords : LoadingWords;
+        if (rewardCaption != null)
+            rewardCaption.Text = look == 1 ? "unlock for free" : "one moment";
     }
 
     protected override void OnButtonClicked() => respondToButtonClick();
 
-    /// <summary>Opens the stage when it is unlocked, else buys it when the balance covers its price.</summary>
+    /// <summary>Opens the stage when it is unlocked; else asks whether to buy it when the balance covers its price, or says how many coins are missing.</summary>
     public void respondToButtonClick()
     {
         SoundBase.PlayClick(Engine);
@@ -114,11 +134,23 @@ public sealed class ButtonResponderLevels : ButtonListener, IFocusable, IUiDescr
             return;
         }
         int price = Price();
+        var screen = LevelSelection.agent;
         if (availableCash < price)
         {
-            PopUp(NoCoinsMessage, null);
+            screen?.ShowShort(this, price, availableCash);
             return;
         }
+        // A press is a question: only the alert's OPEN spends.
+        screen?.AskToBuy(this, price, availableCash);
+    }
+
+    /// <summary>Buys the locked stage with the shared balance, when it covers the price (the alert's OPEN).</summary>
+    public void Buy()
+    {
+        var prefs = Engine.Prefs;
+        int price = Price();
+        if (prefs.GetInt(PrefKeys.LevelStatus(buttonNumber), 0) != 0 || availableCash < price)
+            return;
         prefs.SetInt(PrefKeys.LevelStatus(buttonNumber), 1);
         levelStatus = 1;
         availableCash -= price;
@@ -168,7 +200,7 @@ public sealed class ButtonResponderLevels : ButtonListener, IFocusable, IUiDescr
         levelLockedSet?.Owner.SetActive(false);
         rewardButton?.Owner.SetActive(false);
         CashUpdater.agent?.updateCashLabel();
-        PopUp(UnlockedMessage, UnlockedColor);
+        LevelSelection.agent?.ShowOpened(this);
         StopAllSequences();
         StartSequence(UnlockAnimation());
     }
@@ -199,14 +231,6 @@ public sealed class ButtonResponderLevels : ButtonListener, IFocusable, IUiDescr
             Engine.Tweens.ScaleTo(badge, new Vector3(0, 0, 1), BadgeOutSeconds, Ease.InBack);
         yield return Wait.ForSeconds(BadgeOutSeconds);
         badge?.SetActive(false);
-    }
-
-    private void PopUp(string message, ColorRgba? color)
-    {
-        var screen = LevelSelection.agent;
-        if (screen == null || screen.popUpLabelPrefab == null)
-            return;
-        screen.ShowPopUp(message, color, Transform);
     }
 
     void IFocusable.OnFocusChanged(bool focused) => focusGlow?.SetActive(focused);

@@ -10,22 +10,39 @@ using Zembrook.Platform.Ui;
 namespace Zembrook.Game.Menus;
 
 /// <summary>
-/// The stage screen: holds the pop-up label template its stage buttons show their messages with,
-/// gives the keyboard focus to the chosen stage, and its back action is the back button's.
+/// The stage screen: gives the keyboard focus to the chosen stage, holds the stage alert its stage
+/// buttons ask before they spend and tell through, and its back action is the back button's.
 /// </summary>
 public sealed class LevelSelection : Behaviour
 {
     [ThreadStatic]
     public static LevelSelection? agent;
 
-    /// <summary>The pop-up label: a text that fades out on its own.</summary>
-    public ObjectTemplate? popUpLabelPrefab;
-
     /// <summary>The stage buttons, stage 1 first.</summary>
     public ButtonResponderLevels[] stageButtons = [];
 
     /// <summary>The button that goes back to the main menu (Escape presses it).</summary>
     public ButtonListener? backButton;
+
+    /// <summary>
+    /// The stage alert, a modal layer: it asks before coins are spent on a stage, says how many
+    /// coins are missing, and says when a stage is open.
+    /// </summary>
+    public ModalPanel? alert;
+    public UiText? alertTitle;
+    public UiText? alertBody;
+    /// <summary>Focused first: OPEN, OK or PLAY.</summary>
+    public UiButton? alertConfirm;
+    /// <summary>CANCEL or CLOSE; hidden when there is only the one answer.</summary>
+    public UiButton? alertCancel;
+
+    private enum AlertKind { Buy, Short, Opened }
+
+    private AlertKind _kind;
+    private ButtonResponderLevels? _alertStage;
+
+    /// <summary>Whether the alert is up.</summary>
+    public bool AlertShown => alert != null && alert.Owner.ActiveSelf;
 
 
     protected override void Awake() => agent = this;
@@ -66,22 +83,78 @@ public sealed class LevelSelection : Behaviour
         return stageButtons[0];
     }
 
-    /// <summary>
-    /// A pop-up label at a button: made from the template at the button's place with no rotation,
-    /// kept there under the button's parent, showing the message (in the template's colour unless given).
-    /// </summary>
-    public SceneObject? ShowPopUp(string message, ColorRgba? color, Transform button)
+    /// <summary>Asks whether to open <paramref name="stage"/> for <paramref name="price"/>; only OPEN spends the coins.</summary>
+    public void AskToBuy(ButtonResponderLevels stage, int price, int cash) =>
+        Show(AlertKind.Buy, stage, "Open " + NameOf(stage) + " for " + N(price) + "?",
+            "You have " + N(cash) + " coins: " + N(cash - price) + " will be left.", "OPEN", "CANCEL");
+
+    /// <summary>Not enough coins for <paramref name="stage"/>: says how many are missing.</summary>
+    public void ShowShort(ButtonResponderLevels stage, int price, int cash) =>
+        Show(AlertKind.Short, stage, ButtonResponderLevels.NoCoinsMessage,
+            NameOf(stage) + " costs " + N(price) + " coins: you need " + N(price - cash) + " more. Drift for them, or watch a video to open it.",
+            "OK", null);
+
+    /// <summary><paramref name="stage"/> has just been opened, with coins or a video.</summary>
+    public void ShowOpened(ButtonResponderLevels stage) =>
+        Show(AlertKind.Opened, stage, ButtonResponderLevels.UnlockedMessage, NameOf(stage) + " is open.", "PLAY", "CLOSE");
+
+    /// <summary>OPEN buys the stage, OK closes, PLAY goes to the garage with the stage chosen.</summary>
+    public void ConfirmAlert()
     {
-        if (popUpLabelPrefab == null)
-            return null;
-        var label = Engine.Instantiate(popUpLabelPrefab, button.Position, Quaternion.Identity, button.Parent);
-        var text = label.GetComponent<UiText>();
-        if (text != null)
-        {
-            text.Text = message;
-            if (color is { } c)
-                text.Color = c;
-        }
-        return label;
+        var stage = _alertStage;
+        var kind = _kind;
+        CloseAlert();
+        if (stage == null)
+            return;
+        if (kind == AlertKind.Buy)
+            stage.Buy();
+        else if (kind == AlertKind.Opened)
+            stage.respondToButtonClick();
     }
+
+    /// <summary>CANCEL, CLOSE or back: nothing is spent, the focus goes back to the stage.</summary>
+    public void CloseAlert()
+    {
+        if (!AlertShown)
+            return;
+        alert!.Owner.SetActive(false);
+        if (_alertStage != null && !_alertStage.Owner.IsDestroyed)
+            Engine.Ui.Focus(_alertStage);
+        _alertStage = null;
+    }
+
+    private void Show(AlertKind kind, ButtonResponderLevels stage, string title, string body, string confirm, string? cancel)
+    {
+        if (alert == null)
+            return;
+        _kind = kind;
+        _alertStage = stage;
+        if (alertTitle != null)
+        {
+            alertTitle.Text = title;
+            var style = kind == AlertKind.Opened ? UiTheme.GoodNewsTitle : UiTheme.WindowTitle;
+            alertTitle.Color = style.Color;
+        }
+        if (alertBody != null)
+            alertBody.Text = body;
+        Label(alertConfirm, confirm);
+        if (alertCancel != null)
+        {
+            alertCancel.Owner.SetActive(cancel != null);
+            Label(alertCancel, cancel ?? "");
+        }
+        alert.Owner.SetActive(true);
+        if (alertConfirm != null)
+            Engine.Ui.Focus(alertConfirm);
+    }
+
+    private static void Label(UiButton? button, string words)
+    {
+        if (button?.Owner.FindDescendant("Label")?.GetComponent<UiText>() is { } label)
+            label.Text = words;
+    }
+
+    private static string NameOf(ButtonResponderLevels stage) => stage.stageName ?? "Stage " + N(stage.buttonNumber);
+
+    private static string N(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -39,21 +39,6 @@ public static class LevelSelectionScene
     private static readonly Vector2 FooterSize = new(900, 40);
     private static readonly Vector2 FooterAt = new(0, 14);
 
-    /// <summary>
-    /// The pop-up label: a text no wider than a card that rises and fades out, then removes itself.
-    /// It stands below the point it is made at (a card's centre) and rises over the card's name, so
-    /// it never covers the card's badge or lock.
-    /// </summary>
-    public static readonly ObjectTemplate PopUpLabel = new("PopUpLabel", () =>
-    {
-        var o = new SceneObject("PopUpLabel");
-        o.AddComponent(new RectElement { Anchored = false, Pivot = new Vector2(0.5f, 2.2f), SizeDelta = new Vector2(CardWidth - 16, 56) });
-        var style = UiTheme.PopUpText;
-        o.AddComponent(new UiText { FontSize = style.Size, Color = style.Color, Style = style.Style, ShadowColor = style.Shadow });
-        o.AddComponent(new UIFade { shouldRotate = false, duration = 1.4f });
-        return o;
-    });
-
     private static readonly TextureData Backdrop = Gradient("StageBackdrop", UiTheme.StageSkyTop, UiTheme.StageSkyMiddle, UiTheme.StageSkyBottom);
 
     public static SceneDefinition Definition() => new(Name, Build);
@@ -74,7 +59,7 @@ public static class LevelSelectionScene
         var title = UiKit.Group(root, "TitleGroup", UiAnchor.Top, TitleAt, TitleSize);
         UiKit.Text(title, "Title", new RectElement().Anchor(UiAnchor.Top, Vector2.Zero, new Vector2(760, 66)), "CHOOSE A STAGE", UiTheme.HeadingText);
         UiKit.Text(title, "Subtitle", new RectElement().Anchor(UiAnchor.Bottom, new Vector2(0, 10), new Vector2(760, 28)),
-            "Buy the next stage with your coins, or watch a video to open it", UiTheme.CaptionText);
+            "Open any locked stage with coins, or watch a video to open it for free", UiTheme.CaptionText);
         BalanceGroup.Build(root, UiAnchor.TopRight, CashAt, UiTheme.BalancePlate, CashSize);
 
         var stages = UiKit.Group(root, "Stages", UiAnchor.Centre, StagesAt, StagesSize);
@@ -87,12 +72,33 @@ public static class LevelSelectionScene
 
         var controller = new LevelSelection
         {
-            popUpLabelPrefab = PopUpLabel,
             stageButtons = buttons,
             backButton = back,
         };
+        BuildAlert(root, controller);
         b.Add("LevelSelection").AddComponent(controller);
         screen.Back = controller.Back;
+    }
+
+    private static readonly Vector2 AlertSize = new(640, 320);
+
+    // The stage alert: a question, or news, over the dimmed cards; its first answer has the focus
+    // and back is always the harmless one.
+    private static void BuildAlert(SceneObject root, LevelSelection controller)
+    {
+        var layer = UiKit.Modal(root, "StageAlert", UiTheme.DimPlate);
+        var box = UiKit.Plate(UiKit.Group(layer.Owner, "AlertGroup", UiAnchor.Centre, Vector2.Zero, AlertSize),
+            "AlertPlate", new RectElement().Fill(), UiTheme.PanelPlate);
+        controller.alertTitle = UiKit.Text(box, "AlertTitle", UiFactory.At(0.5f, 1f, 0, -62, 580, 64), "", UiTheme.WindowTitle);
+        controller.alertBody = UiKit.Text(box, "AlertBody", UiFactory.At(0.5f, 1f, 0, -146, 560, 84), "", UiTheme.BodyText);
+        var main = DesignGrid.HalfButton;
+        controller.alertConfirm = UiKit.Button(box, "AlertConfirm", UiFactory.At(0.5f, 0f, -DesignGrid.PairOffset, 62, main.X, main.Y), "OPEN",
+            UiTheme.Primary, controller.ConfirmAlert);
+        controller.alertCancel = UiKit.Button(box, "AlertCancel", UiFactory.At(0.5f, 0f, DesignGrid.PairOffset, 62, main.X, main.Y), "CANCEL",
+            UiTheme.Quiet, controller.CloseAlert);
+        layer.FirstFocus = controller.alertConfirm;
+        layer.OnBack = controller.CloseAlert;
+        controller.alert = layer;
     }
 
     private static ButtonResponderLevels Card(SceneObject stages, StageTheme theme, float x)
@@ -133,8 +139,8 @@ public static class LevelSelectionScene
         });
 
         var reward = UiKit.Button(stages, "Reward" + n, UiFactory.At(0.5f, 0.5f, x, RewardY, CardWidth - 24, 52), null, UiTheme.Reward, button.WatchRewardVideo).Owner;
-        UiKit.Text(reward, "Watch", UiFactory.At(0.5f, 0.5f, 0, 7, CardWidth - 24, 28), "WATCH VIDEO", UiTheme.Reward.Label);
-        UiKit.Text(reward, "Caption", UiFactory.At(0.5f, 0.5f, 0, -13, CardWidth - 24, 18), "unlock for free", UiTheme.FineCaption);
+        button.rewardWords = UiKit.Text(reward, "Watch", UiFactory.At(0.5f, 0.5f, 0, 7, CardWidth - 24, 28), ButtonResponderLevels.WatchWords, UiTheme.Reward.Label);
+        button.rewardCaption = UiKit.Text(reward, "Caption", UiFactory.At(0.5f, 0.5f, 0, -13, CardWidth - 24, 18), "unlock for free", UiTheme.FineCaption);
         reward.SetActive(false);
         button.rewardButton = reward.Transform;
         return button;

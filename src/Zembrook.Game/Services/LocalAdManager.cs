@@ -1,4 +1,3 @@
-using Zembrook.Platform.Input;
 using Zembrook.Platform.Scenes;
 using Zembrook.Platform.Services;
 
@@ -12,6 +11,7 @@ namespace Zembrook.Game.Services;
 public sealed class LocalAdManager : Behaviour
 {
     [field: ThreadStatic]
+    /// <summary>Raised at the close of a video that earned its reward.</summary>
     public static event Action? OnAdRewarded;
     [field: ThreadStatic]
     public static event Action? OnRewardeVideoLoaded;
@@ -171,11 +171,10 @@ public sealed class LocalAdManager : Behaviour
     public static void OnRewardedVideoAdClosed()
     {
         Log("*********OnRewardedVideoAdClosed");
-        if (!IsMobile)
-        {
+        // A video pays only when it was watched to its reward, on the desktop as on a phone: the
+        // desktop's own video runs its countdown to the end before the service grants it.
+        if (JCBridge.isVideoWatched == 1)
             OnAdRewarded?.Invoke();
-            JCBridge.isVideoWatched = 1;
-        }
         JCBridge.isVideoWatched = JCBridge.isVideoWatched == 1 ? 2 : -1;
         _time = 0;
         isVideoActived = 0;
@@ -198,8 +197,6 @@ public sealed class LocalAdManager : Behaviour
     // created the manager last.
     [ThreadStatic]
     private static Platform.Engine? _engine;
-
-    private static bool IsMobile => _engine != null && _engine.Input.Platform != PlatformKind.Desktop;
 
     private static void Log(string line) => _engine?.Log.Debug(line);
 }

@@ -55,13 +55,17 @@ public sealed class RewardedVideoOverlay : Behaviour
         return overlay;
     }
 
-    /// <summary>Ends the video now; the reward stands if the countdown already ran out.</summary>
+    public const string EarlyCloseMessage = "Watch to the end to get the reward";
+
+    /// <summary>Ends the video now: the reward stands if the countdown already ran out; closed sooner, it pays nothing and says so.</summary>
     public void Close()
     {
         if (_closed)
             return;
         _closed = true;
         Engine.Destroy(Owner);
+        if (!_rewarded)
+            Ui.Toast.Show(Engine, EarlyCloseMessage);
         _service?.OverlayClosed(this);
     }
 

@@ -172,6 +172,8 @@ public static partial class UiTheme
     /// <summary>A key's sign on a button (PLAY's arrow).</summary>
     public static readonly UiTextStyle KeyHintText = new(44, Soft);
     public static readonly UiTextStyle PopUpText = new(Small, Warning) { Shadow = StrongShadow };
+    /// <summary>Good news in a window's title: a stage just opened.</summary>
+    public static readonly UiTextStyle GoodNewsTitle = new(Value, Success);
 
     // Button kinds: what a press does decides the kind, the kind decides the look.
     /// <summary>The screen's main way on (PLAY, RESUME, DONE).</summary>
@@ -190,6 +192,8 @@ public static partial class UiTheme
     public static readonly UiButtonStyle Link = Kind(Glass, Fine);
     /// <summary>A rewarded video.</summary>
     public static readonly UiButtonStyle Reward = Kind(RewardPurple, CaptionSize);
+    /// <summary>A reward button while its video loads: there, greyed, not yet to be pressed.</summary>
+    public static readonly UiButtonStyle RewardLoading = Kind(Slate, CaptionSize);
     /// <summary>BACK on a screen's top bar.</summary>
     public static readonly UiButtonStyle BackButton = Kind(Slate, Badge);
     /// <summary>Closing a window laid over the game (the rewarded video).</summary>

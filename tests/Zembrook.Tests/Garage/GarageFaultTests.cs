@@ -93,6 +93,8 @@ public class GarageFaultTests
         Assert.IsNotType<ScreenTexture>(h.Engine.Ui.HitTest(CentreOf(h, "Next")));
         Assert.Same(video.Owner, h.Engine.Ui.TopModal?.Owner.Transform.Root.Owner);
 
+        // Watched to its end, then closed with Escape.
+        h.Until(() => video.IsRewarded, 600, "the video's end");
         Key(h, Zembrook.Platform.Input.Key.Escape, 3);
         Assert.Null(Video(h));
         Assert.Equal(VehicleSelectionScene.Name, h.Engine.Scenes.ActiveScene!.Name);

@@ -69,10 +69,9 @@ public sealed class GarageWholeTests
         int car = VehicleDisplayRotation.targetDisplayedCar;
         int coins = h.Engine.Prefs.GetInt(PrefKeys.TotalCoins);
         WholeScreen.AssertModalKeepsTheKeys(h, controls, () => Assert.Equal(car, VehicleDisplayRotation.targetDisplayedCar));
-        // Escape cancels an alert, buying nothing; it closes the video, whose reward (every closed
-        // video on the desktop) goes to the car it was asked for.
+        // Escape cancels an alert, buying nothing; it closes the video before its end, which pays nothing.
         h.Run(2);
         Assert.Equal(coins, h.Engine.Prefs.GetInt(PrefKeys.TotalCoins));
-        Assert.Equal(state == "Video" ? 1 : 0, h.Engine.Prefs.GetInt(PrefKeys.VehicleStatus(2)));
+        Assert.Equal(0, h.Engine.Prefs.GetInt(PrefKeys.VehicleStatus(2)));
     }
 }

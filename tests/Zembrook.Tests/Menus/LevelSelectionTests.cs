@@ -58,12 +58,29 @@ public sealed class LevelSelectionTests : IDisposable
 
     private void WaitForVideo() => _h.Run((int)(_ads.LoadDelaySeconds * 60) + 2);
 
-    private List<UiText> PopUps()
+    private static LevelSelection Screen => LevelSelection.agent!;
+
+    private static string? AlertTitle => Screen.AlertShown ? Screen.alertTitle!.Text : null;
+
+    // A locked stage bought as a player does: a press on it, then OPEN; the news closed.
+    private void Buy(int n)
     {
-        var texts = new List<UiText>();
-        _h.Engine.FindAll(texts);
-        return texts.FindAll(t => t.Owner.Name == "PopUpLabel" && !t.Owner.IsDestroyed);
+        Stage(n).Click();
+        if (Screen.AlertShown && AlertTitle!.StartsWith("Open ", StringComparison.Ordinal))
+            Screen.ConfirmAlert();
+        Screen.CloseAlert();
     }
+
+    private void ClickAt(Vector2 p)
+    {
+        _h.PointerAt(p.X, p.Y);
+        _h.Input.PressPointer();
+        _h.Run();
+        _h.Input.ReleasePointer();
+        _h.Run();
+    }
+
+    private static Vector2 Centre(UiButton b) => b.Owner.GetComponent<RectElement>()!.GetScreenRect().Center;
 
     private string Cash => CashUpdater.agent!.cashLabel!.Text;
 
@@ -96,7 +113,7 @@ public sealed class LevelSelectionTests : IDisposable
     [InlineData(2500, true, 500)]
     [InlineData(2000, true, 0)]     // exactly the price
     [InlineData(1999, false, 1999)]
-    public void RightThenEnter_BuysStageTwo_WhenTheBalanceCoversIt(int coins, bool buys, int left)
+    public void RightThenEnter_AsksFirst_OpenBuysStageTwo_PlayChoosesIt(int coins, bool buys, int left)
     {
         GarageInTheBuild();
         Open(coins);
@@ -104,29 +121,57 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.Same(Stage(2), _h.Engine.Ui.Focused);
         Press(Key.Enter);
 
-        Assert.Equal(buys ? 1 : 0, Prefs.GetInt(PrefKeys.LevelStatus(2), 0));
+        // A press spends nothing: it asks, or says how many coins are missing.
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.LevelStatus(2), 0));
+        Assert.Equal(coins, Prefs.GetInt(PrefKeys.TotalCoins, 0));
+        Assert.True(Screen.AlertShown);
+        Assert.Same(Screen.alertConfirm, _h.Engine.Ui.Focused);
+        if (!buys)
+        {
+            Assert.Equal("Insufficient Coins!", AlertTitle);
+            Assert.Contains("you need 1 more", Screen.alertBody!.Text);
+            Assert.False(Screen.alertCancel!.Owner.ActiveSelf);
+            Press(Key.Enter); // OK
+            Assert.False(Screen.AlertShown);
+            Assert.Same(Stage(2), _h.Engine.Ui.Focused);
+            Assert.Equal(1999, Prefs.GetInt(PrefKeys.TotalCoins, 0));
+            Assert.True(Locked(2));
+            return;
+        }
+        Assert.Equal("Open Sunset Canyon for 2000?", AlertTitle);
+        Press(Key.Enter); // OPEN
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.LevelStatus(2), 0));
         Assert.Equal(left, Prefs.GetInt(PrefKeys.TotalCoins, 0));
         Assert.Equal(left.ToString(), Cash);
-        Assert.Equal(buys, !Locked(2));
-        var popUp = Assert.Single(PopUps());
-        Assert.Equal(buys ? "Level Unlocked!" : "Insufficient Coins!", popUp.Text);
-        if (buys)
-            Assert.Equal((0, 255, 0), (popUp.Color.R, popUp.Color.G, popUp.Color.B)); // pure green, fading from alpha 1
+        Assert.False(Locked(2));
+        Assert.Equal("Level Unlocked!", AlertTitle);
+        Assert.Equal(UiTheme.GoodNewsTitle.Color, Screen.alertTitle!.Color);
         Assert.Equal(LevelSelectionScene.Name, Scene);
 
-        Press(Key.Enter);
+        Press(Key.Enter); // PLAY
         _h.Run();
-        if (buys)
-        {
-            Assert.Equal("VehicleSelection", Scene);
-            Assert.Equal(2, _selectedAtGarageLoad); // written before the garage loaded
-        }
-        else
-        {
-            Assert.Equal(LevelSelectionScene.Name, Scene);
-            Assert.Equal(0, Prefs.GetInt(PrefKeys.SelectedLevel, 0));
-            Assert.Equal(1999, Prefs.GetInt(PrefKeys.TotalCoins, 0));
-        }
+        Assert.Equal("VehicleSelection", Scene);
+        Assert.Equal(2, _selectedAtGarageLoad); // written before the garage loaded
+    }
+
+    [Fact]
+    public void BackOrCancel_OnTheQuestion_SpendsNothing_AndGivesTheFocusBack()
+    {
+        Open(5000);
+        Press(Key.Right);
+        Press(Key.Enter);
+        Press(Key.Escape);
+        Assert.False(Screen.AlertShown);
+        Assert.Equal(LevelSelectionScene.Name, Scene); // back closed only the alert
+        Assert.Same(Stage(2), _h.Engine.Ui.Focused);
+
+        Press(Key.Enter);
+        Press(Key.Right); // the arrows stay on the alert: over to CANCEL
+        Assert.Same(Screen.alertCancel, _h.Engine.Ui.Focused);
+        Press(Key.Enter);
+        Assert.False(Screen.AlertShown);
+        Assert.Equal(5000, Prefs.GetInt(PrefKeys.TotalCoins, 0));
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.LevelStatus(2), 0));
     }
 
     [Fact]
@@ -145,15 +190,18 @@ public sealed class LevelSelectionTests : IDisposable
     public void Purchases_ShareOneBalance_AcrossTheButtons()
     {
         Open(5000);
-        Stage(3).Click();
+        Buy(3);
         Assert.Equal(2000, ButtonResponderLevels.availableCash);
         Assert.Equal("2000", Cash);
 
         Stage(4).Click(); // 2000 is short of 4000
+        Assert.Equal("Insufficient Coins!", AlertTitle);
+        Assert.Contains("you need 2000 more", Screen.alertBody!.Text);
+        Screen.CloseAlert();
         Assert.True(Locked(4));
         Assert.Equal(2000, Prefs.GetInt(PrefKeys.TotalCoins, 0));
 
-        Stage(2).Click();
+        Buy(2);
         Assert.Equal(0, Prefs.GetInt(PrefKeys.TotalCoins, 0));
         Assert.Equal("0", Cash);
         Assert.False(Locked(2));
@@ -166,6 +214,7 @@ public sealed class LevelSelectionTests : IDisposable
         Open(3000);
         var bank = SoundBase.Instance!;
         Stage(3).Click();
+        Screen.ConfirmAlert();
         Assert.DoesNotContain(_h.Audio.Played, p => p.Clip == bank.badgeHit);
 
         _h.Run(90);
@@ -175,33 +224,56 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.Equal(bank.click, _h.Audio.Played[0].Clip);
         Assert.True(_h.Engine.Log.Contains("playBadgeSound"));
         Assert.False(Stage(3).unlockBadge!.ActiveSelf);
-        Assert.Empty(PopUps()); // faded away
+        Assert.Equal("Level Unlocked!", AlertTitle);
     }
 
     [Fact]
-    public void MouseClick_OnALockedCard_BuysIt()
+    public void MouseClick_OnALockedCard_PictureIncluded_Asks_AndOnlyOpenSpends()
     {
         Open(2000);
-        var centre = Stage(2).rectTransform!.GetScreenRect().Center;
-        _h.PointerAt(centre.X, centre.Y);
-        _h.Input.PressPointer();
-        _h.Run();
-        _h.Input.ReleasePointer();
-        _h.Run();
+        var picture = Stage(2).Owner.FindDescendant("Picture")!.GetComponent<RectElement>()!.GetScreenRect().Center;
+        ClickAt(picture);
+        Assert.Equal("Open Sunset Canyon for 2000?", AlertTitle);
+        ClickAt(Centre(Screen.alertCancel!));
+        Assert.False(Screen.AlertShown);
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.LevelStatus(2), 0));
+        Assert.Equal(2000, Prefs.GetInt(PrefKeys.TotalCoins, 0));
 
+        // A press outside the box, on the dim, answers nothing.
+        ClickAt(Stage(2).rectTransform!.GetScreenRect().Center);
+        ClickAt(new Vector2(20, 20));
+        Assert.True(Screen.AlertShown);
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.LevelStatus(2), 0));
+
+        ClickAt(Centre(Screen.alertConfirm!));
         Assert.Equal(1, Prefs.GetInt(PrefKeys.LevelStatus(2), 0));
         Assert.Equal(0, Prefs.GetInt(PrefKeys.TotalCoins, 0));
     }
 
     [Fact]
-    public void WatchedVideo_UnlocksExactlyTheStageWhoseRewardButtonWasPressed_EvenClosedAtOnce()
+    public void RewardButtons_AreThereFromTheStart_AsLoading_UntilAVideoIsReady()
+    {
+        Open(100);
+        for (int n = 2; n <= 5; n++)
+        {
+            var reward = Stage(n).rewardButton!.Owner;
+            Assert.True(reward.ActiveSelf);
+            Assert.False(reward.GetComponent<UiButton>()!.Interactable);
+            Assert.Equal(ButtonResponderLevels.LoadingWords, Stage(n).rewardWords!.Text);
+        }
+        Assert.False(Stage(1).rewardButton!.Owner.ActiveSelf);
+        var at = Stage(3).rewardButton!.Owner.GetComponent<RectElement>()!.GetScreenRect();
+        WaitForVideo();
+        Assert.True(Stage(3).rewardButton!.Owner.GetComponent<UiButton>()!.Interactable);
+        Assert.Equal(ButtonResponderLevels.WatchWords, Stage(3).rewardWords!.Text);
+        Assert.Equal(at, Stage(3).rewardButton!.Owner.GetComponent<RectElement>()!.GetScreenRect()); // nothing moved
+    }
+
+    [Fact]
+    public void AVideoClosedAtOnce_PaysNothing_OneWatchedToItsEnd_UnlocksExactlyItsStage_Once()
     {
         Open(100);
         WaitForVideo();
-        for (int n = 2; n <= 5; n++)
-            Assert.True(Stage(n).rewardButton!.Owner.ActiveSelf);
-        Assert.False(Stage(1).rewardButton!.Owner.ActiveSelf);
-
         Press(Key.Right);
         Press(Key.Right);
         Press(Key.Right);
@@ -213,10 +285,23 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.NotNull(overlay);
         Assert.Contains("Trying Watching Reward video 4", _h.Engine.Log.Entries.Select(e => e.Message));
 
-        Press(Key.Escape); // closes the video at once; the screen stays
+        Press(Key.Escape); // closes the video at once: no reward, and it says why
         _h.Run();
         Assert.True(overlay!.Owner.IsDestroyed);
         Assert.Equal(LevelSelectionScene.Name, Scene);
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.LevelStatus(4), 0));
+        Assert.Equal(RewardedVideoOverlay.EarlyCloseMessage, Toast.Current(_h.Engine)!.Message);
+        Assert.Equal(0, JCBridge.isVideoWatched);
+        Assert.True(Locked(4));
+
+        // The next video, watched until its countdown runs out.
+        WaitForVideo();
+        Stage(4).WatchRewardVideo();
+        _h.Run(2);
+        overlay = _ads.Overlay!;
+        _h.Until(() => overlay.IsRewarded, (int)(_ads.VideoSeconds * 60) + 10, "the video's end");
+        overlay.Close();
+        _h.Run(2);
         Assert.Equal(1, Prefs.GetInt(PrefKeys.LevelStatus(4), 0));
         foreach (var n in new[] { 2, 3, 5 })
             Assert.Equal(0, Prefs.GetInt(PrefKeys.LevelStatus(n), 0));
@@ -225,12 +310,14 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.True(_h.Engine.Log.Contains("buttonNumber 4levelToBeUnlocked 4"));
         Assert.False(Locked(4));
         Assert.False(Stage(4).rewardButton!.Owner.ActiveSelf);
-        Assert.Equal("Level Unlocked!", Assert.Single(PopUps()).Text);
+        Assert.Equal("Level Unlocked!", AlertTitle);
+        Screen.CloseAlert();
 
-        // A second video is needed for another stage.
+        // Once: a second video is needed for another stage.
         JCBridge.isVideoWatched = 2;
         _h.Run(2);
         Assert.Equal(0, Prefs.GetInt(PrefKeys.LevelStatus(2), 0));
+        Screen.CloseAlert();
 
         Press(Key.Escape);
         _h.Run();
@@ -258,7 +345,7 @@ public sealed class LevelSelectionTests : IDisposable
         _h.Input.ReleasePointer();
         _h.Run(2);
         Assert.True(overlay.Owner.IsDestroyed);
-        Assert.Equal(1, Prefs.GetInt(PrefKeys.LevelStatus(5), 0));
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.LevelStatus(5), 0)); // closed before its end
     }
 
     [Fact]
@@ -273,7 +360,7 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.Equal(0, JCBridge.isVideoWatched);
         Assert.True(Locked(3));
         Assert.True(Stage(3).rewardButton!.Owner.ActiveSelf);
-        Assert.Empty(PopUps());
+        Assert.False(Screen.AlertShown);
     }
 
     [Theory]
@@ -334,6 +421,6 @@ public sealed class LevelSelectionTests : IDisposable
         _h.Run();
         _h.Input.ReleasePointer();
         _h.Run();
-        Assert.Equal(1, Prefs.GetInt(PrefKeys.LevelStatus(3), 0));
+        Assert.Equal("Open Frost Pass for 3000?", AlertTitle);
     }
 }

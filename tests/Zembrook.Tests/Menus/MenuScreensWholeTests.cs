@@ -44,7 +44,8 @@ public sealed class MenuScreensWholeTests
                 h.Key(Key.Escape);
                 break;
             case "Video":
-                h.Until(() => h.Engine.Find("Reward2") is { ActiveInHierarchy: true }, 600, "a video ready");
+                h.Until(() => Zembrook.Game.Services.LocalAdManager.IsRewardedVideoReady, 600, "a video ready");
+                h.Run(2);
                 h.Press("Reward2");
                 h.Until(() => h.Engine.Find("RewardedVideo") != null, 60, "the video shown");
                 break;

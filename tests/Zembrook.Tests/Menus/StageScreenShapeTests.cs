@@ -67,44 +67,12 @@ public sealed class StageScreenShapeTests
         Assert.Equal(MainMenuScene.Name, h.Engine.Scenes.ActiveScene!.Name);
     }
 
-    // A press on a locked card without coins, then one on a card bought with them: each pop-up is no
-    // wider than its card and, as it rises and fades, never over the card's number badge or lock.
-    [Theory]
-    [InlineData(0, ButtonResponderLevels.NoCoinsMessage)]
-    [InlineData(5000, ButtonResponderLevels.UnlockedMessage)]
-    public void APopUp_StaysWithinItsCardsWidth_AndOffItsBadgeAndLock(int coins, string message)
-    {
-        var window = new FixedScreen(1280, 720);
-        using var h = StageHarness.Load(MainMenuScene.Name, screen: window);
-        h.Engine.Prefs.SetInt(PrefKeys.TotalCoins, coins);
-        h.Engine.Scenes.LoadScene(LevelSelectionScene.Name);
-        h.Run(2);
-        var card = Rect(h, "Stage2");
-        var badge = h.Object("Stage2").Transform.Find("Number")!.Owner.GetComponent<RectElement>()!.GetScreenRect();
-        var lockSet = h.Object("Stage2").Transform.Find("Locked")!;
-        var shackle = lockSet.Find("Shackle")!.Owner.GetComponent<RectElement>()!.GetScreenRect();
-        var body = lockSet.Find("Body")!.Owner.GetComponent<RectElement>()!.GetScreenRect();
-
-        h.Click(card.Center.X, card.Center.Y);
-        var popUp = h.Object("PopUpLabel");
-        Assert.Equal(message, popUp.GetComponent<UiText>()!.Text);
-        for (int frame = 0; frame < 200 && !popUp.IsDestroyed; frame++)
-        {
-            var r = popUp.GetComponent<RectElement>()!.GetScreenRect();
-            Assert.True(r.Width <= card.Width, $"{r.Width} wider than the card's {card.Width}");
-            Assert.False(Overlap(r, badge), $"over the badge at frame {frame}");
-            Assert.False(Overlap(r, shackle) || Overlap(r, body), $"over the lock at frame {frame}");
-            h.Run(1);
-        }
-        Assert.True(popUp.IsDestroyed);
-    }
-
     [Fact]
     public void TheVideo_IsModalForTheKeys_ArrowsAndEnterStayOnIt_AndBackClosesOnlyIt()
     {
         var window = new FixedScreen(1280, 720);
         using var h = Open(window);
-        h.Until(() => h.Object("Reward2").ActiveSelf, 600, "a video ready");
+        h.Until(() => Zembrook.Game.Services.LocalAdManager.IsRewardedVideoReady, 600, "a video ready");
         LevelSelection.agent!.stageButtons[1].WatchRewardVideo();
         h.Until(() => h.Engine.Find("RewardedVideo") != null, 60, "the video shown");
         var focusedUnder = h.Engine.Ui.Focused;

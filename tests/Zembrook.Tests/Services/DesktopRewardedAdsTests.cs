@@ -42,7 +42,7 @@ public sealed class DesktopRewardedAdsTests : IDisposable
     }
 
     [Fact]
-    public void VideoClosedAtOnce_StillCountsOnTheDesktop()
+    public void VideoClosedAtOnce_PaysNothing_AndSaysWhy()
     {
         Load();
         _h.Run(30, Dt);
@@ -55,14 +55,14 @@ public sealed class DesktopRewardedAdsTests : IDisposable
         overlay.Close();
         _h.Run(1, Dt);
         Assert.True(overlay.Owner.IsDestroyed);
-        Assert.Equal(2, JCBridge.isVideoWatched);
+        Assert.Equal(-1, JCBridge.isVideoWatched);
+        Assert.Equal(RewardedVideoOverlay.EarlyCloseMessage, Zembrook.Game.Ui.Toast.Current(_h.Engine)!.Message);
         Assert.Equal(2, _ads.LoadRequests);
     }
 
     [Fact]
     public void WatchedToTheEnd_RewardsOnce_ThenTheCloseButtonGrantsIt()
     {
-        _h.Engine.Input.Platform = Zembrook.Platform.Input.PlatformKind.Android;
         Load();
         _h.Run(30, Dt);
         JCBridge.LaunchRewardVideo();

@@ -101,8 +101,8 @@ public sealed class LocalAdManagerTests : IDisposable
     [Theory]
     [InlineData(PlatformKind.Android, -1)]
     [InlineData(PlatformKind.IPhone, -1)]
-    [InlineData(PlatformKind.Desktop, 2)]
-    public void CloseWithoutReward_IsMinusOneOnPhones_TwoOnTheDesktop(PlatformKind platform, int expected)
+    [InlineData(PlatformKind.Desktop, -1)] // the desktop's video pays only at its countdown's end too
+    public void CloseWithoutReward_IsMinusOne_OnPhonesAndTheDesktopAlike(PlatformKind platform, int expected)
     {
         Start(platform);
         int rewardedEvents = 0;
@@ -113,7 +113,7 @@ public sealed class LocalAdManagerTests : IDisposable
         _ads.Open();
         _ads.Close();
         Assert.Equal(expected, JCBridge.isVideoWatched);
-        Assert.Equal(platform == PlatformKind.Desktop ? 1 : 0, rewardedEvents);
+        Assert.Equal(0, rewardedEvents);
         Assert.Equal(0, LocalAdManager._time);
         // The close starts the next load at once.
         Assert.Equal(2, _ads.Loads);
