@@ -5,8 +5,14 @@ namespace Zembrook.Platform;
 public sealed partial class Engine
 {
     /// <summary>Registers every component of a detached tree and runs the creation steps, in tree order.</summary>
+    /// <summary>Counts every change to what is active where in the tree; objects keep what they worked out until it moves.</summary>
+    internal long HierarchyVersion { get; private set; } = 1;
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     internal void AttachTree(SceneObject root)
     {
+        HierarchyChanged();
         // A creation step that instantiates again must not reuse the list being walked.
         var awake = _attachDepth == 0 ? _awakeBuffer : new List<Behaviour>();
         _attachDepth++;

@@ -150,7 +150,7 @@ public sealed partial class Engine
         Tweens.Advance(Time.DeltaTime);
         Behaviours.RunLateUpdates();
         Particles.Advance(Time.DeltaTime);
-        Ui.LayOut();
+        Ui.LayOutIfChanged();
         Renderer?.Draw(this);
         DestroyPending();
         Prefs.Flush();
@@ -228,6 +228,8 @@ public sealed partial class Engine
             return;
         MarkDestroyed(obj);
         _toDestroy.Add(obj);
+        // A destroyed object leaves the UI's layout at once.
+        Ui.Invalidate();
     }
 
     /// <summary>Keeps an object (a root) when another scene loads.</summary>

@@ -172,9 +172,18 @@ public abstract class DriftCar : Behaviour, IDriftCar, IPausable
     {
         float step = 270f * dt;
         if (FRWheel != null && targetFRRotation is { } fr)
-            FRWheel.Rotation = VecMath.RotateTowards(FRWheel.Rotation, fr, step);
+            TurnTowards(FRWheel, fr, step);
         if (FLWheel != null && targetFLRotation is { } fl)
-            FLWheel.Rotation = VecMath.RotateTowards(FLWheel.Rotation, fl, step);
+            TurnTowards(FLWheel, fl, step);
+    }
+
+    // A holder that already looks the target's way is left alone (the wheels only show).
+    private static void TurnTowards(Transform holder, Quaternion target, float degrees)
+    {
+        var now = holder.Rotation;
+        if (MathF.Abs(Quaternion.Dot(now, target)) >= 1f - 1e-7f)
+            return;
+        holder.Rotation = VecMath.RotateTowards(now, target, degrees);
     }
 
     private void StartDrift()

@@ -92,9 +92,22 @@ public sealed class GameManager : Behaviour
             var coin = Engine.Instantiate(coinPrefab, Vector3.Zero, Quaternion.Identity);
             if (gameWindow != null)
                 coin.Transform.SetParent(gameWindow.Transform, true);
-            coin.SetActive(false);
+            ShowCoin(coin, false);
             _spareCoins.Push(coin);
         }
+    }
+
+    // A spare coin waits unseen rather than switched off: showing and hiding its picture changes
+    // nothing the UI has to lay out again, so a drift's stream of coins costs the layout nothing.
+    private static void ShowCoin(SceneObject coin, bool shown)
+    {
+        var image = coin.GetComponent<UiImage>();
+        if (image == null)
+        {
+            coin.SetActive(shown);
+            return;
+        }
+        image.Color = image.Color with { A = shown ? (byte)255 : (byte)0 };
     }
 
     public void AddDriftScore(float score)
@@ -213,7 +226,7 @@ public sealed class GameManager : Behaviour
         {
             coin = _spareCoins.Pop();
             coin.Transform.Position = from;
-            coin.SetActive(true);
+            ShowCoin(coin, true);
         }
         else
         {
@@ -258,13 +271,13 @@ public sealed class GameManager : Behaviour
         // Once the run is over the label shows the saved balance, which holds every coin.
         if (!IsGameOver)
             CashUpdater.agent?.showCash((int)Math.Min((long)_balanceAtStart + landed, int.MaxValue));
-        // Landed: on the balance's coin as the window stands now (the layout moves it no more once hidden).
+        // Landed: on the balance's coin as the window stands now.
         if (coinTarget != null && coin.GetComponent<RectElement>() is { Anchored: true })
         {
             var at = coinTarget.GetScreenRect().Center;
             coin.Transform.Position = new Vector3(at.X, at.Y, coin.Transform.Position.Z);
         }
-        coin.SetActive(false);
+        ShowCoin(coin, false);
         _spareCoins.Push(coin);
     }
 

@@ -58,6 +58,19 @@ public sealed class Skidmark : Behaviour
             _mesh = renderer.Mesh;
             for (int k = 0; k < _mesh.Normals.Length; k++)
                 _mesh.Normals[k] = Vector3.UnitY;
+            // Point i's two vertices are 2i and 2i + 1 whatever the trail holds: the strip's
+            // triangles never change, only how many of them are drawn.
+            var idx = _mesh.Indices;
+            for (int j = 0; j + 1 < MaxPoints && j * 6 + 5 < idx.Length; j++)
+            {
+                int o = j * 6, v = 2 * j;
+                idx[o] = (ushort)v;
+                idx[o + 1] = (ushort)(v + 1);
+                idx[o + 2] = (ushort)(v + 2);
+                idx[o + 3] = (ushort)(v + 2);
+                idx[o + 4] = (ushort)(v + 1);
+                idx[o + 5] = (ushort)(v + 3);
+            }
         }
     }
 
@@ -105,6 +118,8 @@ public sealed class Skidmark : Behaviour
         var verts = _mesh.Vertices;
         var colors = _mesh.Colors;
         var uvs = _mesh.Uvs;
+        var rounding = new Vector4(0.5f);
+        var top = new Vector4(255f);
         for (int i = 0; i < n; i++)
         {
             var s = sections[i];
@@ -113,26 +128,14 @@ public sealed class Skidmark : Behaviour
             verts[2 * i + 1] = Vector3.Transform(s.point + s.upDir * width, m);
             uvs[2 * i] = new Vector2(u, 0);
             uvs[2 * i + 1] = new Vector2(u, 1);
-            var c = Vector4.Lerp(startColor, endColor, u);
-            var rgba = new ColorRgba(ToByte(c.X), ToByte(c.Y), ToByte(c.Z), ToByte(c.W));
+            // Each channel to a byte, rounded and clamped, four at once.
+            var c = Vector4.Clamp(Vector4.Lerp(startColor, endColor, u) * 255f + rounding, Vector4.Zero, top);
+            var rgba = new ColorRgba((byte)c.X, (byte)c.Y, (byte)c.Z, (byte)c.W);
             colors[2 * i] = rgba;
             colors[2 * i + 1] = rgba;
-        }
-        var idx = _mesh.Indices;
-        for (int j = 0; j < n - 1; j++)
-        {
-            int o = j * 6, v = 2 * j;
-            idx[o] = (ushort)v;
-            idx[o + 1] = (ushort)(v + 1);
-            idx[o + 2] = (ushort)(v + 2);
-            idx[o + 3] = (ushort)(v + 2);
-            idx[o + 4] = (ushort)(v + 1);
-            idx[o + 5] = (ushort)(v + 3);
         }
         _mesh.VertexCount = 2 * n;
         _mesh.TriangleCount = 2 * (n - 1);
         _mesh.MarkChanged();
     }
-
-    private static byte ToByte(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);
 }

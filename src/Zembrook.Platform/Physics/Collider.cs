@@ -35,7 +35,8 @@ public abstract class Collider : Component
     public string? OnlyWithTag { get; set; }
 
     /// <summary>Whether the two may meet at all: each one's tag filter admits the other.</summary>
-    internal static bool MayMeet(Collider a, Collider b) => a.Admits(b) && b.Admits(a);
+    internal static bool MayMeet(Collider a, Collider b) =>
+        (a.OnlyWithTag == null && b.OnlyWithTag == null) || (a.Admits(b) && b.Admits(a));
 
     private bool Admits(Collider other) =>
         OnlyWithTag == null || other.Owner.Tag == OnlyWithTag || other.Body?.Owner.Tag == OnlyWithTag;

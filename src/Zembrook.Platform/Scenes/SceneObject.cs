@@ -49,16 +49,46 @@ public sealed partial class SceneObject
     {
         get
         {
+            // Asked many times a frame (every update, every particle system) and changed rarely:
+            // kept until anything in the engine is shown, hidden or moved in the tree.
+            var engine = Engine;
+            if (engine != null && _activeKeptAt == engine.HierarchyVersion)
+                return _activeKept;
+            bool active = true;
             for (var t = Transform; t != null; t = t.Parent)
+            {
                 if (!t.Owner._activeSelf)
-                    return false;
-            return true;
+                {
+                    active = false;
+                    break;
+                }
+            }
+            if (engine != null)
+            {
+                _activeKept = active;
+                _activeKeptAt = engine.HierarchyVersion;
+            }
+            return active;
         }
     }
 
+    private bool _activeKept;
+    private long _activeKeptAt;
+
     public IReadOnlyList<Component> Components => _components;
 
-    public void SetActive(bool active) => _activeSelf = active;
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+            return;
+        _activeSelf = active;
+        if (Engine is { } engine)
+        {
+            engine.HierarchyChanged();
+            // What is shown decides the UI's layout, which runs again only when something changed.
+            engine.Ui.Invalidate();
+        }
+    }
 
     /// <summary>Adds a component; on a live object its creation step runs at once.</summary>
     public T AddComponent<T>() where T : Component, new()

@@ -63,6 +63,11 @@ public sealed partial class Transform
         _worldDirty = false;
         MarkDirty();
         Owner.OnParentChanged();
+        if (Owner.Engine is { } engine)
+        {
+            engine.HierarchyChanged();
+            engine.Ui.Invalidate();
+        }
     }
 
     /// <summary>The product of the scales down the chain (exact for axis-aligned chains).</summary>

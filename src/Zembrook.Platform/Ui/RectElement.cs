@@ -11,32 +11,105 @@ namespace Zembrook.Platform.Ui;
 /// </summary>
 public sealed class RectElement : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get => _pivotAt; set => Set(ref _pivotAt, value); }
 
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => Set(ref _anchoredPosition, value); }
 
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 SizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
 
     /// <summary>Placed by its anchors; false: placed by its transform.</summary>
-    public bool Anchored { get; set; } = true;
+    public bool Anchored
+    {
+        get => _anchored;
+        set
+        {
+            if (_anchored == value)
+                return;
+            _anchored = value;
+            Changed();
+        }
+    }
 
     /// <summary>
     /// Added to <see cref="AnchoredPosition"/> by the layout, in the same units: where motion moves
     /// an element from the place the layout gives it (an entrance, a scroll). It is kept across a
     /// resize, so an element tweened back to an offset of zero ends where the layout puts it then.
     /// </summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset { get => _offset; set => Set(ref _offset, value); }
 
     /// <summary>
     /// The local scale the element rests at, when it grows or shrinks as press feedback: its hit
     /// area is its rectangle at this scale (see <see cref="GetHitRect"/>), so a press that shrinks
     /// it does not slip off its own edge. Null: the hit area is the drawn rectangle.
     /// </summary>
-    public Vector3? RestScale { get; set; }
+    public Vector3? RestScale
+    {
+        get => _restScale;
+        set
+        {
+            if (_restScale == value)
+                return;
+            _restScale = value;
+            Changed();
+        }
+    }
+
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivotAt = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100, 100);
+    private bool _anchored = true;
+    private Vector2 _offset;
+    private Vector3? _restScale;
+
+    // A property that changes: the layout runs again (it runs only when something it reads changed).
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value)
+            return;
+        field = value;
+        Changed();
+    }
+
+    private void Changed() => Owner?.Engine?.Ui.Invalidate();
+
+    /// <summary>
+    /// The transform moved, turned or scaled. A leaf element (nothing under it, not taking the
+    /// pointer) changes its own rectangle alone, which it works out again when next asked: a coin
+    /// flying to the balance, a number pulsing. So does nothing else of the layout, as long as an
+    /// anchored one still stands where the layout placed it. Anything else lays the UI out again.
+    /// The layout's own placing changes nothing.
+    /// </summary>
+    internal override void TransformChanged()
+    {
+        var ui = Owner?.Engine?.Ui;
+        if (ui == null || ui.IsLayingOut)
+            return;
+        if (Transform.ChildCount == 0 && !TakesPointer() && (!_anchored || AtItsPivot()))
+            _pass = -1;
+        else
+            ui.Invalidate();
+    }
+
+    private bool AtItsPivot()
+    {
+        var p = Transform.Position;
+        return p.X == _pivot.X && p.Y == _pivot.Y;
+    }
+
+    private bool TakesPointer()
+    {
+        var comps = Owner.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UiGraphic { RaycastTarget: true })
+                return true;
+        return false;
+    }
 
     /// <summary>
     /// Keeps to one of the nine places of the parent: anchors and pivot both at that point, offset
@@ -167,7 +240,12 @@ public sealed class RectElement : Component
             pivot = parentMin + (Vector2.Lerp(AnchorMin, AnchorMax, Pivot) * parentSize + AnchoredPosition + Offset) * parentScale;
             var pos = Transform.Position;
             if (place && (pos.X != pivot.X || pos.Y != pivot.Y))
+            {
                 Transform.Position = new Vector3(pivot, pos.Z);
+                // Read back, so the transform is current: it tells only of the change that makes it
+                // stale, and the next change to it must reach TransformChanged.
+                _ = Transform.Position;
+            }
         }
         else
         {
@@ -197,6 +275,8 @@ public sealed class RectElement : Component
         MathF.Abs(local != 0 ? drawn / local * rest : parent * rest);
 
     internal override void OnAttached(Engine engine) => engine.Ui.MarkChanged();
+
+    internal override void OnDetached(Engine engine) => engine.Ui.Invalidate();
 
     private RectElement? ParentElement() => Above(Transform);
 

@@ -34,7 +34,22 @@ public sealed class ScreenText : Component
 
     public ColorRgba Color { get; set; } = ColorRgba.White;
 
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+                return;
+            _enabled = value;
+            Owner?.Engine?.Ui.Invalidate();
+        }
+    }
+
+    private bool _enabled = true;
+
+    // Its depth among the legacy elements follows the transform.
+    internal override void TransformChanged() => Owner.Engine?.Ui.Invalidate();
 
     /// <summary>The point the anchor names, in screen pixels.</summary>
     public Vector2 GetScreenPoint()

@@ -15,9 +15,35 @@ public sealed class ScreenTexture : Component
     public ColorRgba Color { get; set; } = new(128, 128, 128);
 
     /// <summary>Offset (x, y) and size (width, height) in pixels.</summary>
-    public ScreenRect PixelInset { get; set; }
+    public ScreenRect PixelInset
+    {
+        get => _pixelInset;
+        set
+        {
+            if (_pixelInset == value)
+                return;
+            _pixelInset = value;
+            Owner?.Engine?.Ui.Invalidate();
+        }
+    }
 
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+                return;
+            _enabled = value;
+            Owner?.Engine?.Ui.Invalidate();
+        }
+    }
+
+    private ScreenRect _pixelInset;
+    private bool _enabled = true;
+
+    // Its place on the screen and its depth among the legacy elements follow the transform.
+    internal override void TransformChanged() => Owner.Engine?.Ui.Invalidate();
 
     /// <summary>Whether it takes the pointer; false for marks drawn over buttons (a frame round the chosen one), which a press goes through.</summary>
     public bool RaycastTarget { get; set; } = true;

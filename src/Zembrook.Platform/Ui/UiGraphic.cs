@@ -9,7 +9,19 @@ public abstract class UiGraphic : Component
     public ColorRgba Color { get; set; } = ColorRgba.White;
 
     /// <summary>Takes pointer input (and so hides it from the game while the pointer is over it).</summary>
-    public bool RaycastTarget { get; set; }
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value)
+                return;
+            _raycastTarget = value;
+            Owner?.Engine?.Ui.Invalidate();
+        }
+    }
+
+    private bool _raycastTarget;
 
     public RectElement Rect => Owner.GetComponent<RectElement>()
         ?? throw new InvalidOperationException($"'{Owner.Name}' has a {GetType().Name} but no RectElement.");

@@ -19,7 +19,19 @@ public sealed class UiScreen : Component
     public static readonly Vector2 DefaultDesignSize = new(1280, 720);
 
     /// <summary>The design resolution the screen is laid out for.</summary>
-    public Vector2 DesignSize { get; set; } = DefaultDesignSize;
+    public Vector2 DesignSize
+    {
+        get => _designSize;
+        set
+        {
+            if (_designSize == value)
+                return;
+            _designSize = value;
+            Owner?.Engine?.Ui.Invalidate();
+        }
+    }
+
+    private Vector2 _designSize = DefaultDesignSize;
 
     /// <summary>Design pixels to window pixels, as of the last fit.</summary>
     public float Scale { get; private set; } = 1;

@@ -26,23 +26,27 @@ public sealed partial class UiSystem
     private readonly UiDrawList _drawList = new();
     private readonly TextLayout _textLayout = new();
     private int _drawListPass = -1;
+    private long _drawListFrame = -1;
 
     /// <summary>
     /// What the UI draws this frame, back to front, worked out from the last layout: layer by layer
     /// (<see cref="DrawLayers"/>: the screen, then each open modal layer over it), the canvas
     /// elements in draw order (pictures, plates with the pressed tint of a pressed button, text
     /// broken into lines by <see cref="TextMeasurer"/>, sliders), then the legacy screen elements by
-    /// depth; the focus ring over all. Built on first asking after each layout; a window's renderer
-    /// only replays it, and a headless test reads it to see what the player would.
+    /// depth; the focus ring over all. Built on first asking in each frame (and after a layout); a
+    /// window's renderer only replays it, and a headless test reads it to see what the player would.
     /// </summary>
     public UiDrawList DrawList
     {
         get
         {
-            if (_drawListPass != LayoutPass)
+            // Texts, tints and moving elements change without a layout, so a frame builds it anew.
+            long frame = _engine.Time.FrameCount;
+            if (_drawListPass != LayoutPass || _drawListFrame != frame)
             {
                 BuildDrawList();
                 _drawListPass = LayoutPass;
+                _drawListFrame = frame;
             }
             return _drawList;
         }

@@ -17,6 +17,7 @@ public sealed partial class UiSystem
     private readonly List<ModalPanel?> _legacyLayer = new();
     private float[] _legacyDepth = new float[16];
     private bool _changed = true;
+    private bool _dirty = true;
     private Vector2 _laidOutScreen = new(-1, -1);
 
     /// <summary>Number of the last layout pass; a rectangle cached by an older one is worked out again on asking.</summary>
@@ -49,7 +50,7 @@ public sealed partial class UiSystem
     internal void AddLegacy(Component c)
     {
         _legacy.Add(c);
-        _changed = true;
+        MarkChanged();
     }
 
     internal void RemoveLegacy(Component c)
@@ -59,14 +60,41 @@ public sealed partial class UiSystem
     }
 
     /// <summary>
+    /// The frame's UI pass (<see cref="Engine.Step"/> runs it before drawing): the layout runs again
+    /// when something it reads has changed since the last one (an element came, went, was shown or
+    /// hidden, moved, turned or scaled, or had a property set; an object was destroyed or moved in
+    /// the tree; the window took another size), and otherwise stands as it was.
+    /// </summary>
+    internal void LayOutIfChanged()
+    {
+        if (_changed || _dirty || ScreenSize(_engine) != _laidOutScreen)
+            LayOut();
+    }
+
+    /// <summary>True while the layout runs: what it changes itself (an anchored element placed) changes nothing more.</summary>
+    internal bool IsLayingOut { get; private set; }
+
+    /// <summary>
     /// Fits every screen to the window, lays out every active canvas tree once, top down (anchored
     /// elements' transforms move to their pivots), and lists the draw order by layer.
-    /// <see cref="Engine.Step"/> runs it before drawing.
     /// </summary>
     internal void LayOut()
     {
+        IsLayingOut = true;
+        try
+        {
+            LayOutAll();
+        }
+        finally
+        {
+            IsLayingOut = false;
+            _changed = _dirty = false;
+        }
+    }
+
+    private void LayOutAll()
+    {
         LayoutPass++;
-        _changed = false;
         _walked.Clear();
         _walkedLayer.Clear();
         var screen = ScreenSize(_engine);

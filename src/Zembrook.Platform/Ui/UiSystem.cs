@@ -44,6 +44,9 @@ public sealed partial class UiSystem
     private Component? _hovered;
     private Vector2 _hoverPoint = new(float.NaN, float.NaN);
     private int _hoverPass = -1;
+    private long _hoverVersion = -1;
+    // Counts every change to what the UI shows or where: a hover hit against an unchanged UI stands.
+    private long _version;
     private bool _exited;
 
     internal UiSystem(Engine engine, ITextMeasurer? textMeasurer)
@@ -197,38 +200,38 @@ public sealed partial class UiSystem
         // Stable by order: canvases of equal order keep the order they came in.
         for (int i = _canvases.Count - 1; i > 0 && _canvases[i - 1].SortOrder > _canvases[i].SortOrder; i--)
             (_canvases[i - 1], _canvases[i]) = (_canvases[i], _canvases[i - 1]);
-        _changed = true;
+        MarkChanged();
     }
 
     internal void RemoveCanvas(Canvas c)
     {
         _canvases.Remove(c);
-        _changed = true;
+        MarkChanged();
     }
 
     internal void AddModal(ModalPanel m)
     {
         _modals.Add(m);
-        _changed = true;
+        MarkChanged();
     }
 
     internal void RemoveModal(ModalPanel m)
     {
         _modals.Remove(m);
         _openModals.Remove(m);
-        _changed = true;
+        MarkChanged();
     }
 
     internal void AddScreen(UiScreen s)
     {
         _screens.Add(s);
-        _changed = true;
+        MarkChanged();
     }
 
     internal void RemoveScreen(UiScreen s)
     {
         _screens.Remove(s);
-        _changed = true;
+        MarkChanged();
     }
 
     // Gives an open modal the moment the UI first saw it open, and forgets it once closed.
@@ -255,7 +258,21 @@ public sealed partial class UiSystem
     private static long DrawKey(ModalPanel m) => m.LayoutPass < 0 ? long.MaxValue : m.DrawIndex;
 
     /// <summary>An element came: lay out again before the next hit test.</summary>
-    internal void MarkChanged() => _changed = true;
+    internal void MarkChanged()
+    {
+        _changed = true;
+        _version++;
+    }
+
+    /// <summary>
+    /// Something the layout reads changed (shown, hidden, moved, set): the frame's layout runs again.
+    /// Hover is still hit against the layout the player saw until then.
+    /// </summary>
+    internal void Invalidate()
+    {
+        _dirty = true;
+        _version++;
+    }
 
     /// <summary>An element that takes the pointer left.</summary>
     internal void Forget(Component c)
@@ -264,7 +281,7 @@ public sealed partial class UiSystem
             _pressed = null;
         if (_hovered == c)
             _hovered = null;
-        _changed = true;
+        MarkChanged();
     }
 
     internal void ProcessInput(InputState input)
@@ -281,9 +298,13 @@ public sealed partial class UiSystem
 
     private void ProcessPointer(InputState input)
     {
-        var hit = HitTest(input.PointerPosition);
+        // A still pointer over a UI where nothing changed keeps its hit.
+        bool same = !input.PointerPressed && !input.PointerReleased && input.PointerPosition == _hoverPoint
+            && _hoverPass == LayoutPass && _hoverVersion == _version;
+        var hit = same ? _hovered : HitTest(input.PointerPosition);
         _hoverPoint = input.PointerPosition;
         _hoverPass = LayoutPass;
+        _hoverVersion = _version;
         if (hit != _hovered)
         {
             var left = _hovered;

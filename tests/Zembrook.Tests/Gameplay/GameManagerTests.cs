@@ -8,12 +8,16 @@ namespace Zembrook.Tests.Gameplay;
 [Collection(GameStaticsCollection.Name)]
 public sealed class GameManagerTests
 {
+    // A coin the player sees: out and not see-through (a spare one waits unseen).
+    private static bool Shown(Zembrook.Platform.Scenes.SceneObject obj) =>
+        obj.Name == "Coin" && obj.ActiveInHierarchy && obj.GetComponent<UiImage>() is { Color.A: > 0 };
+
     private static int Coins(StageHarness h)
     {
         var window = GameManager.instance!.gameWindow!;
         int n = 0;
         for (int i = 0; i < window.Transform.ChildCount; i++)
-            if (window.Transform.GetChild(i).Owner is { Name: "Coin", ActiveSelf: true })
+            if (Shown(window.Transform.GetChild(i).Owner))
                 n++;
         return n;
     }
@@ -22,7 +26,7 @@ public sealed class GameManagerTests
     {
         var window = GameManager.instance!.gameWindow!;
         for (int i = 0; i < window.Transform.ChildCount; i++)
-            if (window.Transform.GetChild(i).Owner is { Name: "Coin", ActiveSelf: true } coin)
+            if (window.Transform.GetChild(i).Owner is var coin && Shown(coin))
                 return coin;
         return null;
     }
@@ -61,7 +65,7 @@ public sealed class GameManagerTests
         var coin = ActiveCoin()!;
         var screen = h.Engine.Screen;
         h.Run(16); // 0.25 s of game time, and a frame more
-        Assert.False(coin.ActiveSelf, "the coin is gone after its flight");
+        Assert.False(Shown(coin), "the coin is gone after its flight");
         Assert.Equal(0, Coins(h));
         var balance = h.Object("CoinIcon").GetComponent<RectElement>()!.GetScreenRect().Center;
         Assert.Equal(balance.X, coin.Transform.Position.X, 1);
@@ -70,7 +74,7 @@ public sealed class GameManagerTests
         // The next point's coin is the same object, flying again from the middle.
         gm.AddDriftScore(1);
         Assert.Same(coin, ActiveCoin());
-        Assert.True(coin.ActiveSelf);
+        Assert.True(Shown(coin));
         Assert.Equal(0.5f * screen.Width, coin.Transform.Position.X, 1);
     }
 

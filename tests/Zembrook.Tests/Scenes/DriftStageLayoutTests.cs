@@ -118,13 +118,13 @@ public sealed class DriftStageLayoutTests
             if (duringTheFlight)
                 screen.Resize(w, hgt);
             var last = drawn.GetScreenRect().Center;
-            for (int i = 0; i < 200 && coin.ActiveSelf; i++)
+            for (int i = 0; i < 200 && Flying(coin); i++)
             {
                 last = drawn.GetScreenRect().Center;
                 h.Run(1);
             }
             var balance = Rect(h, "CoinIcon");
-            Assert.False(coin.ActiveSelf, "the coin is gone after its flight");
+            Assert.False(Flying(coin), "the coin is gone after its flight");
             // Its last drawn place is a step away from the balance, and it lands on it.
             Assert.True(Vector2.Distance(last, balance.Center) < 12, $"last drawn at {last}, the balance at {balance.Center}");
             Assert.Equal(balance.Center.X, coin.Transform.Position.X, 0.1f);
@@ -138,10 +138,14 @@ public sealed class DriftStageLayoutTests
     {
         var window = gm.gameWindow!.Transform;
         for (int i = 0; i < window.ChildCount; i++)
-            if (window.GetChild(i).Owner is { Name: "Coin", ActiveSelf: true } coin)
+            if (window.GetChild(i).Owner is var coin && Flying(coin))
                 return coin;
         throw new Xunit.Sdk.XunitException("no coin in flight");
     }
+
+    // A spare coin waits unseen: see-through.
+    private static bool Flying(Zembrook.Platform.Scenes.SceneObject obj) =>
+        obj.Name == "Coin" && obj.ActiveInHierarchy && obj.GetComponent<UiImage>() is { Color.A: > 0 };
 
     [Fact]
     public void Resize_FitsEveryScreenAgain_AsAFreshLoadAtThatSize_AndTheFittedButtonsTakeClicks()
