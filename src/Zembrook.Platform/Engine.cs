@@ -228,7 +228,8 @@ public sealed partial class Engine
             return;
         MarkDestroyed(obj);
         _toDestroy.Add(obj);
-        // A destroyed object leaves the UI's layout at once.
+        // A destroyed object leaves play, and the UI's layout, at once.
+        HierarchyChanged();
         Ui.Invalidate();
     }
 

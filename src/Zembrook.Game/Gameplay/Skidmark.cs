@@ -7,7 +7,9 @@ namespace Zembrook.Game.Gameplay;
 /// <summary>
 /// Lays a fading ribbon on the road behind its object while <see cref="emit"/> is on: a trail point
 /// each time the emitter has moved far enough, rebuilt every frame into a strip mesh whose colour
-/// and texture coordinate follow each point's age.
+/// and texture coordinate follow each point's age. The ribbon lies on the road, not on the car: its
+/// mesh is drawn by a trail object of its own, unturned, kept at the newest point, so a frame only
+/// shifts the points by where that is instead of carrying each one into the moving car's frame.
 /// </summary>
 public sealed class Skidmark : Behaviour
 {
@@ -31,9 +33,13 @@ public sealed class Skidmark : Behaviour
 
     private readonly Stack<Section> _spare = new();
     private MeshData? _mesh;
+    private SceneObject? _trail;
 
     /// <summary>The mesh this emitter rewrites every frame (made on its first frame when none was given).</summary>
     public MeshData? Mesh => _mesh;
+
+    /// <summary>The object that draws the ribbon, at its newest point; null without a mesh.</summary>
+    public SceneObject? Trail => _trail;
 
     /// <summary>A mesh big enough for the longest trail, to give the emitter's renderer.</summary>
     public static MeshData CreateMesh(string name)
@@ -58,6 +64,11 @@ public sealed class Skidmark : Behaviour
             _mesh = renderer.Mesh;
             for (int k = 0; k < _mesh.Normals.Length; k++)
                 _mesh.Normals[k] = Vector3.UnitY;
+            _trail = new SceneObject(Owner.Name + " trail");
+            _trail.AddComponent(new MeshRenderer { Mesh = _mesh, Material = renderer.Material });
+            _trail.Transform.Position = Transform.Position;
+            renderer.Visible = false;
+            Engine.Spawn(_trail);
             // Point i's two vertices are 2i and 2i + 1 whatever the trail holds: the strip's
             // triangles never change, only how many of them are drawn.
             var idx = _mesh.Indices;
@@ -114,7 +125,9 @@ public sealed class Skidmark : Behaviour
             }
             return;
         }
-        var m = Transform.WorldToLocalMatrix;
+        var origin = sections[0].point;
+        if (_trail != null && _trail.Transform.Position != origin)
+            _trail.Transform.Position = origin;
         var verts = _mesh.Vertices;
         var colors = _mesh.Colors;
         var uvs = _mesh.Uvs;
@@ -124,8 +137,9 @@ public sealed class Skidmark : Behaviour
         {
             var s = sections[i];
             float u = i == 0 ? 0f : Math.Clamp((now - s.time) / duration, 0f, 1f);
-            verts[2 * i] = Vector3.Transform(s.point, m);
-            verts[2 * i + 1] = Vector3.Transform(s.point + s.upDir * width, m);
+            var v = s.point - origin;
+            verts[2 * i] = v;
+            verts[2 * i + 1] = v + s.upDir * width;
             uvs[2 * i] = new Vector2(u, 0);
             uvs[2 * i + 1] = new Vector2(u, 1);
             // Each channel to a byte, rounded and clamped, four at once.
@@ -137,5 +151,12 @@ public sealed class Skidmark : Behaviour
         _mesh.VertexCount = 2 * n;
         _mesh.TriangleCount = 2 * (n - 1);
         _mesh.MarkChanged();
+    }
+
+    // The ribbon goes with its car.
+    protected override void OnDestroy()
+    {
+        if (_trail is { IsDestroyed: false } trail && trail.IsLive)
+            Engine.Destroy(trail);
     }
 }

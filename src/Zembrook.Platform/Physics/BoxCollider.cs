@@ -14,7 +14,7 @@ public sealed class BoxCollider : Collider
         set
         {
             _center = value;
-            PlacementDirty = true;
+            Placed();
         }
     }
 
@@ -24,7 +24,7 @@ public sealed class BoxCollider : Collider
         set
         {
             _size = value;
-            PlacementDirty = true;
+            Placed();
         }
     }
 

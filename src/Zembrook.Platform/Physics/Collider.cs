@@ -24,7 +24,15 @@ public abstract class Collider : Component
     internal int BodyVersion = -1;
     internal Rigidbody? CachedBody;
 
-    internal override void TransformChanged() => PlacementDirty = true;
+    internal override void TransformChanged() => Placed();
+
+    // A static box that moves must be worked out again; a moving one is every step anyway.
+    private protected void Placed()
+    {
+        PlacementDirty = true;
+        if (Body == null)
+            Owner?.Engine?.Physics.StaticMoved();
+    }
 
     public bool IsTrigger { get; set; }
 

@@ -50,11 +50,13 @@ public sealed partial class PhysicsWorld
     {
         c.HasPrev = false;
         _colliders.Add(c);
+        _worldChanged = true;
     }
 
     internal void Remove(Collider c)
     {
         _colliders.Remove(c);
+        _worldChanged = true;
         c.InPlay = false;
         c.HasPrev = false;
         for (int i = _pairs.Count - 1; i >= 0; i--)
@@ -76,6 +78,14 @@ public sealed partial class PhysicsWorld
 
     // Bumped when a body comes or goes, so colliders look for their body again.
     private int _bodyVersion;
+
+    // What the last full look at every collider saw: while the colliders, the bodies, what is active
+    // and every static box stay as they were, a step only places the moving colliders again.
+    private bool _worldChanged = true;
+    private long _seenHierarchy = -1;
+    private int _seenBodies = -1;
+
+    internal void StaticMoved() => _worldChanged = true;
 
     internal void Step(float dt)
     {
@@ -106,6 +116,19 @@ public sealed partial class PhysicsWorld
     /// <summary>Who takes part this step, where each box is now, and which colliders move.</summary>
     private void Refresh()
     {
+        if (!_worldChanged && _seenHierarchy == _engine.HierarchyVersion && _seenBodies == _bodyVersion)
+        {
+            for (int i = 0; i < _movers.Count; i++)
+            {
+                var c = _movers[i];
+                c.Box = c.ComputeBox();
+                c.PlacementDirty = false;
+            }
+            return;
+        }
+        _worldChanged = false;
+        _seenHierarchy = _engine.HierarchyVersion;
+        _seenBodies = _bodyVersion;
         _movers.Clear();
         for (int i = 0; i < _bodies.Count; i++)
             _bodies[i].Colliders.Clear();

@@ -103,8 +103,24 @@ public sealed partial class Transform
     }
 
     /// <summary>World-to-local matrix; a degenerate scale gives the identity rather than NaNs.</summary>
-    public Matrix4x4 WorldToLocalMatrix =>
-        Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            Refresh();
+            // Kept until the world matrix changes: a child placed in world space every frame
+            // (a coin flying over a still panel) inverts its parent's once, not every frame.
+            if (_inverseStale)
+            {
+                _worldToLocal = Matrix4x4.Invert(_localToWorld, out var inv) ? inv : Matrix4x4.Identity;
+                _inverseStale = false;
+            }
+            return _worldToLocal;
+        }
+    }
+
+    private Matrix4x4 _worldToLocal;
+    private bool _inverseStale = true;
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -157,6 +173,7 @@ public sealed partial class Transform
             _rotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
         }
         _worldDirty = false;
+        _inverseStale = true;
     }
 
     private void MarkDirty()
