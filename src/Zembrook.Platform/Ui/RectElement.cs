@@ -11,52 +11,33 @@ namespace Zembrook.Platform.Ui;
 /// </summary>
 public sealed class RectElement : Component
 {
-    public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
+    // Every property below is read by the layout: a new value lays the UI out again.
+    public Vector2 AnchorMin { get => _anchorMin; set => UiSystem.Set(this, ref _anchorMin, value); }
 
-    public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
+    public Vector2 AnchorMax { get => _anchorMax; set => UiSystem.Set(this, ref _anchorMax, value); }
 
-    public Vector2 Pivot { get => _pivotAt; set => Set(ref _pivotAt, value); }
+    public Vector2 Pivot { get => _pivotAt; set => UiSystem.Set(this, ref _pivotAt, value); }
 
-    public Vector2 AnchoredPosition { get => _anchoredPosition; set => Set(ref _anchoredPosition, value); }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => UiSystem.Set(this, ref _anchoredPosition, value); }
 
-    public Vector2 SizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
+    public Vector2 SizeDelta { get => _sizeDelta; set => UiSystem.Set(this, ref _sizeDelta, value); }
 
     /// <summary>Placed by its anchors; false: placed by its transform.</summary>
-    public bool Anchored
-    {
-        get => _anchored;
-        set
-        {
-            if (_anchored == value)
-                return;
-            _anchored = value;
-            Changed();
-        }
-    }
+    public bool Anchored { get => _anchored; set => UiSystem.Set(this, ref _anchored, value); }
 
     /// <summary>
     /// Added to <see cref="AnchoredPosition"/> by the layout, in the same units: where motion moves
     /// an element from the place the layout gives it (an entrance, a scroll). It is kept across a
     /// resize, so an element tweened back to an offset of zero ends where the layout puts it then.
     /// </summary>
-    public Vector2 Offset { get => _offset; set => Set(ref _offset, value); }
+    public Vector2 Offset { get => _offset; set => UiSystem.Set(this, ref _offset, value); }
 
     /// <summary>
     /// The local scale the element rests at, when it grows or shrinks as press feedback: its hit
     /// area is its rectangle at this scale (see <see cref="GetHitRect"/>), so a press that shrinks
     /// it does not slip off its own edge. Null: the hit area is the drawn rectangle.
     /// </summary>
-    public Vector3? RestScale
-    {
-        get => _restScale;
-        set
-        {
-            if (_restScale == value)
-                return;
-            _restScale = value;
-            Changed();
-        }
-    }
+    public Vector3? RestScale { get => _restScale; set => UiSystem.Set(this, ref _restScale, value); }
 
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
@@ -66,17 +47,6 @@ public sealed class RectElement : Component
     private bool _anchored = true;
     private Vector2 _offset;
     private Vector3? _restScale;
-
-    // A property that changes: the layout runs again (it runs only when something it reads changed).
-    private void Set(ref Vector2 field, Vector2 value)
-    {
-        if (field == value)
-            return;
-        field = value;
-        Changed();
-    }
-
-    private void Changed() => Owner?.Engine?.Ui.Invalidate();
 
     /// <summary>
     /// The transform moved, turned or scaled. A leaf element (nothing under it, not taking the

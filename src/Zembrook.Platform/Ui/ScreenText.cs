@@ -37,13 +37,7 @@ public sealed class ScreenText : Component
     public bool Enabled
     {
         get => _enabled;
-        set
-        {
-            if (_enabled == value)
-                return;
-            _enabled = value;
-            Owner?.Engine?.Ui.Invalidate();
-        }
+        set => UiSystem.Set(this, ref _enabled, value);
     }
 
     private bool _enabled = true;

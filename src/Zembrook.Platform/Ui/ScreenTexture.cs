@@ -18,25 +18,13 @@ public sealed class ScreenTexture : Component
     public ScreenRect PixelInset
     {
         get => _pixelInset;
-        set
-        {
-            if (_pixelInset == value)
-                return;
-            _pixelInset = value;
-            Owner?.Engine?.Ui.Invalidate();
-        }
+        set => UiSystem.Set(this, ref _pixelInset, value);
     }
 
     public bool Enabled
     {
         get => _enabled;
-        set
-        {
-            if (_enabled == value)
-                return;
-            _enabled = value;
-            Owner?.Engine?.Ui.Invalidate();
-        }
+        set => UiSystem.Set(this, ref _enabled, value);
     }
 
     private ScreenRect _pixelInset;

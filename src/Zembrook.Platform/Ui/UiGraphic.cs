@@ -12,13 +12,7 @@ public abstract class UiGraphic : Component
     public bool RaycastTarget
     {
         get => _raycastTarget;
-        set
-        {
-            if (_raycastTarget == value)
-                return;
-            _raycastTarget = value;
-            Owner?.Engine?.Ui.Invalidate();
-        }
+        set => UiSystem.Set(this, ref _raycastTarget, value);
     }
 
     private bool _raycastTarget;

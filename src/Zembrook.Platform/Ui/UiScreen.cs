@@ -22,13 +22,7 @@ public sealed class UiScreen : Component
     public Vector2 DesignSize
     {
         get => _designSize;
-        set
-        {
-            if (_designSize == value)
-                return;
-            _designSize = value;
-            Owner?.Engine?.Ui.Invalidate();
-        }
+        set => UiSystem.Set(this, ref _designSize, value);
     }
 
     private Vector2 _designSize = DefaultDesignSize;

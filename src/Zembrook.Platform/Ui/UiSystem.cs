@@ -274,6 +274,15 @@ public sealed partial class UiSystem
         _version++;
     }
 
+    /// <summary>Sets a property of an element that the layout or hit testing reads: a new value lays the UI out again.</summary>
+    internal static void Set<T>(Component element, ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        element.Owner?.Engine?.Ui.Invalidate();
+    }
+
     /// <summary>An element that takes the pointer left.</summary>
     internal void Forget(Component c)
     {
