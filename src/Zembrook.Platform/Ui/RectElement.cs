@@ -11,33 +11,33 @@ namespace Zembrook.Platform.Ui;
 /// </summary>
 public sealed class RectElement : Component
 {
-    // Every property below is read by the layout: a new value lays the UI out again.
-    public Vector2 AnchorMin { get => _anchorMin; set => UiSystem.Set(this, ref _anchorMin, value); }
+    // Every property below is read by the layout: a new value lays it out again (see Change).
+    public Vector2 AnchorMin { get => _anchorMin; set => Change(ref _anchorMin, value); }
 
-    public Vector2 AnchorMax { get => _anchorMax; set => UiSystem.Set(this, ref _anchorMax, value); }
+    public Vector2 AnchorMax { get => _anchorMax; set => Change(ref _anchorMax, value); }
 
-    public Vector2 Pivot { get => _pivotAt; set => UiSystem.Set(this, ref _pivotAt, value); }
+    public Vector2 Pivot { get => _pivotAt; set => Change(ref _pivotAt, value); }
 
-    public Vector2 AnchoredPosition { get => _anchoredPosition; set => UiSystem.Set(this, ref _anchoredPosition, value); }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => Change(ref _anchoredPosition, value); }
 
-    public Vector2 SizeDelta { get => _sizeDelta; set => UiSystem.Set(this, ref _sizeDelta, value); }
+    public Vector2 SizeDelta { get => _sizeDelta; set => Change(ref _sizeDelta, value); }
 
     /// <summary>Placed by its anchors; false: placed by its transform.</summary>
-    public bool Anchored { get => _anchored; set => UiSystem.Set(this, ref _anchored, value); }
+    public bool Anchored { get => _anchored; set => Change(ref _anchored, value); }
 
     /// <summary>
     /// Added to <see cref="AnchoredPosition"/> by the layout, in the same units: where motion moves
     /// an element from the place the layout gives it (an entrance, a scroll). It is kept across a
     /// resize, so an element tweened back to an offset of zero ends where the layout puts it then.
     /// </summary>
-    public Vector2 Offset { get => _offset; set => UiSystem.Set(this, ref _offset, value); }
+    public Vector2 Offset { get => _offset; set => Change(ref _offset, value); }
 
     /// <summary>
     /// The local scale the element rests at, when it grows or shrinks as press feedback: its hit
     /// area is its rectangle at this scale (see <see cref="GetHitRect"/>), so a press that shrinks
     /// it does not slip off its own edge. Null: the hit area is the drawn rectangle.
     /// </summary>
-    public Vector3? RestScale { get => _restScale; set => UiSystem.Set(this, ref _restScale, value); }
+    public Vector3? RestScale { get => _restScale; set => Change(ref _restScale, value); }
 
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
@@ -49,36 +49,72 @@ public sealed class RectElement : Component
     private Vector3? _restScale;
 
     /// <summary>
-    /// The transform moved, turned or scaled. A leaf element (nothing under it, not taking the
-    /// pointer) changes its own rectangle alone, which it works out again when next asked: a coin
-    /// flying to the balance, a number pulsing. So does nothing else of the layout, as long as an
-    /// anchored one still stands where the layout placed it. Anything else lays the UI out again.
-    /// The layout's own placing changes nothing.
+    /// A property the layout reads changed. A leaf element (nothing under it, not taking the pointer,
+    /// no layer of its own) changes its own rectangle alone: it is placed again by itself at the end
+    /// of the frame, a coin flying to the balance or a label sliding in costing one element, not a
+    /// layout. Anything else lays the UI out again.
+    /// </summary>
+    private void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        var ui = Owner?.Engine?.Ui;
+        if (ui == null)
+            return;
+        if (IsLeaf())
+            ui.PlaceAlone(this);
+        else
+            ui.Invalidate();
+    }
+
+    /// <summary>
+    /// The transform moved, turned or scaled: for a leaf, its own rectangle only (one placed by its
+    /// anchors goes back to its place); for anything else, a layout. The layout's own placing
+    /// changes nothing.
     /// </summary>
     internal override void TransformChanged()
     {
         var ui = Owner?.Engine?.Ui;
         if (ui == null || ui.IsLayingOut)
             return;
-        if (Transform.ChildCount == 0 && !TakesPointer() && (!_anchored || AtItsPivot()))
-            _pass = -1;
+        if (IsLeaf())
+            ui.PlaceAlone(this);
         else
             ui.Invalidate();
     }
 
-    private bool AtItsPivot()
+    /// <summary>Queued to be placed by itself at the end of the frame.</summary>
+    internal bool QueuedToPlace;
+
+    /// <summary>The layout pass that last walked it (placed it in its canvas's tree).</summary>
+    internal int WalkedPass = -1;
+
+    /// <summary>Places the element in its parent's rectangle as the last layout left it, transform included.</summary>
+    internal void PlaceInParent(int pass)
     {
-        var p = Transform.Position;
-        return p.X == _pivot.X && p.Y == _pivot.Y;
+        var parent = ParentElement();
+        if (parent != null)
+        {
+            parent.EnsureLaidOut();
+            LayOut(parent.FrameMin, parent.FrameSize, parent.FrameScale, pass, true);
+        }
+        else
+        {
+            LayOut(Vector2.Zero, UiSystem.ScreenSize(Owner.Engine), Vector2.One, pass, true);
+        }
     }
 
-    private bool TakesPointer()
+    // Nothing under it and nothing that takes the pointer or makes a layer: its changes reach no other element.
+    private bool IsLeaf()
     {
+        if (Transform.ChildCount != 0)
+            return false;
         var comps = Owner.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is UiGraphic { RaycastTarget: true })
-                return true;
-        return false;
+            if (comps[i] is UiGraphic { RaycastTarget: true } or ModalPanel or Canvas or UiScreen)
+                return false;
+        return true;
     }
 
     /// <summary>

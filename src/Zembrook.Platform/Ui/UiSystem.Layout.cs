@@ -68,7 +68,44 @@ public sealed partial class UiSystem
     internal void LayOutIfChanged()
     {
         if (_changed || _dirty || ScreenSize(_engine) != _laidOutScreen)
+        {
             LayOut();
+            return;
+        }
+        if (_toPlace.Count == 0)
+            return;
+        IsLayingOut = true;
+        try
+        {
+            for (int i = 0; i < _toPlace.Count; i++)
+            {
+                var r = _toPlace[i];
+                r.QueuedToPlace = false;
+                // Only what the layout placed, where it stands now: a hidden one is placed when shown.
+                if (r.WalkedPass == LayoutPass && IsLive(r.Owner))
+                    r.PlaceInParent(LayoutPass);
+            }
+        }
+        finally
+        {
+            IsLayingOut = false;
+            _toPlace.Clear();
+        }
+    }
+
+    // Sized for a stage's coins in flight, so a frame that queues them allocates nothing.
+    private readonly List<RectElement> _toPlace = new(64);
+
+    /// <summary>
+    /// A leaf element changed: it is placed again by itself at the end of the frame (until then its
+    /// rectangle is the last layout's, as every element's is).
+    /// </summary>
+    internal void PlaceAlone(RectElement element)
+    {
+        if (element.QueuedToPlace)
+            return;
+        element.QueuedToPlace = true;
+        _toPlace.Add(element);
     }
 
     /// <summary>True while the layout runs: what it changes itself (an anchored element placed) changes nothing more.</summary>
@@ -89,6 +126,10 @@ public sealed partial class UiSystem
         {
             IsLayingOut = false;
             _changed = _dirty = false;
+            // The pass placed every element anew.
+            for (int i = 0; i < _toPlace.Count; i++)
+                _toPlace[i].QueuedToPlace = false;
+            _toPlace.Clear();
         }
     }
 
@@ -158,6 +199,7 @@ public sealed partial class UiSystem
         if (rect != null)
         {
             rect.LayOut(min, size, scale, LayoutPass, true);
+            rect.WalkedPass = LayoutPass;
             _walked.Add(rect);
             _walkedLayer.Add(layer);
             min = rect.FrameMin;

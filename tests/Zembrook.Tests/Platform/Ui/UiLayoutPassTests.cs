@@ -54,9 +54,18 @@ public class UiLayoutPassTests
         Assert.Equal(new ScreenRect(640 - 62.5f, 360 - 31.25f, 125, 62.5f), f.Number.GetScreenRect());
         // The frame's drawing shows it where it is now.
         Assert.Contains(Enumerable.Range(0, f.T.Engine.Ui.DrawList.Count), i => f.T.Engine.Ui.DrawList[i].Rect.X == 480);
+
+        // An anchored leaf sliding by its offset, or moved off its place by code, is placed again by itself.
+        f.Number.Offset = new Vector2(30, 0);
+        f.T.Step();
+        Assert.Equal(new Vector3(670, 360, 0), f.Number.Transform.Position);
+        f.Number.Transform.Position = new Vector3(900, 500, 0);
+        f.T.Step();
+        Assert.Equal(new Vector3(670, 360, 0), f.Number.Transform.Position);
+        Assert.Equal(pass, f.Pass);
     }
 
-    public static TheoryData<string> Changes => new() { "property", "shown", "hidden", "parent moved", "reparented", "destroyed", "anchored leaf moved", "window" };
+    public static TheoryData<string> Changes => new() { "property", "shown", "hidden", "parent moved", "reparented", "destroyed", "window" };
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -83,13 +92,10 @@ public class UiLayoutPassTests
             case "parent moved": panel.Transform.LocalScale = new Vector3(2, 2, 1); break;
             case "reparented": label.Transform.SetParent(other.Transform, false); break;
             case "destroyed": t.Engine.Destroy(other); break;
-            case "anchored leaf moved": label.Transform.Position = new Vector3(900, 500, 0); break;
             default: screen.Width = 800; break;
         }
         t.Step();
         Assert.Equal(pass + 1, t.Engine.Ui.LayoutPass);
-        if (change == "anchored leaf moved")
-            Assert.Equal(new Vector3(110, 110, 0), label.Transform.Position);
         if (change == "parent moved")
             Assert.Equal(new ScreenRect(120, 120, 200, 80), labelRect.GetScreenRect());
     }
