@@ -35,6 +35,9 @@ public sealed class Skidmark : Behaviour
     private MeshData? _mesh;
     private SceneObject? _trail;
 
+    // Points came or went since the ribbon's shape was last written; otherwise only its fade moves.
+    private bool _pointsMoved = true;
+
     /// <summary>The mesh this emitter rewrites every frame (made on its first frame when none was given).</summary>
     public MeshData? Mesh => _mesh;
 
@@ -96,6 +99,7 @@ public sealed class Skidmark : Behaviour
         {
             _spare.Push(sections[^1]);
             sections.RemoveAt(sections.Count - 1);
+            _pointsMoved = true;
         }
 
         if (emit && (sections.Count == 0 || Vector3.DistanceSquared(p, sections[0].point) > minDist * minDist))
@@ -105,6 +109,7 @@ public sealed class Skidmark : Behaviour
             s.upDir = Transform.Forward;
             s.time = now;
             sections.Insert(0, s);
+            _pointsMoved = true;
         }
 
         Rebuild(now);
@@ -125,25 +130,34 @@ public sealed class Skidmark : Behaviour
             }
             return;
         }
-        var origin = sections[0].point;
-        if (_trail != null && _trail.Transform.Position != origin)
-            _trail.Transform.Position = origin;
         var verts = _mesh.Vertices;
+        if (_pointsMoved)
+        {
+            var origin = sections[0].point;
+            if (_trail != null && _trail.Transform.Position != origin)
+                _trail.Transform.Position = origin;
+            for (int i = 0; i < n; i++)
+            {
+                var s = sections[i];
+                var v = s.point - origin;
+                verts[2 * i] = v;
+                verts[2 * i + 1] = v + s.upDir * width;
+            }
+            _pointsMoved = false;
+        }
         var colors = _mesh.Colors;
         var uvs = _mesh.Uvs;
-        var rounding = new Vector4(0.5f);
+        // The fade in byte units, rounding included, so each point is one multiply-add and a clamp.
+        var from = startColor * 255f + new Vector4(0.5f);
+        var span = (endColor - startColor) * 255f;
         var top = new Vector4(255f);
+        float perSecond = 1f / duration;
         for (int i = 0; i < n; i++)
         {
-            var s = sections[i];
-            float u = i == 0 ? 0f : Math.Clamp((now - s.time) / duration, 0f, 1f);
-            var v = s.point - origin;
-            verts[2 * i] = v;
-            verts[2 * i + 1] = v + s.upDir * width;
+            float u = i == 0 ? 0f : Math.Clamp((now - sections[i].time) * perSecond, 0f, 1f);
             uvs[2 * i] = new Vector2(u, 0);
             uvs[2 * i + 1] = new Vector2(u, 1);
-            // Each channel to a byte, rounded and clamped, four at once.
-            var c = Vector4.Clamp(Vector4.Lerp(startColor, endColor, u) * 255f + rounding, Vector4.Zero, top);
+            var c = Vector4.Clamp(from + span * u, Vector4.Zero, top);
             var rgba = new ColorRgba((byte)c.X, (byte)c.Y, (byte)c.Z, (byte)c.W);
             colors[2 * i] = rgba;
             colors[2 * i + 1] = rgba;

@@ -71,7 +71,19 @@ public sealed partial class Transform
                 _localPosition = value;
             else
                 _localPosition = Vector3.Transform(value, _parent.WorldToLocalMatrix);
-            MarkDirty();
+            if (_worldDirty)
+            {
+                MarkDirty();
+                return;
+            }
+            // Only the place moves: the world matrix keeps its turn and scale and stays current, so
+            // a thing moved every frame (a coin, a label) is not composed again to be read.
+            _position = value;
+            _localToWorld.Translation = value;
+            _inverseStale = true;
+            for (int i = 0; i < _children.Count; i++)
+                _children[i].MarkDirty();
+            Owner.OnTransformChanged();
         }
     }
 

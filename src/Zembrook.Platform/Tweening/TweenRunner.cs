@@ -22,6 +22,8 @@ public sealed class TweenRunner
         public Ease Ease;
         public Action<SceneObject>? OnComplete;
         public bool Started;
+        // An offset tween's element, found once when it starts.
+        public Ui.RectElement? Rect;
     }
 
     private readonly Engine _engine;
@@ -114,18 +116,20 @@ public sealed class TweenRunner
             if (!tw.Started)
             {
                 tw.From = Read(target, tw.Kind);
+                tw.Rect = tw.Kind == TweenKind.Offset ? target.GetComponent<Ui.RectElement>() : null;
                 tw.Started = true;
             }
             tw.Elapsed += dt;
             bool done = tw.Elapsed >= tw.Duration - GameTime.DeadlineSlack;
             // The last step writes the target itself: From + (To - From) * 1 is not To in floats.
             var value = done ? tw.To : tw.From + (tw.To - tw.From) * Easing.Evaluate(tw.Ease, (float)(tw.Elapsed / tw.Duration));
-            Write(target, tw.Kind, value);
+            Write(target, tw.Kind, tw.Rect, value);
             if (done)
             {
                 var onComplete = tw.OnComplete;
                 tw.Target = null!;
                 tw.OnComplete = null;
+                tw.Rect = null;
                 onComplete?.Invoke(target);
             }
         }
@@ -140,7 +144,7 @@ public sealed class TweenRunner
         _ => o.Transform.LocalScale,
     };
 
-    private static void Write(SceneObject o, TweenKind kind, Vector3 v)
+    private static void Write(SceneObject o, TweenKind kind, Ui.RectElement? rect, Vector3 v)
     {
         switch (kind)
         {
@@ -151,7 +155,7 @@ public sealed class TweenRunner
                 o.Transform.LocalPosition = v;
                 break;
             case TweenKind.Offset:
-                if (o.GetComponent<Ui.RectElement>() is { } rect)
+                if (rect != null)
                     rect.Offset = new Vector2(v.X, v.Y);
                 break;
             default:

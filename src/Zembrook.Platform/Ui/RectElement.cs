@@ -105,17 +105,30 @@ public sealed class RectElement : Component
         }
     }
 
-    // Nothing under it and nothing that takes the pointer or makes a layer: its changes reach no other element.
+    // Nothing under it and nothing that takes the pointer or makes a layer: its changes reach no
+    // other element. Kept until the tree or the UI changes (a child, a component, a pointer flag).
     private bool IsLeaf()
     {
-        if (Transform.ChildCount != 0)
-            return false;
+        var engine = Owner.Engine;
+        if (engine != null && _leafAt == engine.HierarchyVersion && _leafUi == engine.Ui.Version)
+            return _leaf;
+        bool leaf = Transform.ChildCount == 0;
         var comps = Owner.Components;
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 0; leaf && i < comps.Count; i++)
             if (comps[i] is UiGraphic { RaycastTarget: true } or ModalPanel or Canvas or UiScreen)
-                return false;
-        return true;
+                leaf = false;
+        if (engine != null)
+        {
+            _leaf = leaf;
+            _leafAt = engine.HierarchyVersion;
+            _leafUi = engine.Ui.Version;
+        }
+        return leaf;
     }
+
+    private bool _leaf;
+    private long _leafAt = -1;
+    private long _leafUi = -1;
 
     /// <summary>
     /// Keeps to one of the nine places of the parent: anchors and pivot both at that point, offset
@@ -284,7 +297,22 @@ public sealed class RectElement : Component
 
     internal override void OnDetached(Engine engine) => engine.Ui.Invalidate();
 
-    private RectElement? ParentElement() => Above(Transform);
+    // Kept until the tree changes.
+    private RectElement? ParentElement()
+    {
+        var engine = Owner.Engine;
+        if (engine == null)
+            return Above(Transform);
+        if (_parentAt != engine.HierarchyVersion)
+        {
+            _parent = Above(Transform);
+            _parentAt = engine.HierarchyVersion;
+        }
+        return _parent;
+    }
+
+    private RectElement? _parent;
+    private long _parentAt = -1;
 
     /// <summary>The nearest element above a transform in the tree, or null.</summary>
     internal static RectElement? Above(Transform transform)

@@ -47,6 +47,9 @@ public sealed partial class UiSystem
     private long _hoverVersion = -1;
     // Counts every change to what the UI shows or where: a hover hit against an unchanged UI stands.
     private long _version;
+
+    /// <summary>Counts the changes to the UI's elements (came, went, set): what is worked out from them is kept until it moves.</summary>
+    internal long Version => _version;
     private bool _exited;
 
     internal UiSystem(Engine engine, ITextMeasurer? textMeasurer)
@@ -73,6 +76,10 @@ public sealed partial class UiSystem
     {
         get
         {
+            // Asked every frame; it moves only when a panel comes, goes, opens or closes.
+            long h = _engine.HierarchyVersion;
+            if (_topModalAt == h && _topModalUi == _version && _topModalPass == LayoutPass)
+                return _topModal;
             ModalPanel? top = null;
             for (int i = 0; i < _modals.Count; i++)
             {
@@ -82,9 +89,18 @@ public sealed partial class UiSystem
                 if (top == null || Above(m, top))
                     top = m;
             }
+            _topModal = top;
+            _topModalAt = h;
+            _topModalUi = _version;
+            _topModalPass = LayoutPass;
             return top;
         }
     }
+
+    private ModalPanel? _topModal;
+    private long _topModalAt = -1;
+    private long _topModalUi = -1;
+    private int _topModalPass = -1;
 
     /// <summary>The open modal layers, bottom to top, as of the last layout.</summary>
     public IReadOnlyList<ModalPanel> OpenModals => _openModals;

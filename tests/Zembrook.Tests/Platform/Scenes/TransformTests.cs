@@ -186,4 +186,28 @@ public class TransformTests
         root.Transform.Position = Vector3.Zero;
         Near(new Vector3(11, 0, 0), leaf.Transform.Position);
     }
+
+    [Fact]
+    public void AChildMovedInWorldSpace_KeepsItsTurnAndScale_AndWhatIsUnderItFollows()
+    {
+        var root = new SceneObject("root");
+        root.Transform.Position = new Vector3(1, 0, 2);
+        root.Transform.Rotation = Yaw(90);
+        root.Transform.LocalScale = new Vector3(2, 2, 2);
+        var child = root.AddChild("child", new Vector3(0, 0, 1));
+        child.Transform.LocalRotation = Yaw(30);
+        var grandchild = child.AddChild("grandchild", new Vector3(0, 0, 1));
+        // Read everything, so the child is current when it moves.
+        Near(grandchild.Transform.Position, grandchild.Transform.Position);
+        var turn = child.Transform.Rotation;
+
+        child.Transform.Position = new Vector3(10, 0, -4);
+        Near(new Vector3(10, 0, -4), child.Transform.Position);
+        Near(new Vector3(10, 0, -4), child.Transform.LocalToWorldMatrix.Translation);
+        Assert.True(Quaternion.Dot(turn, child.Transform.Rotation) > 0.99999f, "the child keeps its turn");
+        Near(child.Transform.LocalPosition, Vector3.Transform(new Vector3(10, 0, -4), root.Transform.WorldToLocalMatrix));
+        // The grandchild one unit along the child's forward, at the parent's scale of 2.
+        Near(new Vector3(10, 0, -4) + child.Transform.Forward * 2, grandchild.Transform.Position);
+        Near(Vector3.Zero, Vector3.Transform(child.Transform.Position, child.Transform.WorldToLocalMatrix));
+    }
 }
