@@ -38,14 +38,15 @@ public static class CarRoster
     /// <summary>Registers every car definition under "CarsData/".</summary>
     public static void Register(ResourceRegistry resources)
     {
-        var wheels = new Material("Wheels", ColorRgba.White, CarSkins.Tyre(1));
+        var wheels = new Lazy<Material>(() => new Material("Wheels", ColorRgba.White, CarSkins.Tyre(1)));
         foreach (var e in Entries)
         {
-            var body = CarModels.BodyMesh(e.Style);
-            var glass = CarModels.GlassMesh(e.Style);
-            var wheel = CarModels.WheelMesh(e.Style);
             var style = e.Style;
-            var paint = new Material("Car " + style.Name, ColorRgba.White, CarSkins.Paint(style.Paint, 1));
+            // A car's meshes and paint are made the first time one of its objects is built: a
+            // stage drives one car of the eight, the garage builds them all.
+            var parts = new Lazy<(MeshData Body, MeshData Glass, MeshData Wheel, Material Paint)>(() => (
+                CarModels.BodyMesh(style), CarModels.GlassMesh(style), CarModels.WheelMesh(style),
+                new Material("Car " + style.Name, ColorRgba.White, CarSkins.Paint(style.Paint, 1))));
             var info = new CarInfo(e.Asset)
             {
                 DisplayName = e.Style.Name,
@@ -54,8 +55,8 @@ public static class CarRoster
                 grip = e.Grip,
                 acceleration = e.Acceleration,
                 steerAngle = e.Steer,
-                carBody = new Platform.Scenes.ObjectTemplate("Body " + style.Name, () => CarModels.BuildBody(style, body, glass, paint)),
-                wheelPrefab = new Platform.Scenes.ObjectTemplate("Wheel " + style.Name, () => CarModels.BuildWheel(wheel, wheels)),
+                carBody = new Platform.Scenes.ObjectTemplate("Body " + style.Name, () => CarModels.BuildBody(style, parts.Value.Body, parts.Value.Glass, parts.Value.Paint)),
+                wheelPrefab = new Platform.Scenes.ObjectTemplate("Wheel " + style.Name, () => CarModels.BuildWheel(parts.Value.Wheel, wheels.Value)),
             };
             resources.Register(PrefKeys.CarsDataFolder + e.Asset, info);
         }
@@ -69,6 +70,10 @@ public static class CarRoster
                 return i + 1;
         return 0;
     }
+
+    /// <summary>Paint <paramref name="paint"/> (1 to 8) of car <paramref name="number"/> (1 to 8): paint 1 is its factory colour.</summary>
+    public static TextureData PaintFor(int number, int paint) =>
+        CarSkins.Paint(Entries[Math.Clamp(number, 1, Count) - 1].Style.Paint, paint);
 
     /// <summary>The eight paints of car <paramref name="number"/> (1 to 8): paint 1 is its factory colour.</summary>
     public static TextureData[] PaintsFor(int number) =>

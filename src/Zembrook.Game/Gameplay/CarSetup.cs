@@ -72,7 +72,7 @@ public static class CarSetup
             return;
         int paint = CarOwnership.Paint(engine.Prefs, carNumber);
         int tyre = CarOwnership.Tyre(engine.Prefs, carNumber);
-        VehicleSkin.SetTexture(body.GetComponent<Platform.Rendering.MeshRenderer>(), CarRoster.PaintsFor(carNumber)[paint - 1]);
+        VehicleSkin.SetTexture(body.GetComponent<Platform.Rendering.MeshRenderer>(), CarRoster.PaintFor(carNumber, paint));
         var tyreTexture = CarSkins.Tyre(tyre);
         foreach (var wheel in wheels)
             VehicleSkin.SetTexture(VehicleSkin.RendererOf(wheel?.Owner), tyreTexture);
