@@ -65,6 +65,7 @@ public sealed partial class Engine
     /// <summary>The source input comes from (a scripted one in tests and for the autopilot).</summary>
     public IInputSource InputSource => _inputSource;
 
+
     public GameRandom Random { get; }
 
     public IScreen Screen { get; }
@@ -89,7 +90,9 @@ public sealed partial class Engine
 
     /// <summary>
     /// Sampled after <see cref="InputSource"/> in every frame and may write over what it wrote: a
-    /// recorded run's drift action while it is watched. Null: none.
+    /// recorded run's drift action while it is watched, a demo's autopilot. What it writes is not the
+    /// player's: <see cref="InputState.AnyInput"/> and <see cref="InputState.LastDevice"/> are worked
+    /// out before it, the screens' actions after it. Null: none.
     /// </summary>
     public IInputSource? InputOverlay { get; set; }
 
@@ -141,7 +144,9 @@ public sealed partial class Engine
         Time.Advance(unscaledSeconds);
         Scenes.ApplyPendingLoad();
         _inputSource.Sample(_inputWriter);
+        Input.NoteActivity();
         InputOverlay?.Sample(_inputWriter);
+        Input.DeriveActions(Time.UnscaledDeltaTime);
         Ui.ProcessInput(Input);
         Behaviours.RunStarts();
         Physics.Step(Time.DeltaTime);

@@ -15,6 +15,10 @@ internal sealed class RecordingInput(IInputSource inner, TextWriter writer) : II
 
     private Vector2 _lastPosition = new(float.NaN);
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private static readonly string[] PadPrefixes = Array.ConvertAll(Enum.GetNames<PadButton>(), n => "pad " + n + " ");
+    private static readonly string[] AxisPrefixes = Array.ConvertAll(Enum.GetNames<PadAxis>(), n => "axis " + n + " ");
+    private readonly bool[] _padWasHeld = new bool[PadPrefixes.Length];
+    private readonly float[] _lastAxes = new float[AxisPrefixes.Length];
     private float _pendingSeconds;
 
     /// <summary>The host tells the frame's unscaled time before it steps.</summary>
@@ -50,6 +54,32 @@ internal sealed class RecordingInput(IInputSource inner, TextWriter writer) : II
         foreach (var key in AllKeys)
             if (state.KeyPressed(key))
                 Writer.WriteLine("key " + key.ToString());
+        WritePad(state);
+    }
+
+    // A pad button's release is told by its held state: one pressed and still held after being
+    // held before went up and down again within the frame.
+    private void WritePad(InputState state)
+    {
+        for (int b = 0; b < PadPrefixes.Length; b++)
+        {
+            var button = (PadButton)b;
+            bool held = state.PadHeld(button), pressed = state.PadPressed(button), was = _padWasHeld[b];
+            _padWasHeld[b] = held;
+            if (held == was && !pressed)
+                continue;
+            bool released = (was && !held) || (pressed && (!held || was));
+            WriteButton(PadPrefixes[b], held, pressed, released);
+        }
+        for (int a = 0; a < AxisPrefixes.Length; a++)
+        {
+            float v = state.PadValue((PadAxis)a);
+            if (v == _lastAxes[a])
+                continue;
+            _lastAxes[a] = v;
+            Writer.Write(AxisPrefixes[a]);
+            Writer.WriteLine(Replay.Float(v));
+        }
     }
 
     // The line written last says whether the button is down after the frame.

@@ -9,29 +9,21 @@ namespace Zembrook.Desktop.Input;
 /// </summary>
 public sealed class ButtonRouter
 {
-    private bool _driftWasHeld;
-    private bool _pointerWasHeld;
+    private ButtonEdges _drift;
+    private ButtonEdges _pointer;
 
     /// <summary>Writes this frame's drift action and UI pointer button from the devices' reads.</summary>
     public void Apply(in DeviceButtons d, InputWriter input)
     {
         bool pointerHeld = d.MouseDown || d.TouchDown;
         bool driftHeld = pointerHeld || d.SpaceDown || d.GamepadDown;
-        Edges(ref _pointerWasHeld, pointerHeld, d.MouseTapped, out bool pointerPressed, out bool pointerReleased);
-        Edges(ref _driftWasHeld, driftHeld, d.MouseTapped || d.SpaceTapped || d.GamepadTapped, out bool driftPressed, out bool driftReleased);
+        _pointer.Update(pointerHeld, d.MouseTapped, out bool pointerPressed, out bool pointerReleased);
+        _drift.Update(driftHeld, d.MouseTapped || d.SpaceTapped || d.GamepadTapped, out bool driftPressed, out bool driftReleased);
         input.PointerHeld = pointerHeld;
         input.PointerPressed = pointerPressed;
         input.PointerReleased = pointerReleased;
         input.DriftHeld = driftHeld;
         input.DriftPressed = driftPressed;
         input.DriftReleased = driftReleased;
-    }
-
-    // A tap that went down and up again before the sample is pressed and released in the same frame.
-    private static void Edges(ref bool wasHeld, bool held, bool tapped, out bool pressed, out bool released)
-    {
-        pressed = !wasHeld && (held || tapped);
-        released = (wasHeld && !held) || (pressed && !held);
-        wasHeld = held;
     }
 }

@@ -6,9 +6,10 @@ using Touch = Zembrook.Platform.Input.Touch;
 namespace Zembrook.Desktop.Input;
 
 /// <summary>
-/// Reads the window's mouse, touches, keyboard and gamepads into the engine's input input. The
+/// Reads the window's mouse, touches, keyboard and gamepads into the engine's input state. The
 /// drift action and the UI pointer's button are worked out by a <see cref="ButtonRouter"/>: Space
-/// and a gamepad drive the drift action only, never the pointer. Positions are flipped to the
+/// and a gamepad drive the drift action only, never the pointer. Every connected pad's buttons count;
+/// each axis is the one pushed furthest among them. Positions are flipped to the
 /// engine's y-up pixels. F11 is reported as a key; the window itself toggles fullscreen on it
 /// (<see cref="Window.DesktopWindow.PollWindowKeys"/>).
 /// </summary>
@@ -19,8 +20,32 @@ public sealed class DesktopInputSource : IInputSource
     /// <summary>Gamepads looked at; any of them drives the drift action.</summary>
     private const int MaxGamepads = 4;
 
-    /// <summary>How far the right trigger must be pulled to count as down (raylib reports -1 at rest, 1 fully pulled).</summary>
-    private const float TriggerDown = 0.2f;
+    /// <summary>Sticks rest a little off centre and shake; under this they read 0, so a pad at rest writes no replay lines.</summary>
+    private const float StickRest = 0.08f;
+
+    /// <summary>Axes are read in steps of this much: finer than a thumb, coarse enough that a held stick writes no line a frame.</summary>
+    private const float AxisStep = 1f / 64f;
+
+    private static readonly (PadButton Pad, GamepadButton Raylib)[] PadMap =
+    [
+        (PadButton.A, GamepadButton.RightFaceDown),
+        (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft),
+        (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1),
+        (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.Select, GamepadButton.MiddleLeft),
+        (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.Up, GamepadButton.LeftFaceUp),
+        (PadButton.Down, GamepadButton.LeftFaceDown),
+        (PadButton.Left, GamepadButton.LeftFaceLeft),
+        (PadButton.Right, GamepadButton.LeftFaceRight),
+    ];
+
+    private readonly bool[] _padDown = new bool[PadMap.Length];
+    private readonly bool[] _padTapped = new bool[PadMap.Length];
+    private readonly float[] _axes = new float[Enum.GetValues<PadAxis>().Length];
+    private readonly bool[] _triggerRestSeen = new bool[MaxGamepads * 2];
 
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
     [
@@ -58,7 +83,7 @@ public sealed class DesktopInputSource : IInputSource
         // A press shorter than a frame is down and up again before the sample sees it held. raylib
         // queues key presses, so a quick Space tap still counts; a mouse click or a gamepad press
         // that short is lost inside raylib (it keeps only each button's last state).
-        ReadGamepads(out bool padDown, out bool padTapped);
+        ReadGamepads(input, out bool padDown, out bool padTapped);
         _router.Apply(new DeviceButtons(
             MouseDown: Raylib.IsMouseButtonDown(MouseButton.Left),
             MouseTapped: Raylib.IsMouseButtonPressed(MouseButton.Left),
@@ -82,20 +107,62 @@ public sealed class DesktopInputSource : IInputSource
             input.SetKey(Key.Enter, true, Raylib.IsKeyPressed(KeyboardKey.KpEnter));
     }
 
-    private static void ReadGamepads(out bool down, out bool tapped)
+    // The pads' buttons and axes into the state; A, the right trigger's button and the trigger
+    // pulled past its line are the drift action.
+    private void ReadGamepads(InputWriter input, out bool driftDown, out bool driftTapped)
     {
-        down = tapped = false;
+        Array.Clear(_padDown);
+        Array.Clear(_padTapped);
+        Array.Clear(_axes);
+        bool triggerButton = false, triggerTapped = false;
         for (int pad = 0; pad < MaxGamepads; pad++)
         {
             if (!Raylib.IsGamepadAvailable(pad))
                 continue;
-            down |= Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown)
-                || Raylib.IsGamepadButtonDown(pad, GamepadButton.RightTrigger2)
-                || Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > TriggerDown;
-            tapped |= Raylib.IsGamepadButtonPressed(pad, GamepadButton.RightFaceDown)
-                || Raylib.IsGamepadButtonPressed(pad, GamepadButton.RightTrigger2);
+            for (int i = 0; i < PadMap.Length; i++)
+            {
+                _padDown[i] |= Raylib.IsGamepadButtonDown(pad, PadMap[i].Raylib);
+                _padTapped[i] |= Raylib.IsGamepadButtonPressed(pad, PadMap[i].Raylib);
+            }
+            triggerButton |= Raylib.IsGamepadButtonDown(pad, GamepadButton.RightTrigger2);
+            triggerTapped |= Raylib.IsGamepadButtonPressed(pad, GamepadButton.RightTrigger2);
+            // raylib's y axes point down, its triggers run from -1 at rest to 1.
+            Furthest(PadAxis.LeftX, Stick(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX)));
+            Furthest(PadAxis.LeftY, -Stick(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
+            Furthest(PadAxis.RightX, Stick(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX)));
+            Furthest(PadAxis.RightY, -Stick(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY)));
+            Furthest(PadAxis.LeftTrigger, Trigger(pad, 0, Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger)));
+            Furthest(PadAxis.RightTrigger, Trigger(pad, 1, Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger)));
         }
+        if (triggerButton)
+            Furthest(PadAxis.RightTrigger, 1f);
+        for (int i = 0; i < PadMap.Length; i++)
+            input.SetPad(PadMap[i].Pad, _padDown[i], _padTapped[i]);
+        for (int a = 0; a < _axes.Length; a++)
+            input.SetPadValue((PadAxis)a, _axes[a]);
+        int south = (int)PadButton.A;
+        driftDown = _padDown[south] || _axes[(int)PadAxis.RightTrigger] > InputState.TriggerDown;
+        driftTapped = _padTapped[south] || triggerTapped;
     }
+
+    private void Furthest(PadAxis axis, float value)
+    {
+        if (MathF.Abs(value) > MathF.Abs(_axes[(int)axis]))
+            _axes[(int)axis] = value;
+    }
+
+    private static float Stick(float raw) => MathF.Abs(raw) < StickRest ? 0f : Step(Math.Clamp(raw, -1f, 1f));
+
+    // A trigger rests at -1; one that has never read so (some pads report 0 until first pulled)
+    // counts as at rest, and its button still drives the drift action.
+    private float Trigger(int pad, int trigger, float raw)
+    {
+        ref bool seen = ref _triggerRestSeen[pad * 2 + trigger];
+        seen |= raw < -0.5f;
+        return seen ? Step(Math.Clamp((raw + 1f) / 2f, 0f, 1f)) : 0f;
+    }
+
+    private static float Step(float v) => MathF.Round(v / AxisStep) * AxisStep;
 
     // Every key that went down since the last poll, however briefly; unmapped keys are dropped.
     private void DrainKeyQueue()

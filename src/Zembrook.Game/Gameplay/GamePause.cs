@@ -1,16 +1,16 @@
 using Zembrook.Platform.Audio;
-using Zembrook.Platform.Input;
 using Zembrook.Platform.Scenes;
 using Zembrook.Platform.Ui;
 
 namespace Zembrook.Game.Gameplay;
 
 /// <summary>
-/// The player's pause of a drift stage. Escape (the back action, handed over by the pause's screen),
-/// P or the HUD's pause button, or the window losing the focus, stops the whole
+/// The player's pause of a drift stage. Escape or a gamepad's B (the back action, handed over by the
+/// pause's screen), P or Start (the pause action) or the HUD's pause button, or the window losing
+/// the focus, stops the whole
 /// game: the clock stops (the time scale is left alone, slow motion and its climb back included),
 /// every <see cref="IPausable"/> behaviour stops, the stage's sounds are muted, and the pause panel
-/// opens. Resume (or Escape or P again) closes the panel and counts "3", "2", "1" on the countdown
+/// opens. Resume (or back or pause again) closes the panel and counts "3", "2", "1" on the countdown
 /// label in real time with the game still stopped; at "GO" everything runs on. The game stops and
 /// runs on between two frames, so the frame of the key and the frame of "GO" are whole frames of the
 /// run and a paused run goes on exactly as it would have without the pause. Escape during the
@@ -68,8 +68,8 @@ public sealed class GamePause : Behaviour
 
     protected override void Update()
     {
-        // Escape comes as the back action, through AskPause.
-        bool key = Input.KeyPressed(Key.P);
+        // Escape and B come as the back action, through AskPause.
+        bool key = Input.PausePressed;
         bool away = Engine.FocusLosses != _seenFocusLosses || !Engine.ApplicationFocused;
         _seenFocusLosses = Engine.FocusLosses;
         away &= pauseOnFocusLoss;
@@ -82,8 +82,8 @@ public sealed class GamePause : Behaviour
                     Pause();
                 break;
             case PauseState.Paused:
-                // The open panel is a modal layer: its back and P reach Resume through it. A panel
-                // without one reads the keys here.
+                // The open panel is a modal layer: its back and pause reach Resume through it. A
+                // panel without one reads the pause action here.
                 if (key && _modal == null)
                     Resume();
                 break;

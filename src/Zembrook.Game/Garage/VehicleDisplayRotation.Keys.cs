@@ -55,8 +55,8 @@ public sealed partial class VehicleDisplayRotation
             Engine.Ui.Focus(first);
     }
 
-    // Left and Right step cars; Up and Down walk the car, the tabs and the open tab's options. Back
-    // (Escape) is the screen's, and an open alert or video takes every key itself.
+    // Left and Right (arrows, D-pad, stick) step cars; Up and Down walk the car, the tabs and the
+    // open tab's options. Back is the screen's, and an open alert or video takes every key itself.
     private void KeyStep()
     {
         var input = Input;
@@ -64,17 +64,17 @@ public sealed partial class VehicleDisplayRotation
         _focusBefore = Engine.Ui.Focused;
         if (AlertOpen)
             return;
-        if (input.KeyPressed(Key.Left) || input.KeyPressed(Key.Right))
+        if (input.NavPressed(NavDirection.Left) || input.NavPressed(NavDirection.Right))
         {
-            int step = input.KeyPressed(Key.Right) ? 1 : -1;
+            int step = input.NavPressed(NavDirection.Right) ? 1 : -1;
             int next = targetDisplayedCar + step;
             if (next >= 1 && next <= totalVehicles)
                 targetDisplayedCar = next;
             FocusPrimary();
         }
-        else if (input.KeyPressed(Key.Up) || input.KeyPressed(Key.Down))
+        else if (input.NavPressed(NavDirection.Up) || input.NavPressed(NavDirection.Down))
         {
-            WalkChain(before, input.KeyPressed(Key.Up) ? -1 : 1);
+            WalkChain(before, input.NavPressed(NavDirection.Up) ? -1 : 1);
         }
         _focusBefore = Engine.Ui.Focused;
     }

@@ -9,8 +9,9 @@ namespace Zembrook.Game.Runs;
 /// The header of a recorded run: its scene, car, seed, handling and the stats its car drove with.
 /// The file goes on with one line per frame ("f" and the frame's unscaled seconds) followed by what
 /// the devices did in that frame: "down" and "up" for the drift action, "pointer down" and
-/// "pointer up" for the UI pointer's button, "pos X Y", "mx DX" and "key NAME"
-/// (<see cref="ReplayReader"/> reads them one frame at a time).
+/// "pointer up" for the UI pointer's button, "pos X Y", "mx DX", "key NAME", and for a gamepad
+/// "pad BUTTON down", "pad BUTTON up" and "axis NAME VALUE" (<see cref="ReplayReader"/> reads them
+/// one frame at a time).
 /// </summary>
 public sealed class Replay
 {

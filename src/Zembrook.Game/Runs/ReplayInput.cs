@@ -12,6 +12,8 @@ public sealed class ReplayInput : IInputSource
     private bool _hasNext;
     private bool _driftHeld;
     private bool _pointerHeld;
+    private readonly bool[] _padHeld = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly float[] _axes = new float[Enum.GetValues<PadAxis>().Length];
 
     public ReplayInput(ReplayReader reader)
     {
@@ -46,6 +48,17 @@ public sealed class ReplayInput : IInputSource
         foreach (var k in AllKeys)
             if (f.KeyPressed(k))
                 input.SetKey(k, false, true);
+        for (int b = 0; b < _padHeld.Length; b++)
+        {
+            var button = f.Pad((PadButton)b);
+            input.SetPad((PadButton)b, Follow(ref _padHeld[b], button), button.Down);
+        }
+        for (int a = 0; a < _axes.Length; a++)
+        {
+            if (f.TryGetAxis((PadAxis)a, out float v))
+                _axes[a] = v;
+            input.SetPadValue((PadAxis)a, _axes[a]);
+        }
         // The frame is applied; the same object takes the next one.
         _hasNext = _reader.TryRead(_next);
     }

@@ -20,6 +20,7 @@ public sealed class ReplayReader : IDisposable
     public const int MaxLineChars = 256;
 
     private static readonly string KeyNames = string.Join(", ", Enum.GetNames<Key>());
+    private static readonly string PadNames = string.Join(", ", Enum.GetNames<PadButton>());
 
     private readonly Stream _stream;
     private readonly char[] _line = new char[MaxLineChars];
@@ -89,6 +90,8 @@ public sealed class ReplayReader : IDisposable
 
     private string Explain(ReadOnlySpan<char> word) =>
         word is "key" ? $"'{Shown()}' names no key (the keys are {KeyNames})"
+        : word is "pad" ? $"'{Shown()}': 'pad' takes a gamepad button ({PadNames}) and down or up"
+        : word is "axis" ? $"'{Shown()}': 'axis' takes a stick (LeftX, LeftY, RightX, RightY) and a value from -1 to 1, or a trigger (LeftTrigger, RightTrigger) and one from 0 to 1"
         : IsHeaderWord(word) ? $"'{Shown()}' belongs in the header, before the first frame"
         : $"'{Shown()}' is not a line of a replay";
 
@@ -180,7 +183,7 @@ public sealed class ReplayReader : IDisposable
 
     private static bool IsHeaderWord(ReadOnlySpan<char> w0) => HeaderBit(w0, default) >= 0;
 
-    private static bool IsEventWord(ReadOnlySpan<char> w0) => w0 is "down" or "up" or "pointer" or "pos" or "mx" or "key";
+    private static bool IsEventWord(ReadOnlySpan<char> w0) => w0 is "down" or "up" or "pointer" or "pos" or "mx" or "key" or "pad" or "axis";
 
     private bool HeaderLine(ReadOnlySpan<char> w0, ReadOnlySpan<char> w1, int count)
     {
@@ -323,8 +326,18 @@ public sealed class ReplayReader : IDisposable
             case "mx" when count == 2 && TrySigned(w1, out float dx):
                 frame.MouseX = dx;
                 return true;
-            case "key" when count == 2 && TryKey(w1, out var key):
+            case "key" when count == 2 && TryName(w1, out Key key):
                 frame.PressKey(key);
+                return true;
+            case "pad" when count == 3 && w2 is "down" && TryName(w1, out PadButton down):
+                frame.Pad(down).Press();
+                return true;
+            case "pad" when count == 3 && w2 is "up" && TryName(w1, out PadButton up):
+                frame.Pad(up).Lift();
+                return true;
+            case "axis" when count == 3 && TryName(w1, out PadAxis axis) && TrySigned(w2, out float value)
+                && value <= 1 && value >= (axis is PadAxis.LeftTrigger or PadAxis.RightTrigger ? 0 : -1):
+                frame.MoveAxis(axis, value);
                 return true;
             default:
                 return false;
@@ -332,12 +345,12 @@ public sealed class ReplayReader : IDisposable
     }
 
     // Names only: Enum.TryParse would take "99" or "-1" as a key.
-    private static bool TryKey(ReadOnlySpan<char> name, out Key key)
+    private static bool TryName<T>(ReadOnlySpan<char> name, out T value) where T : struct, Enum
     {
-        key = default;
+        value = default;
         if (name.Length == 0 || !char.IsLetter(name[0]))
             return false;
-        return Enum.TryParse(name, ignoreCase: false, out key) && Enum.IsDefined(key);
+        return Enum.TryParse(name, ignoreCase: false, out value) && Enum.IsDefined(value);
     }
 
     private static bool TryNumber(ReadOnlySpan<char> s, out float v) => TrySigned(s, out v) && v >= 0;

@@ -66,8 +66,9 @@ public static class LevelSelectionScene
         var buttons = new ButtonResponderLevels[StageThemes.All.Length];
         for (int i = 0; i < buttons.Length; i++)
             buttons[i] = Card(stages, StageThemes.All[i], (i - (buttons.Length - 1) / 2f) * CardSpacing);
-        UiKit.Text(UiKit.Group(root, "Footer", UiAnchor.Bottom, FooterAt, FooterSize), "Keys", new RectElement().Fill(),
-            "Arrows  choose      Enter  select      Esc  back", UiTheme.FooterText);
+        var keys = UiKit.Text(UiKit.Group(root, "Footer", UiAnchor.Bottom, FooterAt, FooterSize), "Keys", new RectElement().Fill(),
+            KeysHint, UiTheme.FooterText);
+        DeviceHint.On(keys, KeysHint, PadHint);
         b.Add(root);
 
         var controller = new LevelSelection
@@ -79,6 +80,9 @@ public static class LevelSelectionScene
         b.Add("LevelSelection").AddComponent(controller);
         screen.Back = controller.Back;
     }
+
+    public const string KeysHint = "Arrows  choose      Enter  select      Esc  back";
+    public const string PadHint = "D-pad  choose      A  select      B  back";
 
     private static readonly Vector2 AlertSize = new(640, 320);
 

@@ -35,27 +35,24 @@ public static class PausePanel
         // Shown once a settings screen hands the pause its opener.
         var settings = UiKit.Button(panel, "PauseSettings", Row(-340, DesignGrid.Button), "SETTINGS", UiTheme.Quiet, pause.OpenSettings);
         settings.Owner.SetActive(false);
-        UiKit.Text(panel, "PauseKeys", UiFactory.At(0.5f, 0f, 0, 25, 480, 30), "Esc to resume", UiTheme.BodyText);
+        DeviceHint.On(UiKit.Text(panel, "PauseKeys", UiFactory.At(0.5f, 0f, 0, 25, 480, 30), KeysHint, UiTheme.BodyText), KeysHint, PadHint);
 
         modal.FirstFocus = resume;
         pause.panel = modal.Owner;
         pause.resumeButton = resume;
         pause.settingsButton = settings.Owner;
-        // The panel is a modal layer: back (Escape) and P resume, the game under it sees no key.
+        // The panel is a modal layer: back (Escape, B) and pause (P, Start) resume, the game under it sees no key.
         modal.OnBack = pause.Resume;
-        modal.OnKey = key =>
-        {
-            if (key != Platform.Input.Key.P)
-                return false;
-            pause.Resume();
-            return true;
-        };
+        modal.OnPause = pause.Resume;
         // The settings screen opens over the panel; closed, it gives the focus back to SETTINGS.
         var settingsPanel = SettingsPanel.Build(b);
         pause.openSettings = settingsPanel.Open;
         settingsPanel.OnClosed = () => settings.Engine.Ui.Focus(settings);
         return pause;
     }
+
+    public const string KeysHint = "Esc to resume";
+    public const string PadHint = "B to resume";
 
     // A control in the plate's column, its centre this far below the plate's top.
     private static RectElement Row(float y, Vector2 size, float x = 0) => UiFactory.At(0.5f, 1f, x, y, size.X, size.Y);

@@ -8,9 +8,11 @@ namespace Zembrook.Platform.Input;
 /// Two buttons are kept apart: the drift action (left mouse button, a touch, Space, a gamepad's south
 /// button or right trigger), which the car drives on, and the UI pointer's button (mouse and touches
 /// only), which screen buttons read. Space on a menu therefore never clicks what is under the mouse,
-/// and a press the UI takes (the pointer went down on a control) is no drift action for the game.
+/// and a press the UI takes (the pointer went down on a control, or Space or A pressed the focused
+/// one) is no drift action for the game. The screens' actions (move the focus, press it, back, pause)
+/// are worked out from the keys and the gamepad once the sources have written the frame.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     /// <summary>The most touches one frame reports; more fingers are dropped.</summary>
     public const int MaxTouches = 8;
@@ -66,8 +68,8 @@ public sealed class InputState
     public bool KeyHeld(Key key) => _keysHeld[(int)key];
 
     /// <summary>
-    /// The back action went down during this frame: Escape, or whatever else a source feeds it (a
-    /// gamepad's B). The UI system reads it once a frame and hands it to the top modal layer or the
+    /// The back action went down during this frame: Escape, a gamepad's B, or whatever else a source
+    /// feeds it. The UI system reads it once a frame and hands it to the top modal layer or the
     /// screen (see <see cref="Ui.UiSystem"/>); a back press the UI acted on is gone for the rest of the frame.
     /// </summary>
     public bool BackPressed { get; internal set; }
@@ -110,6 +112,8 @@ public sealed class InputState
         TouchCount = 0;
         BackPressed = false;
         Array.Clear(_keysPressed);
+        Array.Clear(_padPressed);
+        ClearActions();
     }
 
     internal void SetKey(Key key, bool held, bool pressedThisFrame)
@@ -129,13 +133,16 @@ public sealed class InputState
     {
         BackPressed = false;
         _keysPressed[(int)Key.Escape] = false;
+        _padPressed[(int)PadButton.B] = false;
     }
 
-    /// <summary>Every key press of this frame, back included: an open modal layer took them.</summary>
+    /// <summary>Every key and button press of this frame, back and the screens' actions included: an open modal layer took them.</summary>
     internal void TakeAllKeyPresses()
     {
         BackPressed = false;
         Array.Clear(_keysPressed);
+        Array.Clear(_padPressed);
+        ClearActions();
     }
 
     internal void AddTouch(in Touch touch)

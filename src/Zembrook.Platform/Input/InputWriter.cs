@@ -53,6 +53,12 @@ public sealed class InputWriter
     /// <summary>Takes back a key press reported earlier in this frame (an overlay that owns the key).</summary>
     public void ClearKeyPress(Key key) => State.TakeKeyPress(key);
 
+    /// <summary>Sets whether a gamepad button is down; a press this frame adds to any press already reported.</summary>
+    public void SetPad(PadButton button, bool held, bool pressedThisFrame) => State.SetPad(button, held, pressedThisFrame);
+
+    /// <summary>Sets where a gamepad axis stands (sticks -1 to 1, right and up positive; triggers 0 to 1; clamped).</summary>
+    public void SetPadValue(PadAxis axis, float value) => State.SetPadValue(axis, value);
+
     /// <summary>Reports a touch for this frame (up to <see cref="InputState.MaxTouches"/>).</summary>
     public void AddTouch(in Touch touch) => State.AddTouch(touch);
 }

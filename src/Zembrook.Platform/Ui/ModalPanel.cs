@@ -6,9 +6,9 @@ namespace Zembrook.Platform.Ui;
 /// <summary>
 /// Marks a modal layer: while its object is active it is modal for everything. Only the elements on
 /// it and under it in the tree take the pointer and the keyboard focus; the keys of the frame are
-/// its own (the UI's arrows, Tab, Enter and Space move and press its focus, the back action calls
-/// <see cref="OnBack"/>, every other key goes to <see cref="OnKey"/>) and game code reading keys
-/// sees none of them; and it is drawn over everything that is not on it, canvases and legacy
+/// its own (the UI's arrows, Tab, Enter and Space, the gamepad's D-pad, stick and A move and press
+/// its focus, the back action calls <see cref="OnBack"/>, the pause action <see cref="OnPause"/>,
+/// every other key goes to <see cref="OnKey"/>) and game code reading input sees none of them; and it is drawn over everything that is not on it, canvases and legacy
 /// screen elements alike. When several are open, the one opened last is on top (opened together,
 /// the one later in the draw order).
 /// </summary>
@@ -29,6 +29,12 @@ public sealed class ModalPanel : Component
     /// it, cancel, resume. Null: back does nothing while it is open.
     /// </summary>
     public Action? OnBack { get; set; }
+
+    /// <summary>
+    /// What the pause action (P, a gamepad's Start) does while this panel is the top modal: resume a
+    /// paused game. Null: nothing.
+    /// </summary>
+    public Action? OnPause { get; set; }
 
     /// <summary>
     /// A key pressed while this panel is the top modal, other than those the UI acts on itself

@@ -71,12 +71,13 @@ public sealed partial class UiSystem
             _firstFocus = null;
     }
 
-    // Keys act on the focused control only: with nothing focused, arrows, Enter and Space do nothing
-    // here (the drift stage reads Space itself). Tab focuses the first control. The back action goes
-    // to the top modal layer, else to the screen's back action; when neither takes it the game may
-    // read Escape itself (the drift stage pauses on it). While a modal layer is open every key of
-    // the frame is its own: what the UI does not act on goes to its OnKey, and nothing under it
-    // sees any (the garage's arrows must not step the cars behind a video).
+    // Keys and the gamepad act on the focused control only: with nothing focused, the arrows, the
+    // D-pad, Enter, Space and A do nothing here (the drift stage drives on Space and A). Tab (or a
+    // shoulder button) focuses the first control. The back action goes to the top modal layer, else to the screen's back
+    // action; when neither takes it the game may read Escape itself (the drift stage pauses on it).
+    // While a modal layer is open every key and button of the frame is its own: the pause action
+    // goes to its OnPause, what else the UI does not act on to its OnKey, and nothing under it sees
+    // any (the garage's arrows must not step the cars behind a video).
     private void ProcessKeys(InputState input)
     {
         CheckFocus();
@@ -97,6 +98,8 @@ public sealed partial class UiSystem
         NavigateKeys(input);
         if (modal != null)
         {
+            if (input.PausePressed)
+                modal.OnPause?.Invoke();
             if (modal.OnKey is { } onKey)
                 for (int k = 0; k < AllKeys.Length; k++)
                     if (input.KeyPressed(AllKeys[k]) && !IsUiKey(AllKeys[k]))
@@ -112,23 +115,28 @@ public sealed partial class UiSystem
 
     private void NavigateKeys(InputState input)
     {
-        if (input.KeyPressed(Key.Tab))
+        if (input.FocusNextPressed || input.FocusPreviousPressed)
         {
-            StepFocus(input.KeyHeld(Key.Shift) || input.KeyPressed(Key.Shift) ? -1 : 1);
+            StepFocus(input.FocusPreviousPressed ? -1 : 1);
             return;
         }
         if (_focused == null)
             return;
-        if (input.KeyPressed(Key.Left))
+        if (input.NavPressed(NavDirection.Left))
             Navigate(-1, 0);
-        else if (input.KeyPressed(Key.Right))
+        else if (input.NavPressed(NavDirection.Right))
             Navigate(1, 0);
-        else if (input.KeyPressed(Key.Up))
+        else if (input.NavPressed(NavDirection.Up))
             Navigate(0, 1);
-        else if (input.KeyPressed(Key.Down))
+        else if (input.NavPressed(NavDirection.Down))
             Navigate(0, -1);
-        else if (input.KeyPressed(Key.Enter) || input.KeyPressed(Key.Space))
+        else if (input.SubmitPressed)
+        {
+            // Space and A are the drift action too: the press is the control's, so a stage it
+            // opens does not start drifting under the held key.
+            input.TakeDriftPress();
             _focused.Activate();
+        }
     }
 
     // Drops a focus that went stale (a scene load, a control hidden) and gives it to the first focus.

@@ -11,7 +11,7 @@ namespace Zembrook.Tests.GameSupport;
 /// The one vocabulary tests drive the game with, menus and stages alike: frames (<see cref="Run"/>,
 /// <see cref="Until"/>), controls found as a player finds them, by their words or name and role in
 /// the UI's description (<see cref="Element"/>, <see cref="Press(string, UiRole?)"/>), keys, the drift
-/// action (<see cref="Hold"/>, <see cref="Release"/>) and the window's size (<see cref="Resize"/>).
+/// action (<see cref="Hold"/>, <see cref="Release"/>), a gamepad's buttons (<see cref="Pad"/>) and the window's size (<see cref="Resize"/>).
 /// Everything goes in through the scripted input source, the same funnel a player's devices use.
 /// </summary>
 internal abstract class GameHarness : IDisposable
@@ -125,6 +125,15 @@ internal abstract class GameHarness : IDisposable
     {
         Input.PressKey(key);
         Run();
+    }
+
+    /// <summary>A gamepad button held for a frame and let go, then <paramref name="frames"/> more frames run.</summary>
+    public void Pad(PadButton button, int frames = 1)
+    {
+        Input.PressPad(button);
+        Run();
+        Input.ReleasePad(button);
+        Run(frames);
     }
 
     /// <summary>The window takes a new size from the next frame on, as a drag or F11 would.</summary>

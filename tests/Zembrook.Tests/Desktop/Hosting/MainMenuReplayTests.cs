@@ -74,4 +74,32 @@ public sealed class MainMenuReplayTests : IDisposable
         Assert.Contains("\"displayShop\"", progress);
         Assert.False(File.Exists(Path.Combine(replayed, "prefs.json")));
     }
+
+    [Fact]
+    public void RecordedGamepad_ReplaysHeadless_ToTheSameSavedFile()
+    {
+        // Settings (down twice), the music a step up, closed with B; up to PLAY, then the first stage.
+        var script = new Dictionary<long, PadButton>
+        {
+            [20] = PadButton.Down, [30] = PadButton.Down, [40] = PadButton.A, [50] = PadButton.Right, [60] = PadButton.B,
+            [70] = PadButton.Up, [80] = PadButton.Up, [90] = PadButton.A, [120] = PadButton.A,
+        };
+        var window = new FakeWindowHost(uncapped: false);
+        var pad = (ScriptedInputSource)window.Input;
+        window.DuringDraw = e =>
+        {
+            if (script.TryGetValue(e.Time.FrameCount, out var button))
+                pad.TapPad(button);
+        };
+        string recorded = Path.Combine(_root, "recorded"), replayed = Path.Combine(_root, "replayed"), file = Path.Combine(_root, "pad.replay");
+        Host(window, "--data-dir", recorded, "--record", file, "--frames", "160");
+        string text = File.ReadAllText(file);
+        Assert.Contains("\npad Right down\npad Right up\n", text);
+        Assert.DoesNotContain("\nkey ", text);
+
+        var host = Host(null, "--data-dir", replayed, "--replay", file);
+        string progress = EntriesOf(host.FinalProgress!.ToFileBytes());
+        Assert.Equal(Entries(recorded), progress);
+        Assert.Contains("\"musicVolume\":{\"int\":80}", progress);
+    }
 }

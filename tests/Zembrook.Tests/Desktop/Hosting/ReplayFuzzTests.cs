@@ -41,6 +41,12 @@ public sealed class ReplayFuzzTests(ITestOutputHelper output) : IDisposable
                 menu.Append("pos 640 360\npointer down\nmx -2.5\n");
             if (i == 32)
                 menu.Append("pointer up\n");
+            if (i == 40)
+                menu.Append("pad Down down\naxis LeftX -0.5\n");
+            if (i == 42)
+                menu.Append("pad Down up\npad A down\naxis RightTrigger 1\n");
+            if (i == 44)
+                menu.Append("pad A up\naxis LeftX 0\n");
         }
         return [drive.ToString(), menu.ToString()];
     }
@@ -49,6 +55,7 @@ public sealed class ReplayFuzzTests(ITestOutputHelper output) : IDisposable
     [
         "f", "f -1", "f nan", "f 1e39", "f 0.016666668", "f 0", "f 1e-45", "down", "up", "pointer down", "pointer up", "pos 1 2", "pos -1e9 1e9",
         "mx 3", "key 99", "key -1", "key 14", "key Escape", "key F11", "scene Nowhere", "scene DriftStage_5", "car 9", "car 0", "car -", "seed 18446744073709551616",
+        "pad A down", "pad B up", "pad Q down", "pad A", "axis LeftY 1", "axis LeftY 2", "axis RightTrigger -1", "axis Wheel 0",
         "dev delete-prefs", "dev wipe", "stats 1,2", "stats 999999999,1,1", "handling quick", "ad-failure-rate 7", "#", "", "zembrook-replay 2", "\u00e9", "\0",
     ];
 

@@ -96,6 +96,77 @@ public class ReplayTests
         Assert.Null(reader.Problem);
     }
 
+    // A pad's buttons and axes as the device source writes them, frame by frame: held, pressed, value.
+    private static readonly (PadButton Button, bool Held, bool Pressed, float LeftX, float Trigger)[] PadPlayed =
+    [
+        (PadButton.A, false, false, 0, 0),
+        (PadButton.A, true, true, 0, 0),          // A down
+        (PadButton.A, true, false, -0.75f, 0.5f), // held, the stick and trigger pushed
+        (PadButton.A, true, true, -0.75f, 1),     // up and down again within the frame
+        (PadButton.A, false, false, 0, 0),        // let go, all back to rest
+        (PadButton.Start, false, true, 0, 0),     // a tap shorter than the frame
+        (PadButton.Down, true, true, 0, 0),
+        (PadButton.Down, true, false, 0, 0),
+    ];
+
+    private sealed class PadSource : IInputSource
+    {
+        private int _next;
+
+        public void Sample(InputWriter input)
+        {
+            input.BeginFrame();
+            var f = PadPlayed[_next++];
+            foreach (var b in Enum.GetValues<PadButton>())
+                input.SetPad(b, b == f.Button && f.Held, b == f.Button && f.Pressed);
+            input.SetPadValue(PadAxis.LeftX, f.LeftX);
+            input.SetPadValue(PadAxis.RightTrigger, f.Trigger);
+        }
+    }
+
+    private static string ReadPad(InputState s)
+    {
+        var parts = new List<string>();
+        foreach (var b in Enum.GetValues<PadButton>())
+            if (s.PadHeld(b) || s.PadPressed(b))
+                parts.Add($"{b}:{(s.PadHeld(b) ? "H" : "")}{(s.PadPressed(b) ? "P" : "")}");
+        foreach (var a in Enum.GetValues<PadAxis>())
+            if (s.PadValue(a) != 0)
+                parts.Add($"{a}={s.PadValue(a)}");
+        return string.Join(" ", parts);
+    }
+
+    [Fact]
+    public void RecordedGamepad_PlaysBackFrameForFrame_InLinesOfItsOwn()
+    {
+        var text = new StringWriter { NewLine = "\n" };
+        new Replay { Scene = "MainMenu" }.WriteHeader(text);
+        var recording = new RecordingInput(new PadSource(), text);
+        var state = new InputState();
+        var recorded = new List<string>();
+        for (int i = 0; i < PadPlayed.Length; i++)
+        {
+            recording.BeginFrame(1f / 60f);
+            recording.Sample(new InputWriter(state));
+            recorded.Add(ReadPad(state));
+        }
+        Assert.Contains("\naxis LeftX -0.75\naxis RightTrigger 0.5\n", text.ToString());
+        Assert.Contains("\npad A up\npad A down\n", text.ToString());
+        Assert.Contains("\npad Start down\npad Start up\n", text.ToString());
+
+        using var reader = Read(text.ToString());
+        var playback = new ReplayInput(reader);
+        var fresh = new InputState();
+        var played = new List<string>();
+        while (playback.HasMore)
+        {
+            playback.Sample(new InputWriter(fresh));
+            played.Add(ReadPad(fresh));
+        }
+        Assert.Null(reader.Problem);
+        Assert.Equal(recorded, played);
+    }
+
     private static ReplayReader Read(string text) => ReplayReader.Open(new MemoryStream(System.Text.Encoding.UTF8.GetBytes(text)));
 
     /// <summary>Reads the file to its end or its fault: the frames read, and the first frame.</summary>
@@ -155,6 +226,16 @@ public class ReplayTests
     [InlineData("dev delete-prefs", "'dev delete-prefs' belongs in the header")]
     [InlineData("pos 1 2 3", "'pos 1 2 3' is not a line of a replay")]
     [InlineData("pos 1,5 2", "'pos 1,5 2' is not a line of a replay")]
+    [InlineData("pad Z down", "'pad Z down': 'pad' takes a gamepad button (A, B, X, Y, LeftShoulder")]
+    [InlineData("pad a down", "'pad a down': 'pad' takes a gamepad button")]
+    [InlineData("pad 0 down", "'pad 0 down': 'pad' takes a gamepad button")]
+    [InlineData("pad A", "'pad A': 'pad' takes a gamepad button")]
+    [InlineData("pad A pressed", "'pad A pressed': 'pad' takes a gamepad button")]
+    [InlineData("axis LeftX 1.5", "'axis LeftX 1.5': 'axis' takes a stick (LeftX, LeftY, RightX, RightY) and a value from -1 to 1")]
+    [InlineData("axis RightTrigger -0.5", "'axis RightTrigger -0.5': 'axis' takes a stick")]
+    [InlineData("axis LeftY nan", "'axis LeftY nan': 'axis' takes a stick")]
+    [InlineData("axis Wheel 0.5", "'axis Wheel 0.5': 'axis' takes a stick")]
+    [InlineData("axis 2 0.5", "'axis 2 0.5': 'axis' takes a stick")]
     public void ALineThatIsNotUnderstood_IsRefusedNamingItsLine(string bad, string problem)
     {
         using var reader = Read($"{Head}f 0.016\npointer down\n{bad}\nf 0.016\n");
