@@ -49,6 +49,12 @@ public sealed record GameRunSettings
     /// <summary>Told the stats each car of the run drives with, on its first frame (a recording writes them down).</summary>
     public Action<CarStats>? StatsFixed { get; init; }
 
+    /// <summary>
+    /// The engine only simulates runs for what they come to (a run checked, a ghost's path): its
+    /// stages are built without what is only seen or heard, and nothing of them is kept.
+    /// </summary>
+    public bool Simulation { get; init; }
+
     /// <summary>The engine's game settings; <see cref="Default"/> when it was given none.</summary>
     /// <exception cref="InvalidOperationException">The engine's settings are of another type.</exception>
     public static GameRunSettings Of(Engine engine) => engine.GameSettings switch

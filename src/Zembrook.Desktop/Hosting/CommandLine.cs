@@ -37,6 +37,7 @@ public static class CommandLine
         var adFailureRate = new Option<float?>("--ad-failure-rate") { CustomParser = InvariantFloat, Description = "Share of rewarded video loads that fail, from 0 to 1 (default 0).", HelpName = "0..1" };
         var verbose = new Option<bool>("--verbose") { Arity = ArgumentArity.Zero, Description = "Also write the game's debug lines to the log file (what each button, contact and video does)." };
         var daily = new Option<string>("--daily") { Description = "Play as on this UTC day (YYYY-MM-DD), starting on its daily road.", HelpName = "YYYY-MM-DD" };
+        var verify = new Option<string>("--verify") { Description = "Drive a run file again headless, print one line of JSON with what it claims and what it comes to, and exit (0: it holds, 3: it does not, 2: not a run).", HelpName = "FILE" };
         var window = new Option<string>("--window") { Description = "Open the window at this size, from 640x480 to 7680x4320 (default 1280x720).", HelpName = "WxH" };
 
         Check(fixedDt, v => v is { } f && float.IsFinite(f) && f >= MinFixedDt && f <= 1, "--fixed-dt takes a number of seconds from 0.0001 to 1, such as 0.0166667.");
@@ -57,11 +58,12 @@ public static class CommandLine
         Check(window, v => TryParseWindowSize(v, out _, out _), "--window takes a size WIDTHxHEIGHT from 640x480 to 7680x4320, such as 800x600.");
         Check(handling, v => HandlingNames.TryParse(v, out _), "--handling takes classic or quick.");
         Check(daily, v => DailyRoad.TryParse(v, out _), "--daily takes a day as YYYY-MM-DD, such as 2025-03-14.");
+        Check(verify, v => !string.IsNullOrWhiteSpace(v), "--verify takes the path of a run file.");
 
         var root = new RootCommand("Zembrook: a one-touch endless drift game. Hold to drift, let go to straighten out.")
         {
             scene, dataDir, headless, fixedDt, frames, untilCorners, autopilot, seed, car, screenshot, uiDump, summary, uncapped, noUiLayer, record, replay, sceneChangeEvery, sceneRoute, handling, window, verbose,
-            devDeletePrefs, devUnlockCars, devUnlockStages, adLoadDelay, adFailureRate, daily,
+            devDeletePrefs, devUnlockCars, devUnlockStages, adLoadDelay, adFailureRate, daily, verify,
         };
         // The game's own version, whichever program hosts the parser (a test runner has its own).
         foreach (var option in root.Options)
@@ -74,6 +76,17 @@ public static class CommandLine
             foreach (var conflicting in new Option[] { autopilot, record, scene, seed, car, fixedDt, handling, devDeletePrefs, devUnlockCars, devUnlockStages, adLoadDelay, adFailureRate, daily })
                 if (r.GetResult(conflicting) != null)
                     r.AddError($"--replay takes the scene, car, seed, handling, switches and frame times from its file; leave out {conflicting.Name}.");
+        });
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(verify) == null)
+                return;
+            foreach (var option in root.Options)
+                if (option != verify && option.Name != "--verbose" && r.GetResult(option) != null)
+                {
+                    r.AddError($"--verify drives the file again on its own and exits; leave out {option.Name}.");
+                    return;
+                }
         });
         root.Validators.Add(r =>
         {
@@ -117,6 +130,7 @@ public static class CommandLine
             Autopilot = result.GetValue(autopilot),
             Seed = result.GetValue(seed),
             Daily = DailyRoad.TryParse(result.GetValue(daily), out var day) ? day : null,
+            Verify = result.GetValue(verify),
             Car = result.GetValue(car),
             Screenshot = result.GetValue(screenshot),
             UiDump = result.GetValue(uiDump),

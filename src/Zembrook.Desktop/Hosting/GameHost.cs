@@ -177,6 +177,8 @@ internal sealed class GameHost
             Prefs = playback != null || !logFile.FolderWritable
                 ? PreferenceStore.CopyOf(Path.Combine(_options.DataDir, Engine.PreferenceFileName), log)
                 : null,
+            // ... and keep nothing else there either (no run files).
+            DataReadOnly = playback != null || !logFile.FolderWritable,
             Log = log,
             InputSource = input,
             Screen = window?.Screen ?? new FixedScreen(_options.WindowWidth, _options.WindowHeight),
@@ -188,6 +190,8 @@ internal sealed class GameHost
         });
 
         live = engine;
+        // A run file says whether it played the lesson: its copy of the progress says the same.
+        LessonGuide.Follow(engine.Prefs, playback?.Replay.Lesson);
         if (share != null)
             share.Notice = Notify;
         string? dailyScene = daily is { } today ? RunSession.Of(engine).PlanDaily(today) : null;

@@ -15,6 +15,9 @@ public sealed record RunOptions
     /// <summary>The run's seed; null: 1 headless (runs repeat), a new one in a window (a new road every launch).</summary>
     public ulong? Seed { get; init; }
 
+    /// <summary>Drive this run file again headless, print what it claims and comes to, and exit.</summary>
+    public string? Verify { get; init; }
+
     /// <summary>Play as on this UTC day, starting on its daily road.</summary>
     public DateOnly? Daily { get; init; }
     public int? Car { get; init; }

@@ -59,6 +59,12 @@ public abstract class DriftCar : Behaviour, IDriftCar, IPausable
     /// <summary>Where the last drift ended, ahead of its corner's centre (NaN before the first): tells an early release from a late one.</summary>
     public float releaseAhead = float.NaN;
 
+    /// <summary>
+    /// Only the car's motion: no body, wheels, smoke or crash effects, none of which moves it (a run
+    /// driven again to check it, where only what it comes to counts).
+    /// </summary>
+    public bool motionOnly;
+
     /// <summary>The speed the car moves at now, for whatever follows it (an engine sound, a display).</summary>
     public float Speed => currentSpeed;
 
@@ -69,10 +75,32 @@ public abstract class DriftCar : Behaviour, IDriftCar, IPausable
             Engine.Log.Error("TrackGenerator script is not assigned to CarController");
 
         carInfo = CarSetup.LoadCarInfo(Engine);
+        if (!motionOnly)
+            BuildBody();
+        drivenStats = CarSetup.FixStats(Engine, carInfo, runStats, out carNumber);
+        driving = UpgradeEffects.For(carNumber, drivenStats);
+        if (!motionOnly)
+            CarSetup.Dress(Engine, carNumber, car, visualWheels);
+
+        if (track != null)
+        {
+            currDirection = track.GetDirections(0);
+            nextDirection = track.GetDirections(1);
+            currentRowStartPos = track.GetRowStartPosition(0);
+        }
+        GameManager.instance?.cam?.RotateCam(currDirection, nextDirection);
+        currentSpeed = 0;
+        ReadyToRun();
+    }
+
+    /// <summary>The body from the definition, its wheel holders, what the handling adds to it, and the wheel models.</summary>
+    private void BuildBody()
+    {
+        var t = trans!;
         if (carInfo?.carBody != null)
         {
-            car = Engine.Instantiate(carInfo.carBody, trans.Position, trans.Rotation);
-            car.Transform.SetParent(trans, false);
+            car = Engine.Instantiate(carInfo.carBody, t.Position, t.Rotation);
+            car.Transform.SetParent(t, false);
         }
         else
         {
@@ -87,19 +115,6 @@ public abstract class DriftCar : Behaviour, IDriftCar, IPausable
 
         Equip();
         SetupWheels();
-        drivenStats = CarSetup.FixStats(Engine, carInfo, runStats, out carNumber);
-        driving = UpgradeEffects.For(carNumber, drivenStats);
-        CarSetup.Dress(Engine, carNumber, car, visualWheels);
-
-        if (track != null)
-        {
-            currDirection = track.GetDirections(0);
-            nextDirection = track.GetDirections(1);
-            currentRowStartPos = track.GetRowStartPosition(0);
-        }
-        GameManager.instance?.cam?.RotateCam(currDirection, nextDirection);
-        currentSpeed = 0;
-        ReadyToRun();
     }
 
     /// <summary>What a handling adds to the body before its wheels go on (skid marks, smoke).</summary>
@@ -335,7 +350,8 @@ public abstract class DriftCar : Behaviour, IDriftCar, IPausable
             manager.cam.lookAtPos = at;
         if (manager?.crashEffect != null)
             Engine.Instantiate(manager.crashEffect, at, Quaternion.Identity);
-        CrashEffects(at);
+        if (!motionOnly)
+            CrashEffects(at);
         Engine.Destroy(Owner);
     }
 

@@ -68,6 +68,13 @@ public sealed class LessonGuide : Behaviour, IPausable
     /// <summary>Whether the lesson is over for good in this saved progress.</summary>
     public static bool IsDone(PreferenceStore prefs) => prefs.GetInt(PrefKeys.LessonDone, 0) == 1;
 
+    /// <summary>A run played again plays the lesson as it did (<paramref name="on"/>); null leaves it to <paramref name="prefs"/>.</summary>
+    public static void Follow(PreferenceStore prefs, bool? on)
+    {
+        if (on is { } lesson)
+            prefs.SetInt(PrefKeys.LessonDone, lesson ? 0 : 1);
+    }
+
     /// <summary>Brings the lesson back for the next run.</summary>
     public static void ShowAgain(PreferenceStore prefs) => prefs.SetInt(PrefKeys.LessonDone, 0);
 

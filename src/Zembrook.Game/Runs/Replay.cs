@@ -46,6 +46,12 @@ public sealed class Replay
     /// </summary>
     public CarStats? Stats { get; set; }
 
+    /// <summary>
+    /// Whether the run played the new player's lesson ("lesson on" or "off"); null when the file
+    /// does not say, and the saved progress decides, as it did for the run.
+    /// </summary>
+    public bool? Lesson { get; set; }
+
     /// <summary>The UTC day the run was driven ("date YYYY-MM-DD"); null when the file does not say.</summary>
     public DateOnly? Played { get; set; }
 
@@ -80,6 +86,8 @@ public sealed class Replay
             w.WriteLine("ad-failure-rate " + Float(rate));
         if (Stats is { } stats)
             w.WriteLine("stats " + stats.ToText());
+        if (Lesson is { } lesson)
+            w.WriteLine("lesson " + (lesson ? "on" : "off"));
         if (Played is { } played)
             w.WriteLine("date " + DailyRoad.Text(played));
         if (Daily is { } daily)

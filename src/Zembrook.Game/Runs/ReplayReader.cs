@@ -23,6 +23,10 @@ public sealed class ReplayReader : IDisposable
     private static readonly string PadNames = string.Join(", ", Enum.GetNames<PadButton>());
 
     private readonly Stream _stream;
+    // Read in blocks: a byte at a time through the stream costs more than the rest of the reading.
+    private readonly byte[] _block = new byte[16 * 1024];
+    private int _blockAt;
+    private int _blockLength;
     private readonly char[] _line = new char[MaxLineChars];
     private int _length;
     private int _number;
@@ -31,6 +35,9 @@ public sealed class ReplayReader : IDisposable
     private bool _pendingFrame; // the "f" line of the next frame was read with the frame before
     private float _pendingSeconds;
     private bool _done;
+    private readonly char[] _lastSeconds = new char[32];
+    private int _lastSecondsLength;
+    private float _lastSecondsValue;
 
     private ReplayReader(Stream stream)
     {
@@ -39,7 +46,7 @@ public sealed class ReplayReader : IDisposable
     }
 
     /// <summary>Starts reading <paramref name="stream"/> (which the reader then owns): the header is read at once.</summary>
-    public static ReplayReader Open(Stream stream) => new(stream.CanSeek ? stream : new BufferedStream(stream));
+    public static ReplayReader Open(Stream stream) => new(stream);
 
     /// <summary>The run's scene, car, seed, handling, switches and stats.</summary>
     public Replay Header { get; } = new();
@@ -170,6 +177,7 @@ public sealed class ReplayReader : IDisposable
     {
         "date" => 11,
         "daily" => 12,
+        "lesson" => 13,
         "scene" => 0,
         "car" => 1,
         "seed" => 2,
@@ -228,6 +236,11 @@ public sealed class ReplayReader : IDisposable
                     return false;
                 h.Stats = stats;
                 return true;
+            case "lesson":
+                if (w1 is not ("on" or "off"))
+                    return false;
+                h.Lesson = w1 is "on";
+                return true;
             case "date":
                 if (!DailyRoad.TryParse(w1.ToString(), out var played))
                     return false;
@@ -261,6 +274,7 @@ public sealed class ReplayReader : IDisposable
         "ad-failure-rate" => "'ad-failure-rate' takes a share from 0 to 1",
         "stats" => "'stats' takes speed, handling and brake as SPEED,HANDLING,BRAKE",
         "date" => "'date' takes a day as YYYY-MM-DD",
+        "lesson" => "'lesson' takes on or off",
         "daily" => "'daily' takes a day as YYYY-MM-DD",
         _ => "'dev' takes delete-prefs, unlock-cars or unlock-stages",
     };
@@ -296,8 +310,25 @@ public sealed class ReplayReader : IDisposable
 
     private bool Frame(ReadOnlySpan<char> w1, int count)
     {
-        if (count != 2 || !TryNumber(w1, out float seconds) || seconds < 0)
+        if (count != 2)
             return false;
+        float seconds;
+        // Most frames repeat the time of the one before: read a number once.
+        if (w1.SequenceEqual(_lastSeconds.AsSpan(0, _lastSecondsLength)))
+        {
+            seconds = _lastSecondsValue;
+        }
+        else
+        {
+            if (!TryNumber(w1, out seconds) || seconds < 0)
+                return false;
+            if (w1.Length <= _lastSeconds.Length)
+            {
+                w1.CopyTo(_lastSeconds);
+                _lastSecondsLength = w1.Length;
+                _lastSecondsValue = seconds;
+            }
+        }
         _pendingSeconds = seconds;
         _pendingFrame = true;
         return true;
@@ -417,7 +448,7 @@ public sealed class ReplayReader : IDisposable
         _lineEnded = false;
         int b;
         bool any = false;
-        while ((b = _stream.ReadByte()) >= 0)
+        while ((b = NextByte()) >= 0)
         {
             any = true;
             if (++_bytes > MaxBytes)
@@ -445,6 +476,21 @@ public sealed class ReplayReader : IDisposable
             return false;
         _number++;
         return true;
+    }
+
+    private int NextByte()
+    {
+        if (_blockAt == _blockLength)
+        {
+            _blockLength = _stream.Read(_block, 0, _block.Length);
+            _blockAt = 0;
+            if (_blockLength <= 0)
+            {
+                _blockLength = 0;
+                return -1;
+            }
+        }
+        return _block[_blockAt++];
     }
 
     private string Shown() => Trim(new string(_line, 0, _length));

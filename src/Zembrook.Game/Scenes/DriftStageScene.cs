@@ -27,10 +27,17 @@ public static class DriftStageScene
     private static void Build(SceneBuilder b, StageTheme theme)
     {
         var content = GameContent.For(theme);
+        var run = GameRunSettings.Of(b.Engine);
+        var plan = RunSession.Of(b.Engine).PlanStage(b.Scene.Name, theme.Number);
+        if (run.Simulation)
+        {
+            BuildSimulation(b, content, theme, plan);
+            return;
+        }
         // The bank (its driving loops, the toast layer) exists once for the whole game; a stage started on its own brings it.
         b.Add(SoundBase.Create());
         // The first root, so the pause stops the car before the car's own update in the frame it opens.
-        var pause = PausePanel.Build(b, pauseOnFocusLoss: GameRunSettings.Of(b.Engine).Autopilot == null);
+        var pause = PausePanel.Build(b, pauseOnFocusLoss: run.Autopilot == null);
         var render = b.Scene.Render;
         render.SkyTop = theme.SkyTop;
         render.SkyBottom = theme.SkyBottom;
@@ -40,28 +47,17 @@ public static class DriftStageScene
         render.LightColor = theme.LightColor;
         render.AmbientColor = theme.Ambient;
 
-        var plan = RunSession.Of(b.Engine).PlanStage(b.Scene.Name, theme.Number);
-        var road = b.Add("Road");
-        var track = road.AddComponent(new TrackGenerator
-        {
-            roadSeed = plan.RoadSeed,
-            tileSize = TileFactory.TileSize,
-            minRowLength = theme.MinRowLength,
-            maxRowLength = theme.MaxRowLength,
-            straight = content.Tiles.Straights,
-            leftCorner = content.Tiles.Corner,
-        });
-
+        var track = BuildRoad(b, content, theme, plan);
         var car = b.Add(BuildCar(content));
         var screech = car.AddComponent(new Platform.Audio.AudioSource { Clip = Sounds.Screech, Loop = true, Volume = 0.5f });
         var countdown = RunScreen.BuildCountdown(b);
         pause.countdownLabel = countdown;
-        var controller = CarHandling.AddController(car, CarHandling.ForRun(b.Engine), track, screech, countdown, GameRunSettings.Of(b.Engine).CarStats);
+        var controller = CarHandling.AddController(car, CarHandling.ForRun(b.Engine), track, screech, countdown, run.CarStats);
         if (controller is DriftCar driven)
             car.AddComponent(new EngineSound { car = driven, source = car.AddComponent(new Platform.Audio.AudioSource { Clip = Sounds.Engine }) });
         var music = b.Add("StageMusic");
         music.AddComponent(new StageMusic { theme = theme.Number, source = music.AddComponent(new Platform.Audio.AudioSource { Category = Platform.Audio.AudioCategory.Music }) });
-        if (GameRunSettings.Of(b.Engine).Autopilot is { } pad)
+        if (run.Autopilot is { } pad)
             car.AddComponent(new Autopilot { car = controller, input = pad });
 
         var cameraObject = b.Add("Main Camera");
@@ -76,23 +72,67 @@ public static class DriftStageScene
             lerpPos = true,
         });
 
-        var hold = b.Add(LessonMark("Hold"));
-        var release = b.Add(LessonMark("Release"));
-        var placer = road.AddComponent(new LessonPlacer { track = track, hold = hold, release = release, carShape = car.GetComponent<BoxCollider>() });
-        var lesson = road.AddComponent(new LessonGuide
-        {
-            car = controller as DriftCar,
-            placer = placer,
-            turnInMark = b.Add(RoadMark("TurnInMark", content.TurnInMark)),
-            exitMark = b.Add(RoadMark("ExitMark", content.ExitMark)),
-        });
-        if (controller is DriftCar learner)
-            learner.lesson = lesson;
+        var lesson = BuildLesson(b, track, car, controller as DriftCar, content);
 
         var ground = b.Add(GroundFactory.Build(theme, content.Ground));
         ground.AddComponent(new GroundFollower { target = cameraObject.Transform });
 
         BuildRunManager(b, content, cam, pause);
+        if (plan.MayBeKept && RunSession.Of(b.Engine).Archive.Writable)
+            // Its own object: the car's goes at the crash, whose frame is the file's last.
+            b.Add("RunRecorder").AddComponent(new RunTapeRecorder { car = controller as DriftCar, plan = plan, lesson = lesson });
+    }
+
+    /// <summary>
+    /// The stage as a run checked again needs it: the road, the car, the lesson and the run manager,
+    /// with the same behaviours as a player's stage, but nothing that is only seen or heard (no
+    /// camera, ground, panels, road marks, sounds or coin pop-ups), none of which moves the car.
+    /// </summary>
+    private static void BuildSimulation(SceneBuilder b, GameContent content, StageTheme theme, StagePlan plan)
+    {
+        var run = GameRunSettings.Of(b.Engine);
+        var track = BuildRoad(b, content, theme, plan);
+        var car = b.Add(BuildCar(content));
+        var controller = CarHandling.AddController(car, CarHandling.ForRun(b.Engine), track, stats: run.CarStats) as DriftCar;
+        if (controller != null)
+            controller.motionOnly = true;
+        BuildLesson(b, track, car, controller, marks: null);
+        var manager = b.Add("GameManager");
+        manager.AddComponent(new TapHelper());
+        manager.AddComponent(new GameManager());
+    }
+
+    private static TrackGenerator BuildRoad(SceneBuilder b, GameContent content, StageTheme theme, StagePlan plan)
+    {
+        var road = b.Add("Road");
+        return road.AddComponent(new TrackGenerator
+        {
+            roadSeed = plan.RoadSeed,
+            tileSize = TileFactory.TileSize,
+            minRowLength = theme.MinRowLength,
+            maxRowLength = theme.MaxRowLength,
+            straight = content.Tiles.Straights,
+            leftCorner = content.Tiles.Corner,
+        });
+    }
+
+    /// <summary>The lesson's bars and guide; with <paramref name="marks"/>, its marks painted on the road too.</summary>
+    private static LessonGuide BuildLesson(SceneBuilder b, TrackGenerator track, SceneObject car, DriftCar? controller, GameContent? marks)
+    {
+        var road = track.Owner;
+        var hold = b.Add(LessonMark("Hold"));
+        var release = b.Add(LessonMark("Release"));
+        var placer = road.AddComponent(new LessonPlacer { track = track, hold = hold, release = release, carShape = car.GetComponent<BoxCollider>() });
+        var lesson = road.AddComponent(new LessonGuide
+        {
+            car = controller,
+            placer = placer,
+            turnInMark = marks == null ? null : b.Add(RoadMark("TurnInMark", marks.TurnInMark)),
+            exitMark = marks == null ? null : b.Add(RoadMark("ExitMark", marks.ExitMark)),
+        });
+        if (controller != null)
+            controller.lesson = lesson;
+        return lesson;
     }
 
     /// <summary>The car object: invisible itself; the controller builds the chosen body on its first frame.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zembrook.Game.Gameplay;
+using Zembrook.Game.Runs;
 using Zembrook.Game.Ui;
 using Zembrook.Platform.Scenes;
 using Zembrook.Platform.Ui;
@@ -72,7 +73,7 @@ public static class RunScreen
         var releaseHint = Hint(hints, "ReleaseHint", ReleaseWords, "to straighten out", UiTheme.LessonRelease);
         root.AddComponent(new TapHelper { holdHelp = holdHint.Transform, releaseHelp = releaseHint.Transform, keepHelp = keepHint.Transform });
 
-        BuildGameOver(root, manager);
+        BuildGameOver(root, manager, canExport: RunSession.Of(b.Engine).Archive.Writable);
         b.Add(root);
     }
 
@@ -101,7 +102,7 @@ public static class RunScreen
         face.AddComponent(new PauseButton { pause = pause });
     }
 
-    private static void BuildGameOver(SceneObject root, GameManager manager)
+    private static void BuildGameOver(SceneObject root, GameManager manager, bool canExport)
     {
         var over = UiKit.Modal(root, "GameOverWindow", UiTheme.DimPlate);
         var panel = UiKit.Plate(over.Owner, "Panel", new RectElement().Anchor(UiAnchor.Centre, Vector2.Zero, GameOverPlate), UiTheme.PanelPlate);
@@ -128,8 +129,13 @@ public static class RunScreen
         var main = DesignGrid.MainButton;
         var half = DesignGrid.HalfButton;
         var retry = UiKit.Button(panel, "Restart", UiFactory.At(0.5f, 0f, 0, 130, main.X, main.Y), "RETRY", UiTheme.Primary, manager.Restart);
-        UiKit.Button(panel, "Stages", UiFactory.At(0.5f, 0f, -DesignGrid.PairOffset, 52, half.X, half.Y), "STAGES", UiTheme.Secondary, manager.ExitToThemes);
-        UiKit.Button(panel, "Menu", UiFactory.At(0.5f, 0f, DesignGrid.PairOffset, 52, half.X, half.Y), "MENU", UiTheme.Quiet, manager.ExitToMainMenu);
+        // With EXPORT (the run to a file a friend can race and check, its path to the clipboard) the row holds three.
+        float apart = canExport ? half.X + DesignGrid.Gap : DesignGrid.PairOffset;
+        UiKit.Button(panel, "Stages", UiFactory.At(0.5f, 0f, -apart, 52, half.X, half.Y), "STAGES", UiTheme.Secondary, manager.ExitToThemes);
+        UiKit.Button(panel, "Menu", UiFactory.At(0.5f, 0f, canExport ? 0 : apart, 52, half.X, half.Y), "MENU", UiTheme.Quiet, manager.ExitToMainMenu);
+        if (canExport)
+            UiKit.Button(panel, "Export", UiFactory.At(0.5f, 0f, apart, 52, half.X, half.Y), "EXPORT", UiTheme.Quiet,
+                () => RunSession.Of(manager.Engine).ExportStageRun());
         // The keyboard stays on its three buttons, RETRY first; back does nothing, as the run is over.
         over.FirstFocus = retry;
         manager.gameOverWindow = over.Owner;

@@ -11,8 +11,9 @@ public sealed class GameOverKeyboardTests
 {
     [Theory]
     [InlineData(new Key[0], "DriftStage_1")]
-    [InlineData(new[] { Key.Down }, "LevelSelection")]
-    [InlineData(new[] { Key.Down, Key.Right }, "MainMenu")]
+    // The row under RETRY is STAGES, MENU and EXPORT: down reaches the one right under it.
+    [InlineData(new[] { Key.Down }, "MainMenu")]
+    [InlineData(new[] { Key.Down, Key.Left }, "LevelSelection")]
     public void GameOverWindow_FocusesRetryFirst_AndEnterPressesTheFocusedButton(Key[] moves, string loaded)
     {
         using var h = StageHarness.Load("DriftStage_1");

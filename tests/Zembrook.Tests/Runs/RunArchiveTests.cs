@@ -1,0 +1,77 @@
+using Zembrook.Game;
+using Zembrook.Game.Gameplay;
+using Zembrook.Game.Runs;
+using Zembrook.Game.Ui;
+using Zembrook.Platform;
+using Zembrook.Platform.Time;
+using Zembrook.Tests.GameSupport;
+using Zembrook.Tests.Support;
+
+namespace Zembrook.Tests.Runs;
+
+/// <summary>What the data folder keeps of runs: each stage's best, each day's best for the last days, the last run.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class RunArchiveTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string Records => Path.Combine(_folder.Path, RunArchive.FolderName);
+
+    private RunClaim? Claim(string file) => RunFiles.Read(Path.Combine(Records, file), RecordSource.Own)?.Claim;
+
+    [Fact]
+    public void ARunWithMoreCorners_BecomesTheBest_ATieOrLessDoesNot_AndADaysRoadKeepsItsOwn()
+    {
+        foreach (var (corners, best) in new[] { (4, 4), (2, 4), (4, 4), (6, 6) })
+        {
+            // Not disposed: a harness takes its data folder with it, and this one is the test's.
+            RecordedRuns.Drive(corners, dataDir: _folder.Path);
+            Assert.True(corners == Claim(RunArchive.LastRunFile)!.Value.Corners, $"run of {corners}: last run {Claim(RunArchive.LastRunFile)}");
+            Assert.True(best == Claim(RunArchive.StageFile(1))!.Value.Corners, $"run of {corners}: best {Claim(RunArchive.StageFile(1))}");
+        }
+
+        var h = StageHarness.Load("MainMenu", dataDir: _folder.Path, autopilot: true);
+        var day = DailyRoad.Today(h.Engine);
+        h.Engine.Scenes.LoadScene(RunSession.Of(h.Engine).PlanDaily(day));
+        h.Until(() => GameManager.instance is { corners: >= 3 }, 2000, "3 corners");
+        RecordedRuns.LetGo(h);
+        Assert.Equal(3, Claim(RunArchive.DailyFile(day))!.Value.Corners);
+        var daily = RunFiles.Read(Path.Combine(Records, RunArchive.DailyFile(day)), RecordSource.Own)!;
+        Assert.Equal((day, DailyRoad.Seed(day), DailyRoad.Stage(day)), (daily.Daily, daily.Seed, daily.Stage));
+        Assert.Equal(6, Claim(RunArchive.StageFile(1))!.Value.Corners);
+        Assert.DoesNotContain(Directory.GetFiles(Records), f => f.EndsWith(".part", StringComparison.Ordinal) || f.EndsWith(".tmp", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void DaysOlderThanTheLastThirty_Go_WhenARunEnds()
+    {
+        var today = new DateOnly(2025, 6, 30);
+        Directory.CreateDirectory(Records);
+        for (int d = 0; d < 40; d++)
+            File.WriteAllText(Path.Combine(Records, RunArchive.DailyFile(today.AddDays(-d))), "zembrook-replay 2\n");
+        File.WriteAllText(Path.Combine(Records, RunArchive.DailyFile(today.AddDays(3))), "zembrook-replay 2\n");
+        GameStatics.Reset();
+        var engine = ZembrookGame.CreateEngine(new EngineOptions { DataDirectory = _folder.Path, Clock = new ShiftedClock(today) });
+        var archive = RunSession.Of(engine).Archive;
+        var file = archive.BeginRun()!;
+        archive.FinishRun(file, new StagePlan(StagePlanKind.Fresh, "DriftStage_1", 1, 5), new RunClaim(0, 0));
+
+        var kept = Directory.GetFiles(Records, "daily-*").Select(Path.GetFileName).Order().ToList();
+        Assert.Equal(DailyRoad.DaysKept + 1, kept.Count);
+        Assert.Equal(RunArchive.DailyFile(today.AddDays(1 - DailyRoad.DaysKept)), kept[0]);
+        Assert.Contains(RunArchive.DailyFile(today.AddDays(3)), kept);
+    }
+
+    [Fact]
+    public void Export_OnTheGameOverWindow_CopiesTheRun_AndSaysSo()
+    {
+        var h = RecordedRuns.Drive(3, dataDir: _folder.Path);
+        h.Press("EXPORT");
+        var exported = Directory.GetFiles(Path.Combine(_folder.Path, RunArchive.ExportsFolderName));
+        Assert.Equal("zembrook-stage1-3-corners.zbr", Path.GetFileName(Assert.Single(exported)));
+        Assert.Equal(RecordedRuns.LastRunText(h), File.ReadAllText(exported[0]));
+        Assert.Equal("Run exported; its path is on the clipboard", Toast.Current(h.Engine)?.Message);
+    }
+}
