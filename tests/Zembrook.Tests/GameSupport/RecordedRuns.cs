@@ -20,22 +20,23 @@ internal static class RecordedRuns
     }
 
     /// <summary>Stage <paramref name="scene"/> in vehicle <paramref name="car"/> with <paramref name="handling"/>, entered from the main menu, one frame in.</summary>
-    public static StageHarness Start(string scene, int car, HandlingMode handling, ulong seed = 3, string? dataDir = null)
+    public static StageHarness Start(string scene, int car, HandlingMode handling, ulong seed = 3, string? dataDir = null, bool lesson = false)
     {
         var h = StageHarness.Load("MainMenu", seed, dataDir, autopilot: true, settings: new GameRunSettings { Handling = handling });
         Assert.True(TestCars.Select(h.Engine, car));
+        if (lesson)
+            LessonGuide.ShowAgain(h.Engine.Prefs);
         h.Engine.Scenes.LoadScene(scene);
         h.Run();
         return h;
     }
 
-    /// <summary>The autopilot stops pressing; the car runs into the next corner's wall.</summary>
+    /// <summary>The autopilot stops pressing; the car runs into the next corner's wall, and the game-over window opens.</summary>
     public static void LetGo(StageHarness h)
     {
         h.Find<Autopilot>().input = null;
         h.Input.Release();
-        h.Until(() => GameManager.instance!.IsGameOver, 3000, "the crash");
-        h.Run();
+        h.Until(() => GameManager.instance!.IsWindowShown, 3000, "the crash and its game-over window");
     }
 
     /// <summary>The text of the run the harness's stage ended with.</summary>

@@ -92,9 +92,11 @@ public sealed class RunVerifierTests(HonestRun honest, ITestOutputHelper output)
     [InlineData(1, HandlingMode.Classic, "DriftStage_2", "pause")]
     [InlineData(5, HandlingMode.Quick, "DriftStage_1", "pause")]
     [InlineData(1, HandlingMode.Classic, "DriftStage_4", "testing pause")]
+    [InlineData(1, HandlingMode.Classic, "DriftStage_1", "lesson")]
+    [InlineData(5, HandlingMode.Quick, "DriftStage_2", "lesson")]
     public void TheGamesFileOfARun_Verifies_WhateverDroveIt(int car, HandlingMode handling, string scene, string pause)
     {
-        using var h = RecordedRuns.Start(scene, car, handling);
+        using var h = RecordedRuns.Start(scene, car, handling, lesson: pause == "lesson");
         h.Until(() => GameManager.instance!.corners >= 2, 2000, "2 corners");
         var driven = h.Find<DriftCar>();
         if (pause == "pause")
