@@ -12,6 +12,6 @@ public sealed record StagePlan(StagePlanKind Kind, string Scene, int Stage, ulon
     /// <summary>A retry of the stage plays the same again: a day's road, a run watched, a friend's run raced.</summary>
     public bool KeptOnRetry => Kind is StagePlanKind.Daily or StagePlanKind.Watch || Record?.Source == RecordSource.Friend;
 
-    /// <summary>The run may become a kept best: not a run watched.</summary>
-    public bool MayBeKept => Kind != StagePlanKind.Watch;
+    /// <summary>The run may become a kept best: not a run watched, nor the menu's demo.</summary>
+    public bool MayBeKept => Kind is not (StagePlanKind.Watch or StagePlanKind.Demo);
 }

@@ -14,4 +14,7 @@ public enum StagePlanKind
 
     /// <summary>A kept run played back: its road, car and input; nothing of it is saved.</summary>
     Watch,
+
+    /// <summary>The main menu's demo: the autopilot drives a road of its own; nothing of it is saved.</summary>
+    Demo,
 }

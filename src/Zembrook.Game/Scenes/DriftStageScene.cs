@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zembrook.Game.Content;
 using Zembrook.Game.Gameplay;
+using Zembrook.Game.Menus;
 using Zembrook.Game.Progress;
 using Zembrook.Game.Runs;
 using Zembrook.Game.Ui;
@@ -37,7 +38,10 @@ public static class DriftStageScene
         // The bank (its driving loops, the toast layer) exists once for the whole game; a stage started on its own brings it.
         b.Add(SoundBase.Create());
         // The first root, so the pause stops the car before the car's own update in the frame it opens.
-        var pause = PausePanel.Build(b, pauseOnFocusLoss: run.Autopilot == null);
+        // The menu's demo drives with its own hands; nobody would resume it, nor would an autopilot run.
+        var demo = plan.Kind == StagePlanKind.Demo ? AttractDemo.Of(b.Engine) : null;
+        var autopilot = demo != null ? demo.Hands : run.Autopilot;
+        var pause = PausePanel.Build(b, pauseOnFocusLoss: autopilot == null);
         var render = b.Scene.Render;
         render.SkyTop = theme.SkyTop;
         render.SkyBottom = theme.SkyBottom;
@@ -57,8 +61,8 @@ public static class DriftStageScene
             car.AddComponent(new EngineSound { car = driven, source = car.AddComponent(new Platform.Audio.AudioSource { Clip = Sounds.Engine }) });
         var music = b.Add("StageMusic");
         music.AddComponent(new StageMusic { theme = theme.Number, source = music.AddComponent(new Platform.Audio.AudioSource { Category = Platform.Audio.AudioCategory.Music }) });
-        if (run.Autopilot is { } pad)
-            car.AddComponent(new Autopilot { car = controller, input = pad });
+        if (autopilot != null)
+            car.AddComponent(new Autopilot { car = controller, input = autopilot });
 
         var cameraObject = b.Add("Main Camera");
         cameraObject.AddComponent(new Camera { FieldOfView = 50f, FarClip = 320f });
@@ -77,7 +81,7 @@ public static class DriftStageScene
         var ground = b.Add(GroundFactory.Build(theme, content.Ground));
         ground.AddComponent(new GroundFollower { target = cameraObject.Transform });
 
-        BuildRunManager(b, content, cam, pause);
+        BuildRunManager(b, content, cam, pause, demo != null);
         if (plan.MayBeKept && RunSession.Of(b.Engine).Archive.Writable)
             // Its own object: the car's goes at the crash, whose frame is the file's last.
             b.Add("RunRecorder").AddComponent(new RunTapeRecorder { car = controller as DriftCar, plan = plan, lesson = lesson });
@@ -169,10 +173,12 @@ public static class DriftStageScene
         return mark;
     }
 
-    private static void BuildRunManager(SceneBuilder b, GameContent content, ChaseCamera cam, GamePause pause)
+    private static void BuildRunManager(SceneBuilder b, GameContent content, ChaseCamera cam, GamePause pause, bool demo)
     {
         var manager = new GameManager { cam = cam, coinPrefab = content.CoinPopup, crashEffect = Effects.Crash };
         RunScreen.Build(b, manager, pause);
+        if (demo)
+            DemoScreen.Build(b, manager);
         var managerObject = b.Add("GameManager");
         managerObject.AddComponent(manager);
     }

@@ -64,6 +64,8 @@ public static class MainMenuScene
         var controller = b.Add("MainMenu");
         controller.AddComponent(menu);
         controller.AddComponent(events);
+        // Nobody playing for a while: a demo behind the menu's name.
+        controller.AddComponent<AttractMode>();
 
         var screen = UiKit.Screen("MenuCanvas", 1);
         var root = screen.Owner;

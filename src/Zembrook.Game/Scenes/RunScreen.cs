@@ -25,10 +25,10 @@ public static class RunScreen
     private static readonly Vector2 PauseButton = new(88, 88);
     private static readonly Vector2 PauseBar = new(12, 38);
     private static readonly Vector2 CashPlate = new(190, 64);
-    private static readonly Vector2 HintPlate = new(420, 104);
+    internal static readonly Vector2 HintPlate = new(420, 104);
 
     /// <summary>The lesson's hints sit this far above the bottom edge, below the car.</summary>
-    private const float HintsAboveBottom = 38;
+    internal const float HintsAboveBottom = 38;
 
     // The countdown sits just under the top row, where the car never is: the chase camera keeps the
     // car's top below a third of the window's height, at every window shape.
@@ -153,7 +153,7 @@ public static class RunScreen
     /// <inheritdoc cref="HoldWords"/>
     public const string ReleaseWords = "RELEASE";
 
-    private static SceneObject Hint(SceneObject hints, string name, string verb, string what, UiTextStyle verbStyle)
+    internal static SceneObject Hint(SceneObject hints, string name, string verb, string what, UiTextStyle verbStyle)
     {
         var hint = UiKit.Plate(hints, name, new RectElement().Fill(), UiTheme.LessonPlate);
         UiKit.Text(hint, "Verb", UiFactory.At(0.5f, 1f, 0, -40, HintPlate.X, 60), verb, verbStyle);

@@ -138,7 +138,7 @@ public sealed class PreferenceStore
     /// </summary>
     public void Flush()
     {
-        if (!IsDirty || _writesDisabled || _tooLarge)
+        if (!IsDirty || _writesDisabled || _tooLarge || InSandbox)
             return;
         if (_retryCountdown > 0)
         {
@@ -151,8 +151,41 @@ public sealed class PreferenceStore
     /// <summary>Writes now if something changed, without waiting for the retry interval (for quitting). Never throws.</summary>
     public void Save()
     {
-        if (IsDirty && !_writesDisabled && !_tooLarge)
+        if (IsDirty && !_writesDisabled && !_tooLarge && !InSandbox)
             Write();
+    }
+
+    // What the store held when the sandbox began; null outside one.
+    private Dictionary<string, PreferenceValue>? _beforeSandbox;
+    private bool _dirtyBeforeSandbox;
+
+    /// <summary>Changes are held apart (<see cref="BeginSandbox"/>): read back as usual, never written.</summary>
+    public bool InSandbox => _beforeSandbox != null;
+
+    /// <summary>
+    /// From now on until <see cref="EndSandbox"/>, whatever is set reads back as usual but nothing is
+    /// written, and at the end it is all dropped: the store is again what it was here. For play that
+    /// must leave no trace (the menu's demo). What was waiting to be written is written first.
+    /// </summary>
+    public void BeginSandbox()
+    {
+        if (InSandbox)
+            return;
+        Save();
+        _beforeSandbox = new Dictionary<string, PreferenceValue>(_entries, StringComparer.Ordinal);
+        _dirtyBeforeSandbox = IsDirty;
+    }
+
+    /// <summary>Drops every change made since <see cref="BeginSandbox"/> and lets the store write again.</summary>
+    public void EndSandbox()
+    {
+        if (_beforeSandbox is not { } before)
+            return;
+        _entries.Clear();
+        foreach (var (key, value) in before)
+            _entries[key] = value;
+        IsDirty = _dirtyBeforeSandbox;
+        _beforeSandbox = null;
     }
 
     private void Set(string key, PreferenceValue value)

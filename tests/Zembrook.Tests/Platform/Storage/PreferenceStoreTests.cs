@@ -55,6 +55,38 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Sandbox_ReadsBackWhatIsSet_WritesNothing_AndDropsItAllAtTheEnd()
+    {
+        var store = Open();
+        store.SetInt("coins", 5);
+        store.SetString("car", "CarsData/a");
+        // A change still waiting to be written goes to the file before the sandbox.
+        store.BeginSandbox();
+        byte[] file = File.ReadAllBytes(FilePath);
+        Assert.Contains("coins"u8.ToArray(), file);
+
+        store.SetInt("coins", 900);
+        store.SetInt("best", 12);
+        store.DeleteAll();
+        store.SetInt("best", 13);
+        store.Flush();
+        store.Save();
+        Assert.Equal(13, store.GetInt("best"));
+        Assert.False(store.HasKey("coins"));
+        Assert.Equal(file, File.ReadAllBytes(FilePath));
+
+        store.EndSandbox();
+        Assert.False(store.InSandbox);
+        Assert.Equal(5, store.GetInt("coins"));
+        Assert.Equal("CarsData/a", store.GetString("car"));
+        Assert.False(store.HasKey("best"));
+        Assert.False(store.IsDirty);
+        store.SetInt("coins", 6);
+        store.Flush();
+        Assert.Equal(6, Open().GetInt("coins"));
+    }
+
+    [Fact]
     public void Store_GivesDefaultsForMissingKeys()
     {
         var store = Open();
