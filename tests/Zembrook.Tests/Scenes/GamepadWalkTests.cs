@@ -208,4 +208,56 @@ public sealed class GamepadWalkTests
         h.Key(Key.Left);
         Assert.Equal(LevelSelectionScene.KeysHint, h.Element("Keys").Text);
     }
+
+    // Each key and the pad's button for it, pressed in turn on every screen of the build (a screen
+    // added later is walked too): the focus, the windows opened and the screens reached must agree.
+    private static readonly (Key Key, PadButton Pad)[] Steps =
+    [
+        (Key.Down, PadButton.Down), (Key.Right, PadButton.Right), (Key.Enter, PadButton.A), (Key.Down, PadButton.Down),
+        (Key.Escape, PadButton.B), (Key.Up, PadButton.Up), (Key.Left, PadButton.Left), (Key.Tab, PadButton.RightShoulder),
+        (Key.Enter, PadButton.A), (Key.Escape, PadButton.B), (Key.P, PadButton.Start), (Key.Escape, PadButton.B),
+        (Key.Escape, PadButton.B),
+    ];
+
+    public static TheoryData<string> Screens()
+    {
+        using var h = StageHarness.Load(MainMenuScene.Name);
+        var names = new TheoryData<string>();
+        foreach (var scene in h.Engine.Scenes.Build)
+            if (!DriftStageScene.IsStage(scene.Name) || scene.Name == "DriftStage_1")
+                names.Add(scene.Name);
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void OnEveryScreen_ThePadDoesWhatTheKeysDo(string scene)
+    {
+        // One engine at a time: the game's class-wide fields are one set a thread.
+        Assert.Equal(Walk(scene, pad: false), Walk(scene, pad: true));
+    }
+
+    private static List<string> Walk(string scene, bool pad)
+    {
+        using var h = StageHarness.Load(scene);
+        h.Run(2);
+        var seen = new List<string>();
+        foreach (var (key, button) in Steps)
+        {
+            if (pad)
+            {
+                h.Pad(button, 2);
+            }
+            else
+            {
+                h.Input.PressKey(key);
+                h.Run(3);
+            }
+            seen.Add($"{key}: {Where(h)}");
+        }
+        return seen;
+    }
+
+    private static string Where(StageHarness h) =>
+        $"{h.Engine.Scenes.ActiveScene!.Name} / {Focused(h)} / {h.Engine.Ui.TopModal?.Owner.Name ?? "-"}";
 }
