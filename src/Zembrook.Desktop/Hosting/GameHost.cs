@@ -1,6 +1,7 @@
 using Zembrook.Game.Runs;
 using System.Runtime.InteropServices;
 using Zembrook.Desktop.Services;
+using Zembrook.Desktop.Window;
 using Zembrook.Game;
 using Zembrook.Game.Gameplay;
 using Zembrook.Game.Garage;
@@ -66,7 +67,7 @@ internal sealed class GameHost
                 catch (InvalidOperationException e)
                 {
                     log.Error(e.Message);
-                    _stderr.WriteLine($"zembrook: {e.Message} Run with --headless to play without a window.");
+                    _stderr.WriteLine(DisplayCheck.ConsoleLine(e.Message));
                     return 1;
                 }
             }

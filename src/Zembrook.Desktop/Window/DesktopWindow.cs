@@ -36,7 +36,7 @@ public sealed class DesktopWindow : IScreen, IDisplayModes, IDisposable
         Raylib.SetConfigFlags(flags);
         if (restore != null)
             (width, height) = (Math.Max(restore.Width, WindowPlacement.MinWidth), Math.Max(restore.Height, WindowPlacement.MinHeight));
-        var opening = RaylibLog.Capture(() => Raylib.InitWindow(width, height, title));
+        var opening = RaylibLog.Capture(() => Raylib.InitWindow(width, height, title), watch: line => EndIfTheStartFailed(line, log));
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened: no display is reachable.");
         _open = true;
@@ -149,6 +149,53 @@ public sealed class DesktopWindow : IScreen, IDisplayModes, IDisposable
         Thread.Sleep(30);
         Raylib.PollInputEvents();
     }
+
+    /// <summary>
+    /// raylib carries on after its window or GL context failed to start and crashes at the next
+    /// call that needs them, still inside InitWindow, so nothing can be thrown back from there. A
+    /// line that says there will be no window ends the process at once, as a display that cannot
+    /// be reached does: one clear line and exit 1, never a segmentation fault.
+    /// </summary>
+    private static void EndIfTheStartFailed(string line, GameLog log)
+    {
+        if (StartFailure(line) is not { } reason)
+            return;
+        string problem = $"The window could not be opened: {DisplayCheck.Named()} refused it at start-up ({reason}).";
+        log.Error(problem);
+        Console.Error.WriteLine(DisplayCheck.ConsoleLine(problem));
+        Console.Error.Flush();
+        Environment.Exit(1);
+    }
+
+    /// <summary>What went wrong, when raylib's <paramref name="line"/> says the window cannot start; otherwise null.</summary>
+    internal static string? StartFailure(string line)
+    {
+        const string glfwError = "GLFW: Error: ";
+        int at = line.IndexOf(glfwError, StringComparison.Ordinal);
+        if (at >= 0)
+        {
+            // "GLFW: Error: 65550 Description: X11: Failed to open display :1"
+            var rest = line.AsSpan(at + glfwError.Length);
+            int space = rest.IndexOf(' ');
+            if (space < 0 || !int.TryParse(rest[..space], out int code) || !NoWindowErrors.Contains(code))
+                return null;
+            const string description = "Description: ";
+            int d = line.IndexOf(description, at, StringComparison.Ordinal);
+            return d < 0 ? $"GLFW error {code}" : line[(d + description.Length)..].Trim();
+        }
+        foreach (var failed in NoWindowLines)
+            if (line.Contains(failed, StringComparison.Ordinal))
+                return failed;
+        return null;
+    }
+
+    // GLFW's codes for no display (platform unavailable), no OpenGL API, no such GL version and no
+    // pixel format: after any of them in start-up there is no window. Others (a missing feature,
+    // a platform hiccup) leave the window standing.
+    private static readonly int[] NoWindowErrors = [0x0001000E, 0x00010006, 0x00010007, 0x00010009];
+
+    // raylib's own words when the platform or the window did not start.
+    private static readonly string[] NoWindowLines = ["GLFW: Failed to initialize GLFW", "GLFW: Failed to initialize Window", "PLATFORM: Failed to initialize graphic"];
 
     /// <summary>The game's icon on the window (macOS takes the icon from the application instead).</summary>
     private static void SetIcon(GameLog log)

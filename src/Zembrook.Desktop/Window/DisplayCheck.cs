@@ -3,31 +3,32 @@ using System.Runtime.InteropServices;
 namespace Zembrook.Desktop.Window;
 
 /// <summary>
-/// Whether the window can be opened at all. raylib's start-up does not fail on a display it
-/// cannot reach: it crashes the process. So on Linux the X display is connected to first (and the
-/// connection kept), through libxcb: Xlib itself is left untouched for the window to start, since a
-/// display opened and closed through Xlib before it makes the window's start-up crash now and then.
+/// Whether the window can be opened at all, and a hold on the display while the process lives.
+/// raylib's start-up does not fail on a display it cannot reach: it crashes the process. So on
+/// Linux the X display is connected to first, through libxcb. That connection is then kept open
+/// until the process ends: an X server started without -noreset (xvfb-run's, for one) resets
+/// itself whenever its last client leaves, and a window that connects while it resets is refused
+/// or gets no GL configurations, which raylib does not survive. Closing the probe right before the
+/// window, or one window right before the next, would be exactly that moment.
 /// </summary>
 internal static class DisplayCheck
 {
-    private static bool s_reached;
+    private static readonly Lock Gate = new();
+    private static IntPtr s_held;
 
-    // The probe's connection stays open for the life of the process: an X server with no other
-    // client (a virtual one, or one without a desktop) resets when its last client leaves, and a
-    // window that opens during the reset crashes the process.
-    private static IntPtr s_kept;
-
-    /// <summary>Null when a window can be opened; otherwise why not, as one sentence.</summary>
+    /// <summary>Null when a window can be opened; otherwise why not, as one sentence. The first reachable display is held from then on.</summary>
     public static string? Problem()
     {
-        // Once a display was reached the process keeps to it: probing between one window and the
-        // next, after the GL driver has been up, makes the next start-up crash now and then.
-        if (s_reached)
-            return null;
-        string? problem = Probe();
-        s_reached = problem == null;
-        return problem;
+        lock (Gate)
+            return s_held != IntPtr.Zero ? null : Probe();
     }
+
+    /// <summary>What the console says when the window cannot be opened for <paramref name="problem"/>.</summary>
+    public static string ConsoleLine(string problem) => $"zembrook: {problem} Run with --headless to play without a window.";
+
+    /// <summary>The display as named to the player: "the display ':1' (DISPLAY)", or "the display" where none is named.</summary>
+    public static string Named() =>
+        Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display ? $"the display '{display}' (DISPLAY)" : "the display";
 
     private static string? Probe()
     {
@@ -44,12 +45,14 @@ internal static class DisplayCheck
         {
             // xcb_connect never returns null: a failed connection is an object in an error state, freed all the same.
             IntPtr connection = NativeMethods.xcb_connect(display, IntPtr.Zero);
-            bool failed = NativeMethods.xcb_connection_has_error(connection) != 0;
-            if (failed)
+            if (NativeMethods.xcb_connection_has_error(connection) != 0)
+            {
                 NativeMethods.xcb_disconnect(connection);
-            else
-                s_kept = connection;
-            return failed ? $"The window could not be opened: the display '{display}' (DISPLAY) cannot be reached or refused the connection." : null;
+                return $"The window could not be opened: the display '{display}' (DISPLAY) cannot be reached or refused the connection.";
+            }
+            // Never let go (see above); the system closes it with the process.
+            s_held = connection;
+            return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

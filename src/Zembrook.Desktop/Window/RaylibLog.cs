@@ -25,6 +25,7 @@ internal static unsafe class RaylibLog
     private static int _thread;
     private static bool _warningsAsDebug;
     private static List<string>? _captured;
+    private static Action<string>? _watch;
 
     /// <summary>From now on raylib's lines go to <paramref name="log"/>, from the calling thread on: its information lines as debug lines until <see cref="Settle"/>.</summary>
     public static void Route(GameLog log)
@@ -42,13 +43,15 @@ internal static unsafe class RaylibLog
     /// <summary>
     /// Runs <paramref name="step"/> (on the routing thread) and returns the lines raylib logged in
     /// it; with <paramref name="warningsAsDebug"/>, its warnings are written as debug lines, for a
-    /// step whose failure the caller reports in its own words.
+    /// step whose failure the caller reports in its own words. <paramref name="watch"/> sees each
+    /// line as it is logged, while raylib is still inside the step.
     /// </summary>
-    public static List<string> Capture(Action step, bool warningsAsDebug = false)
+    public static List<string> Capture(Action step, bool warningsAsDebug = false, Action<string>? watch = null)
     {
         var lines = new List<string>();
         _warningsAsDebug = warningsAsDebug;
         _captured = lines;
+        _watch = watch;
         try
         {
             step();
@@ -57,6 +60,7 @@ internal static unsafe class RaylibLog
         {
             _warningsAsDebug = false;
             _captured = null;
+            _watch = null;
         }
         return lines;
     }
@@ -104,6 +108,7 @@ internal static unsafe class RaylibLog
                 Flush();
                 _captured?.Add(entry.Message);
                 log.Write(entry.Level, entry.Message);
+                _watch?.Invoke(entry.Message);
             }
             else
             {
