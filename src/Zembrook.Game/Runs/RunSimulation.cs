@@ -1,7 +1,6 @@
 using Zembrook.Game.Gameplay;
 using Zembrook.Platform;
 using Zembrook.Platform.Core;
-using Zembrook.Platform.Input;
 using Zembrook.Platform.Storage;
 using Zembrook.Platform.Time;
 
@@ -25,7 +24,7 @@ public static class RunSimulation
             Seed = header.Seed,
             Log = log,
             Prefs = PreferenceStore.InMemory(log),
-            InputSource = new ScriptedInputSource(),
+            InputSource = new NoDevices(),
             Clock = header.Played is { } day ? new ShiftedClock(day) : null,
             GameSettings = new GameRunSettings { Simulation = true, Car = header.Car, CarStats = header.Stats, Handling = header.Handling },
         });
