@@ -24,6 +24,9 @@ public static class PlayerSettings
 
     public static bool Fullscreen(PreferenceStore prefs) => prefs.GetInt(PrefKeys.Fullscreen, 0) == 1;
 
+    /// <summary>Ghosts drive beside the player; on unless turned off (any stored value but 0 is on).</summary>
+    public static bool Ghosts(PreferenceStore prefs) => prefs.GetInt(PrefKeys.Ghosts, 1) != 0;
+
     /// <summary>The saved audio and display settings onto the engine's mixer and window.</summary>
     public static void Apply(Engine engine)
     {
@@ -61,6 +64,9 @@ public static class PlayerSettings
         engine.Prefs.SetInt(PrefKeys.Fullscreen, fullscreen ? 1 : 0);
         engine.Services.Display.IsFullscreen = fullscreen;
     }
+
+    /// <summary>Saves whether ghosts drive; a stage reads it when it loads.</summary>
+    public static void SetGhosts(Engine engine, bool on) => engine.Prefs.SetInt(PrefKeys.Ghosts, on ? 1 : 0);
 
     /// <summary>Saves the handling mode; a stage reads it when it loads, so it takes hold from the next run.</summary>
     public static void SetHandling(Engine engine, HandlingMode mode) => CarHandling.Save(engine.Prefs, mode);

@@ -59,6 +59,9 @@ public static class PrefKeys
     /// <summary>int, absent 0: 1 once a run has passed the lesson's five corners; the lesson then plays no more.</summary>
     public const string LessonDone = "lessonDone";
 
+    /// <summary>int, absent 1: 1 shows the ghost of the best run beside the player (and races its road), 0 plays without.</summary>
+    public const string Ghosts = "ghosts";
+
     /// <summary>The folder of car definitions in the resources.</summary>
     public const string CarsDataFolder = "CarsData/";
 

@@ -85,6 +85,10 @@ public sealed class GhostPath
         else if (turn < -MathF.PI)
             turn += 2 * MathF.PI;
         yaw = _yaw[i] + turn * t;
+        if (yaw > MathF.PI)
+            yaw -= 2 * MathF.PI;
+        else if (yaw < -MathF.PI)
+            yaw += 2 * MathF.PI;
         return true;
     }
 }

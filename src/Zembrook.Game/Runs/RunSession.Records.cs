@@ -11,7 +11,13 @@ public sealed partial class RunSession
     public RunRecord? LastBest { get; private set; }
 
     /// <summary>A stage run written to <paramref name="file"/> has ended with <paramref name="claim"/>.</summary>
-    public void RunEnded(Stream file, StagePlan plan, RunClaim claim) => LastBest = Archive.FinishRun(file, plan, claim);
+    public void RunEnded(Stream file, StagePlan plan, RunClaim claim)
+    {
+        LastBest = Archive.FinishRun(file, plan, claim);
+        // The next run races it: its path is worked out while the game-over window is up.
+        if (LastBest != null && GhostsOn)
+            Ghost(LastBest);
+    }
 
     /// <summary>The game-over window's EXPORT RUN: the run watched, else the run that just ended.</summary>
     public void ExportStageRun()

@@ -43,10 +43,21 @@ public sealed partial class RunSession
 
     public static string StageScene(int stage) => "DriftStage_" + stage;
 
+    /// <summary>Races <paramref name="record"/> at its stage's next load: its road, its ghost, its day when it drove a day's road.</summary>
+    public string PlanRace(RunRecord record)
+    {
+        var plan = new StagePlan(StagePlanKind.Race, record.Scene, record.Stage, record.Seed) { Record = record, Daily = record.Daily };
+        PlanNext(plan);
+        return plan.Scene;
+    }
+
     /// <summary>
     /// What the drift stage <paramref name="scene"/> (stage <paramref name="stage"/>) plays now that
     /// it loads: a plan asked for it; else on a retry, the same day's road, run watched or friend's
-    /// run raced; else a road of its own: the run's seed for the engine's first scene, a new road after.
+    /// run raced; else, with ghosts on, the road of the stage's kept best with its ghost; else a
+    /// road of its own: the run's seed for the first, a new road after. A stage the engine starts
+    /// in plays the run's seed, so a replay of a stage run gives its road again, racing the best
+    /// only when that is its road too. A day's road races that day's best.
     /// </summary>
     public StagePlan PlanStage(string scene, int stage)
     {
@@ -55,8 +66,13 @@ public sealed partial class RunSession
             plan = next;
         else if (Current is { KeptOnRetry: true } current && current.Scene == scene && _engine.Scenes.PreviousScene == scene)
             plan = current;
+        else if (GhostOf(stage) is { } best && (_engine.Scenes.PreviousScene != null || best.Seed == _engine.Random.Seed))
+            plan = new StagePlan(StagePlanKind.Race, scene, stage, best.Seed) { Record = best };
         else
             plan = Fresh(scene, stage);
+        // A day's road races that day's best as it is now (a retry races the run that just beat it).
+        if (plan is { Kind: StagePlanKind.Daily, Daily: { } day })
+            plan = plan with { Record = GhostsOn ? Archive.KeptDaily(day) : null };
         _next = null;
         Current = plan;
         return plan;

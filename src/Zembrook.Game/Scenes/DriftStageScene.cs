@@ -82,6 +82,9 @@ public static class DriftStageScene
         ground.AddComponent(new GroundFollower { target = cameraObject.Transform });
 
         BuildRunManager(b, content, cam, pause, demo != null);
+        // A run raced drives beside the player; one watched is the player's car itself.
+        if (plan is { Record: { } raced, Kind: not StagePlanKind.Watch })
+            b.Add("Ghost").AddComponent(new GhostCar { record = raced, player = controller as DriftCar });
         if (plan.MayBeKept && RunSession.Of(b.Engine).Archive.Writable)
             // Its own object: the car's goes at the crash, whose frame is the file's last.
             b.Add("RunRecorder").AddComponent(new RunTapeRecorder { car = controller as DriftCar, plan = plan, lesson = lesson });

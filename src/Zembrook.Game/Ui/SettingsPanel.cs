@@ -9,7 +9,7 @@ namespace Zembrook.Game.Ui;
 
 /// <summary>
 /// The settings screen, a modal panel over whatever screen opened it: music volume, effects volume,
-/// mute, fullscreen and handling mode, and the first runs' lesson brought back. Every change is saved and applied at once (see
+/// mute, fullscreen, handling mode and ghosts, and the first runs' lesson brought back. Every change is saved and applied at once (see
 /// <see cref="PlayerSettings"/>). Up and Down move between the rows, Left and Right change the
 /// focused one, Escape or Done closes it. Opening it changes nothing under it: a paused run stays paused.
 /// </summary>
@@ -28,6 +28,8 @@ public sealed class SettingsPanel : Behaviour
     public SettingsSwitch? fullscreen;
     public SettingsSwitch? handling;
     public UiText? handlingHint;
+    /// <summary>The ghost of the best run beside the player, and its road.</summary>
+    public SettingsSwitch? ghosts;
     /// <summary>Brings the first runs' lesson back for the next run.</summary>
     public UiButton? lessonAgain;
     public UiButton? done;
@@ -45,7 +47,7 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>The canvas order of the settings screen: over every menu, under the rewarded video.</summary>
     public const int SortOrder = 15;
 
-    private static readonly System.Numerics.Vector2 BoxSize = new(620, 660);
+    private static readonly System.Numerics.Vector2 BoxSize = new(620, 700);
 
     public const string LessonAgainWords = "SHOW THE LESSON AGAIN";
     public const string LessonAgainToast = "The lesson plays in your next run";
@@ -89,7 +91,9 @@ public sealed class SettingsPanel : Behaviour
             UiTheme.HintText);
 
         // Under the handling's hint line, a row of its own.
-        panel.lessonAgain = UiKit.Button(box, "LessonAgain", UiFactory.At(0.5f, 1f, 0, RowY(5) - 20, 532, 48), LessonAgainWords,
+        panel.ghosts = Switch(box, "Ghosts", "GHOSTS", RowY(5) - 28, OffOn, true);
+        panel.ghosts.Changed = panel.SetGhosts;
+        panel.lessonAgain = UiKit.Button(box, "LessonAgain", UiFactory.At(0.5f, 1f, 0, RowY(6) - 22, 532, 48), LessonAgainWords,
             UiTheme.Secondary, panel.ShowLessonAgain);
 
         panel.done = UiKit.Button(box, "Done", UiFactory.At(0.5f, 0f, 0, 56, 240, 64), "DONE", UiTheme.Primary, panel.Close);
@@ -126,6 +130,7 @@ public sealed class SettingsPanel : Behaviour
         mute?.Show(PlayerSettings.Muted(prefs) ? 1 : 0);
         fullscreen?.Show(Engine.Services.Display.IsFullscreen ? 1 : 0);
         ShowHandling(CarHandling.Saved(prefs));
+        ghosts?.Show(PlayerSettings.Ghosts(prefs) ? 1 : 0);
     }
 
     // F11 switches the window while the panel is open: the switch follows it.
@@ -149,6 +154,8 @@ public sealed class SettingsPanel : Behaviour
     private void SetMute(int index) => PlayerSettings.SetMuted(Engine, index == 1);
 
     private void SetFullscreen(int index) => PlayerSettings.SetFullscreen(Engine, index == 1);
+
+    private void SetGhosts(int index) => PlayerSettings.SetGhosts(Engine, index == 1);
 
     private void SetHandling(int index)
     {

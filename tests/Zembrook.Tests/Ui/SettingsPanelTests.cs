@@ -101,6 +101,16 @@ public sealed class SettingsPanelTests
         Assert.Equal(HandlingMode.Classic, CarHandling.Saved(s.Prefs));
         Assert.Equal(SettingsPanel.ClassicHint, p.handlingHint.Buffer.ToString());
 
+        // Ghosts: on until turned off.
+        s.Press(Key.Down);
+        Assert.Same(p.ghosts, s.Focused);
+        Assert.Equal("ON", p.ghosts!.label!.Buffer.ToString());
+        s.Press(Key.Left);
+        Assert.Equal(0, s.Prefs.GetInt(PrefKeys.Ghosts));
+        Assert.False(PlayerSettings.Ghosts(s.Prefs));
+        s.Press(Key.Enter);
+        Assert.True(PlayerSettings.Ghosts(s.Prefs));
+
         // The lesson's row: Enter brings it back.
         s.Prefs.SetInt(PrefKeys.LessonDone, 1);
         s.Press(Key.Down);
@@ -112,6 +122,8 @@ public sealed class SettingsPanelTests
         Assert.Same(p.done, s.Focused);
         s.Press(Key.Up);
         Assert.Same(p.lessonAgain, s.Focused);
+        s.Press(Key.Up);
+        Assert.Same(p.ghosts, s.Focused);
         s.Press(Key.Up);
         Assert.Same(p.handling, s.Focused);
 
