@@ -1,5 +1,5 @@
 using System.Numerics;
-using Zembrook.Game.Menus;
+using Zembrook.Game.Content;
 using Zembrook.Game.Scenes;
 using Zembrook.Platform.Core;
 using Zembrook.Platform.Rendering;

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Zembrook.Game.Content;
 using Zembrook.Platform.Rendering;
 
-namespace Zembrook.Game.Menus;
+namespace Zembrook.Game.Content;
 
 /// <summary>The main menu's pictures and models, drawn in code once and shared by every visit.</summary>
 public static class MenuArt

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Zembrook.Game.Content;
 using Zembrook.Platform.Rendering;
 using Zembrook.Platform.Scenes;
 
-namespace Zembrook.Game.Garage;
+namespace Zembrook.Game.Content;
 
 /// <summary>
 /// The showroom's look: its night sky, fog and light, and the glossy floor, the glass turntable and
