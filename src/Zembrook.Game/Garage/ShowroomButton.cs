@@ -13,7 +13,8 @@ public abstract class ShowroomButton : Behaviour, IFocusable
     /// <summary>What the button does.</summary>
     protected abstract void Act();
 
-    public bool CanFocus => Owner.GetComponent<ScreenTexture>() is { Enabled: true };
+    /// <summary>Whether the button answers now: the keyboard's focus, Enter and a click alike.</summary>
+    public virtual bool CanFocus => Owner.GetComponent<ScreenTexture>() is { Enabled: true };
 
     public void Activate()
     {
@@ -21,7 +22,11 @@ public abstract class ShowroomButton : Behaviour, IFocusable
             Click();
     }
 
-    protected override void OnPointerClick() => Click();
+    protected override void OnPointerClick()
+    {
+        if (CanFocus)
+            Click();
+    }
 
     private void Click()
     {

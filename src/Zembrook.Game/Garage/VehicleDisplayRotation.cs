@@ -150,7 +150,7 @@ public sealed partial class VehicleDisplayRotation : Behaviour
         selectedTyre = CarOwnership.Tyre(prefs, n);
         ReadCurrentStats(n);
         ComputeUpgradePrices(n);
-        rewardButton?.SetActive(prefs.GetInt(PrefKeys.VehicleStatus(n)) == 0 && LocalAdManager.IsRewardedVideoReady);
+        rewardButton?.SetActive(prefs.GetInt(PrefKeys.VehicleStatus(n)) == 0);
         TakeReturnScene(Engine.Scenes.PreviousScene);
     }
 
@@ -349,13 +349,13 @@ public sealed partial class VehicleDisplayRotation : Behaviour
         }
     }
 
-    // The video button shows while the car on display is locked and a video is ready, also when
-    // the video becomes ready after the car was shown.
+    // The video button shows while the car on display is locked, as loading until a video is
+    // ready (its own look), so it never pops in under the car.
     private void ShowRewardButton()
     {
         if (rewardButton == null || currentlyDisplayedCar < 1)
             return;
-        bool show = !_displayedOwned && LocalAdManager.IsRewardedVideoReady;
+        bool show = !_displayedOwned;
         if (rewardButton.ActiveSelf != show)
             rewardButton.SetActive(show);
     }
@@ -443,7 +443,7 @@ public sealed partial class VehicleDisplayRotation : Behaviour
             if (prefs.GetInt(PrefKeys.VehicleStatus(n)) != 0)
                 ShowAvailable();
             else
-                rewardButton?.SetActive(LocalAdManager.IsRewardedVideoReady);
+                rewardButton?.SetActive(true);
         }
         FocusPrimary();
     }

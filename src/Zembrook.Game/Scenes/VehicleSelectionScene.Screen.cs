@@ -15,6 +15,9 @@ public static partial class VehicleSelectionScene
     private static readonly string[] StatNames = { "SPEED", "HANDLING", "BRAKE" };
     private static readonly string[] TabNames = { "PAINT", "TYRES", "TUNE" };
     private static readonly string[] UpgradeNames = { "SPEED", "HANDLING", "BRAKES" };
+    /// <summary>The reward button's words once a video is ready, and while one loads.</summary>
+    public const string RewardWords = "FREE WITH A VIDEO", RewardLoadingWords = "LOADING VIDEO";
+
     private static readonly (ColorRgba Top, ColorRgba Bottom)[] StatFills = { UiTheme.SpeedFill, UiTheme.HandlingFill, UiTheme.BrakeFill };
 
     /// <summary>The text template the labels are made from.</summary>
@@ -192,7 +195,8 @@ public static partial class VehicleSelectionScene
         Layout.ButtonPicture(62, 24, "SHOP", UiTheme.GarageShop, P.Icon.Cart);
         Layout.ButtonPicture(120, 34, "PLAY", UiTheme.GaragePlay, P.Icon.Play);
         Layout.ButtonPicture(120, 34, "BUY", UiTheme.GarageBuy, P.Icon.Cart);
-        Layout.ButtonPicture(120, 26, "FREE WITH A VIDEO", UiTheme.GarageReward, P.Icon.Video);
+        Layout.ButtonPicture(120, 26, RewardWords, UiTheme.GarageReward, P.Icon.Video);
+        Layout.ButtonPicture(120, 26, RewardLoadingWords, UiTheme.GarageRewardLoading, P.Icon.Video);
         Layout.ButtonPicture(70, 26, "GET COINS", UiTheme.GarageReward, P.Icon.Coin);
         Layout.ButtonPicture(70, 26, "BUY", UiTheme.GarageConfirm, P.Icon.None);
         Layout.ButtonPicture(70, 26, "CANCEL", UiTheme.GarageCancel, P.Icon.None);
@@ -322,10 +326,13 @@ public static partial class VehicleSelectionScene
         showroom.cashGuiOnLock = ui.Element(lockGroup, "CoinOnLock", 253, 108.5f, 14, 16, 2, P.Coin());
         var buy = ui.CaptionedButton(lockGroup, "Buy", 176, 14, 120, 34, 2, "BUY", UiTheme.GarageBuy, P.Icon.Cart, new btn_VehicleBuyAlert());
         showroom.buyFocus = buy;
-        var (rewardPicture, rewardAcross) = Layout.ButtonPicture(120, 26, "FREE WITH A VIDEO", UiTheme.GarageReward, P.Icon.Video);
-        var reward = ui.Element(lockGroup, "RewardVideo", 176, 56, 120, 26, 2, rewardPicture);
-        ui.Caption(reward, "FREE WITH A VIDEO", UiTheme.GarageReward.Label, rewardAcross, Layout.FaceMiddle(26));
-        reward.Owner.AddComponent(new RewardButton { showroom = showroom });
+        // The video button stands there from the start: greyed and loading until a video is ready.
+        var (rewardPicture, rewardAcross) = Layout.ButtonPicture(120, 26, RewardWords, UiTheme.GarageReward, P.Icon.Video);
+        var (loadingPicture, loadingAcross) = Layout.ButtonPicture(120, 26, RewardLoadingWords, UiTheme.GarageRewardLoading, P.Icon.Video);
+        var reward = ui.Element(lockGroup, "RewardVideo", 176, 56, 120, 26, 2, loadingPicture);
+        ui.Caption(reward, RewardWords, UiTheme.GarageReward.Label, rewardAcross, Layout.FaceMiddle(26)).onlyOn = rewardPicture;
+        ui.Caption(reward, RewardLoadingWords, UiTheme.GarageRewardLoading.Label, loadingAcross, Layout.FaceMiddle(26)).onlyOn = loadingPicture;
+        reward.Owner.AddComponent(new RewardButton { showroom = showroom, readyTexture = rewardPicture, loadingTexture = loadingPicture });
         reward.Owner.AddComponent<ZoomingGUINew>();
         showroom.rewardButton = reward.Owner;
         showroom.lockGroup = lockGroup;

@@ -19,6 +19,10 @@ public sealed class ScreenCaption : Behaviour
     public bool followsPicture;
     public float across = 0.5f;
 
+    // From the creation on: a caption whose group comes on during a frame's updates has its first
+    // frame only in the next one, and must not show both looks' words until then.
+    protected override void Awake() => Follow();
+
     protected override void Start() => Follow();
 
     // Late, so a picture switched or moved this frame carries its caption in the same frame.

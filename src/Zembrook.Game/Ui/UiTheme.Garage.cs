@@ -58,6 +58,8 @@ public static partial class UiTheme
     public static readonly UiButtonStyle GarageBuy = Garage(GarageAccent, 18);
     /// <summary>A rewarded video, and the alert's way to more coins.</summary>
     public static readonly UiButtonStyle GarageReward = Garage(GarageBlue, 8);
+    /// <summary>The reward button while its video loads: greyed, not pressable.</summary>
+    public static readonly UiButtonStyle GarageRewardLoading = Garage(GarageQuiet, 8);
     /// <summary>The alert's BUY.</summary>
     public static readonly UiButtonStyle GarageConfirm = Garage(GarageGo, 10);
     /// <summary>The alert's CANCEL.</summary>

@@ -164,14 +164,48 @@ public class GarageFaultTests
     }
 
     [Fact]
-    public void AGarageOpenedOnALockedCar_BeforeAnyVideoLoaded_ShowsTheVideoButtonOnceOneIs()
+    public void AGarageOpenedOnALockedCar_BeforeAnyVideoLoaded_ShowsTheVideoButtonAsLoading_WhichAnswersNothing_UntilAVideoIsReady()
     {
         using var h = Garage(p => p.SetInt(PrefKeys.SelectedCarNumber, 3), frames: 1);
         Assert.False(LocalAdManager.IsRewardedVideoReady);
-        Assert.False(Shown(h, "RewardVideo"));
+        var loading = h.Element("RewardVideo");
+        Assert.Equal(VehicleSelectionScene.RewardLoadingWords, loading.Text);
+        Assert.False(loading.Enabled);
+
+        // A press held on it and let go: no press feedback, no video asked for, the car does not turn.
+        var button = h.Object("RewardVideo").GetComponent<ScreenTexture>()!;
+        var rest = button.PixelInset;
+        h.Input.PointerPosition = CentreOf(h, "RewardVideo");
+        h.Input.PressPointer();
+        h.Run(3);
+        h.Input.PointerPosition += new Vector2(40, 0);
+        h.Run(3);
+        Assert.Equal(rest, button.PixelInset);
+        h.Input.PointerPosition = CentreOf(h, "RewardVideo");
+        h.Run(1);
+        h.Input.ReleasePointer();
+        h.Run(2);
+        Assert.False(JCBridge.rewardvideoAdLaunched);
+        Assert.Equal(0, VehicleDisplayRotation.vehicleToBeUnlocked);
+        Assert.True(h.Find<VehicleBase>().speed > -1.6f, "the drag turned the car"); // a drag 40 px right spins it at -5
+        // Nor does the keyboard reach it.
+        for (int i = 0; i < 12; i++)
+        {
+            Key(h, Zembrook.Platform.Input.Key.Tab, 1);
+            Assert.NotEqual("RewardVideo", WholeScreen.Focused(h)?.Name);
+        }
+
         WaitForVideo(h);
         h.Run(2);
-        Assert.True(Shown(h, "RewardVideo"));
+        var ready = h.Element("RewardVideo");
+        Assert.Equal(VehicleSelectionScene.RewardWords, ready.Text);
+        Assert.True(ready.Enabled);
+        Assert.Equal(loading.Rect, ready.Rect); // nothing moved
+        Assert.Null(Video(h)); // the press while loading left nothing waiting
+        Assert.Equal(3, Showroom(h).currentlyDisplayedCar);
+        Click(h, "RewardVideo");
+        Assert.NotNull(Video(h));
+        Assert.Equal(3, VehicleDisplayRotation.vehicleToBeUnlocked);
     }
 
     [Fact]
