@@ -69,6 +69,17 @@ public sealed class RewardedVideoOverlay : Behaviour
         _service?.OverlayClosed(this);
     }
 
+    // A video belongs to the screen it was opened over: one that goes with its scene (asked for in
+    // the frame the screen was left) is closed as the player would close it, so the service is
+    // free to load and show the next one.
+    protected override void OnDestroy()
+    {
+        if (_closed)
+            return;
+        _closed = true;
+        _service?.OverlayClosed(this);
+    }
+
     protected override void Update()
     {
         _elapsed += Time.UnscaledDeltaTime;
