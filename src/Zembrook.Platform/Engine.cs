@@ -152,7 +152,7 @@ public sealed partial class Engine
         Physics.Step(Time.DeltaTime);
         Behaviours.RunUpdates();
         Sequences.Resume();
-        Tweens.Advance(Time.DeltaTime);
+        Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
         Behaviours.RunLateUpdates();
         Particles.Advance(Time.DeltaTime);
         Ui.LayOutIfChanged();

@@ -215,6 +215,12 @@ public sealed class GameManager : Behaviour
             CashUpdater.agent.updateCashLabel();
     }
 
+    /// <summary>
+    /// How long a coin flies to the balance, in real time: it is the HUD's feedback, so it lands and
+    /// counts while the game is slowed (the lesson's wait, the crash) as at full speed.
+    /// </summary>
+    public const float CoinFlightSeconds = 0.25f;
+
     private void SpawnCoin()
     {
         if (coinPrefab == null)
@@ -245,7 +251,7 @@ public sealed class GameManager : Behaviour
         }
         var to = new Vector3(0.1f * screen.Width, 0.85f * screen.Height, 0);
         rect?.Anchored = false;
-        Engine.Tweens.MoveTo(coin, to, 0.25f, onComplete: _coinArrived);
+        Engine.Tweens.MoveTo(coin, to, CoinFlightSeconds, onComplete: _coinArrived, unscaled: true);
     }
 
     // The coin's own place is the balance's coin, kept to the layer's top-left corner as the
@@ -262,7 +268,7 @@ public sealed class GameManager : Behaviour
         rect.AnchoredPosition = (at - new Vector2(frame.X, frame.Y + frame.Height)) / scale;
         rect.Offset = (new Vector2(from.X, from.Y) - at) / scale;
         coin.Transform.LocalScale = target.Transform.LossyScale / coin.Transform.Parent!.LossyScale;
-        Engine.Tweens.OffsetTo(coin, Vector2.Zero, 0.25f, onComplete: _coinArrived);
+        Engine.Tweens.OffsetTo(coin, Vector2.Zero, CoinFlightSeconds, onComplete: _coinArrived, unscaled: true);
     }
 
     private void CoinArrived(SceneObject coin)

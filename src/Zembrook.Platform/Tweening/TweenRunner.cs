@@ -6,7 +6,8 @@ namespace Zembrook.Platform.Tweening;
 
 /// <summary>
 /// Moves and scales scene objects to a target over a time along an easing curve, on scaled game
-/// time, with an optional completion call. Tweens live in a reused array: starting one allocates
+/// time (or, asked for, on unscaled time: UI feedback that must not wait for a slowed game), with
+/// an optional completion call. Tweens live in a reused array: starting one allocates
 /// nothing once the array has grown to the game's needs.
 /// </summary>
 public sealed class TweenRunner
@@ -22,6 +23,7 @@ public sealed class TweenRunner
         public Ease Ease;
         public Action<SceneObject>? OnComplete;
         public bool Started;
+        public bool Unscaled;
         // An offset tween's element, found once when it starts.
         public Ui.RectElement? Rect;
     }
@@ -46,25 +48,26 @@ public sealed class TweenRunner
         }
     }
 
-    /// <summary>Moves the object's world position to <paramref name="to"/> over <paramref name="seconds"/>.</summary>
-    public void MoveTo(SceneObject target, Vector3 to, float seconds, Ease? ease = null, Action<SceneObject>? onComplete = null) =>
-        Add(target, TweenKind.Move, to, seconds, ease ?? Easing.Default, onComplete);
+    /// <summary>Moves the object's world position to <paramref name="to"/> over <paramref name="seconds"/> (of unscaled time when <paramref name="unscaled"/>).</summary>
+    public void MoveTo(SceneObject target, Vector3 to, float seconds, Ease? ease = null, Action<SceneObject>? onComplete = null, bool unscaled = false) =>
+        Add(target, TweenKind.Move, to, seconds, ease ?? Easing.Default, onComplete, unscaled);
 
     /// <summary>Moves the object's local position.</summary>
-    public void MoveLocalTo(SceneObject target, Vector3 to, float seconds, Ease? ease = null, Action<SceneObject>? onComplete = null) =>
-        Add(target, TweenKind.MoveLocal, to, seconds, ease ?? Easing.Default, onComplete);
+    public void MoveLocalTo(SceneObject target, Vector3 to, float seconds, Ease? ease = null, Action<SceneObject>? onComplete = null, bool unscaled = false) =>
+        Add(target, TweenKind.MoveLocal, to, seconds, ease ?? Easing.Default, onComplete, unscaled);
 
     /// <summary>
     /// Moves the object's UI element from where the layout puts it: its <see cref="Ui.RectElement.Offset"/>
     /// goes to <paramref name="to"/>, in its parent's layout units. An entrance that ends at an offset
     /// of zero ends where the layout puts the element then, whatever the window did meanwhile.
+    /// With <paramref name="unscaled"/> it runs on unscaled time, whatever the time scale.
     /// </summary>
-    public void OffsetTo(SceneObject target, Vector2 to, float seconds, Ease? ease = null, Action<SceneObject>? onComplete = null) =>
-        Add(target, TweenKind.Offset, new Vector3(to, 0), seconds, ease ?? Easing.Default, onComplete);
+    public void OffsetTo(SceneObject target, Vector2 to, float seconds, Ease? ease = null, Action<SceneObject>? onComplete = null, bool unscaled = false) =>
+        Add(target, TweenKind.Offset, new Vector3(to, 0), seconds, ease ?? Easing.Default, onComplete, unscaled);
 
     /// <summary>Scales the object's local scale to <paramref name="to"/>.</summary>
-    public void ScaleTo(SceneObject target, Vector3 to, float seconds, Ease? ease = null, Action<SceneObject>? onComplete = null) =>
-        Add(target, TweenKind.Scale, to, seconds, ease ?? Easing.Default, onComplete);
+    public void ScaleTo(SceneObject target, Vector3 to, float seconds, Ease? ease = null, Action<SceneObject>? onComplete = null, bool unscaled = false) =>
+        Add(target, TweenKind.Scale, to, seconds, ease ?? Easing.Default, onComplete, unscaled);
 
     /// <summary>Stops every tween of the object where it is, without completion calls.</summary>
     public void StopAll(SceneObject target)
@@ -83,7 +86,7 @@ public sealed class TweenRunner
         return false;
     }
 
-    private void Add(SceneObject target, TweenKind kind, Vector3 to, float seconds, Ease ease, Action<SceneObject>? onComplete)
+    private void Add(SceneObject target, TweenKind kind, Vector3 to, float seconds, Ease ease, Action<SceneObject>? onComplete, bool unscaled)
     {
         ArgumentNullException.ThrowIfNull(target);
         if (_count == _tweens.Length)
@@ -98,10 +101,12 @@ public sealed class TweenRunner
             Duration = MathF.Max(0f, seconds),
             Ease = ease,
             OnComplete = onComplete,
+            Unscaled = unscaled,
         };
     }
 
-    internal void Advance(float dt)
+    /// <summary>Advances every tween by a frame: <paramref name="dt"/> of game time, or <paramref name="unscaledDt"/> for an unscaled one.</summary>
+    internal void Advance(float dt, float unscaledDt)
     {
         int n = _count;
         for (int i = 0; i < n; i++)
@@ -119,7 +124,7 @@ public sealed class TweenRunner
                 tw.Rect = tw.Kind == TweenKind.Offset ? target.GetComponent<Ui.RectElement>() : null;
                 tw.Started = true;
             }
-            tw.Elapsed += dt;
+            tw.Elapsed += tw.Unscaled ? unscaledDt : dt;
             bool done = tw.Elapsed >= tw.Duration - GameTime.DeadlineSlack;
             // The last step writes the target itself: From + (To - From) * 1 is not To in floats.
             var value = done ? tw.To : tw.From + (tw.To - tw.From) * Easing.Evaluate(tw.Ease, (float)(tw.Elapsed / tw.Duration));

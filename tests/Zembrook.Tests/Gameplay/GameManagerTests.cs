@@ -106,6 +106,25 @@ public sealed class GameManagerTests
         Assert.Equal("105", cash.Text);
     }
 
+    [Fact]
+    public void WhileTheLessonWaitsForTheRelease_TheCoinsInTheAirLand_AndTheBalanceCountsThem()
+    {
+        using var h = StageHarness.Load("DriftStage_1", lesson: true);
+        var gm = GameManager.instance!;
+        var cash = CashUpdater.agent!.cashLabel!;
+        h.Until(() => TapHelper.holdFlag == 1, 3000, "HOLD");
+        h.Hold();
+        h.Until(() => TapHelper.holdFlag == -1, 600, "RELEASE");
+        h.Run(30); // the game all but stands still, waiting for the finger
+        Assert.True(h.Engine.Time.TimeScale < 0.1f, $"time scale {h.Engine.Time.TimeScale}");
+        int earned = (int)gm.driftScore;
+        Assert.True(earned > 0, "the drift earned nothing");
+
+        // A coin's flight is the HUD's: it takes its quarter second of real time, slowed game or not.
+        h.Run((int)(GameManager.CoinFlightSeconds / StageHarness.Frame) + 2);
+        Assert.True(int.Parse(cash.Text, System.Globalization.CultureInfo.InvariantCulture) >= earned, $"the balance shows {cash.Text} of the {earned} coins earned");
+    }
+
     public static TheoryData<int, int, float, int, bool, int, int> GameOvers => new()
     {
         // stored best, corners, drift score, balance -> new best shown, best after, balance after

@@ -109,12 +109,13 @@ public sealed class DriftStageLayoutTests
                 screen.Resize(w, hgt);
                 h.Run(1);
             }
-            // In the lesson's slow motion the flight lasts 150 frames, a few pixels each.
+            // The flight runs on real time, the lesson's slow motion or not: 15 frames.
             h.Engine.Time.TimeScale = 0.1f;
             gm.AddDriftScore(1);
             var coin = Coin(gm);
             var drawn = coin.GetComponent<RectElement>()!;
-            h.Run(30);
+            h.Run(5);
+            Assert.True(Flying(coin));
             if (duringTheFlight)
                 screen.Resize(w, hgt);
             var last = drawn.GetScreenRect().Center;
