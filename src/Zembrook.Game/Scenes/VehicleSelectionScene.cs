@@ -44,7 +44,8 @@ public static partial class VehicleSelectionScene
 
         var ui = new Layout(b, showroomObject);
         BuildScreen(ui, showroom, stats);
-        showroomObject.AddComponent(new AdjustGUI { TextureArray = ui.Textures.ToArray(), TextArray1 = ui.Texts.ToArray() });
+        // Its words keep their proportion on small windows, where the grid's own sizes are too small to read.
+        showroomObject.AddComponent(new AdjustGUI { TextureArray = ui.Textures.ToArray(), TextArray1 = ui.Texts.ToArray(), TextsInProportion = true });
         showroomObject.AddComponent(showroom);
     }
 

@@ -18,12 +18,19 @@ public sealed class AdjustGUI : Behaviour
     public ScreenText[] TextArray2 = Array.Empty<ScreenText>();
     public FontData? BigFont1;
     public FontData? BigFont2;
+    /// <summary>
+    /// When set, the words of <see cref="TextArray1"/> keep their proportion to the screen on small
+    /// windows too (below the big-font multiplier they grow by it as well, never below their grid
+    /// size nor <see cref="AdjustGUIRefit.SmallestInProportion"/> pixels) instead of staying at their
+    /// grid size: for a screen whose words must be read there.
+    /// </summary>
+    public bool TextsInProportion;
     public float wmult;
     public float hmult;
 
     protected override void Awake()
     {
-        var refit = Owner.AddComponent(new AdjustGUIRefit(TextureArray, TextArray1, TextArray2, BigFont1, BigFont2));
+        var refit = Owner.AddComponent(new AdjustGUIRefit(TextureArray, TextArray1, TextArray2, BigFont1, BigFont2, TextsInProportion));
         refit.Fit(Engine.Screen.Width, Engine.Screen.Height);
         wmult = refit.wmult;
         hmult = refit.hmult;

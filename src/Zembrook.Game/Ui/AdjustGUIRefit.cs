@@ -33,6 +33,9 @@ public sealed class AdjustGUIRefit : Behaviour, IUiFit
     /// <summary>From this width multiplier up the larger fonts are used.</summary>
     public const float BigFontMultiplier = 1.5f;
 
+    /// <summary>The smallest size, in window pixels, of texts kept in proportion (the smallest the window's font is read at).</summary>
+    public const int SmallestInProportion = 10;
+
     private readonly ScreenTexture?[] _textures;
     private readonly ScreenRect[] _insets;
     private readonly GuiAnchor?[] _anchors;
@@ -45,8 +48,14 @@ public sealed class AdjustGUIRefit : Behaviour, IUiFit
     public float wmult;
     public float hmult;
 
-    /// <summary>Keeps the elements' current layout and the anchors above them; they are not changed until <see cref="Fit"/>.</summary>
-    public AdjustGUIRefit(ScreenTexture?[]? textures, ScreenText?[]? texts1, ScreenText?[]? texts2, FontData? bigFont1, FontData? bigFont2)
+    /// <summary>
+    /// Keeps the elements' current layout and the anchors above them; they are not changed until
+    /// <see cref="Fit"/>. With <paramref name="textsInProportion"/> the first texts' sizes follow the
+    /// fit below <see cref="BigFontMultiplier"/> too, never below their grid size nor
+    /// <see cref="SmallestInProportion"/>.
+    /// </summary>
+    public AdjustGUIRefit(ScreenTexture?[]? textures, ScreenText?[]? texts1, ScreenText?[]? texts2, FontData? bigFont1, FontData? bigFont2,
+        bool textsInProportion = false)
     {
         _textures = Copy(textures);
         _insets = new ScreenRect[_textures.Length];
@@ -56,8 +65,8 @@ public sealed class AdjustGUIRefit : Behaviour, IUiFit
             _insets[i] = _textures[i]?.PixelInset ?? default;
             _anchors[i] = AnchorOf(_textures[i]);
         }
-        _texts1 = new TextLayout(texts1, bigFont1, true);
-        _texts2 = new TextLayout(texts2, bigFont2, false);
+        _texts1 = new TextLayout(texts1, bigFont1, true, textsInProportion);
+        _texts2 = new TextLayout(texts2, bigFont2, false, false);
     }
 
     /// <summary>After each fit that a change of the window's size brought (not after the first).</summary>
@@ -148,8 +157,9 @@ public sealed class AdjustGUIRefit : Behaviour, IUiFit
         private readonly UiAnchor[] _anchors;
         private readonly FontData? _bigFont;
         private readonly bool _growsSize;
+        private readonly bool _inProportion;
 
-        public TextLayout(ScreenText?[]? texts, FontData? bigFont, bool growsSize)
+        public TextLayout(ScreenText?[]? texts, FontData? bigFont, bool growsSize, bool inProportion)
         {
             _texts = Copy(texts);
             _offsets = new Vector2[_texts.Length];
@@ -168,11 +178,14 @@ public sealed class AdjustGUIRefit : Behaviour, IUiFit
             }
             _bigFont = bigFont;
             _growsSize = growsSize;
+            _inProportion = inProportion;
         }
 
         public void Fit(Vector2 window, float wmult)
         {
             bool big = wmult >= BigFontMultiplier;
+            // Grown with the fit: from the big-font multiplier up, or at any size when in proportion.
+            float grow = big && _growsSize ? wmult : _inProportion ? MathF.Max(1, wmult) : 1;
             for (int i = 0; i < _texts.Length; i++)
             {
                 var t = _texts[i];
@@ -180,7 +193,8 @@ public sealed class AdjustGUIRefit : Behaviour, IUiFit
                     continue;
                 t.PixelOffset = Place(_offsets[i] * Unit, _anchors[i], window);
                 t.Font = big ? _bigFont : _fonts[i];
-                t.FontSize = big && _growsSize ? (int)(_sizes[i] * wmult) : _sizes[i];
+                int size = grow == 1 ? _sizes[i] : (int)(_sizes[i] * grow);
+                t.FontSize = _inProportion ? Math.Max(size, SmallestInProportion) : size;
             }
         }
     }

@@ -327,6 +327,43 @@ public class GarageFaultTests
         Assert.True(box.X >= plate.X && box.X + box.Width <= plate.X + plate.Width, $"{box} on {plate}");
     }
 
+    // The garage's words by the path of their objects, and the size each is drawn at.
+    private static Dictionary<string, int> WordSizes(StageHarness h)
+    {
+        var texts = new List<ScreenText>();
+        h.Engine.FindAll(texts);
+        var sizes = new Dictionary<string, int>();
+        foreach (var t in texts)
+        {
+            string path = t.Owner.Name;
+            for (var p = t.Owner.Transform.Parent; p != null; p = p.Parent)
+                path = p.Owner.Name + "/" + path;
+            sizes.TryAdd(path + "/" + t.Text, t.FontSize);
+        }
+        return sizes;
+    }
+
+    [Theory]
+    [InlineData(640, 480)]
+    [InlineData(700, 400)]
+    public void OnTheSmallestWindows_TheGaragesWords_KeepTheirProportion_AndAreNeverTooSmallToRead(int width, int height)
+    {
+        using var design = Garage();
+        var at1280 = WordSizes(design);
+        using var h = StageHarness.Load(ShopScene.Name, screen: new Zembrook.Platform.Core.FixedScreen(width, height));
+        h.Engine.Scenes.LoadScene(VehicleSelectionScene.Name);
+        h.Run(3);
+        float scale = Math.Min(width / 1280f, height / 720f);
+        foreach (var (word, size) in WordSizes(h))
+        {
+            if (!at1280.TryGetValue(word, out int designSize) || size == 0)
+                continue;
+            Assert.True(size >= 10, $"{word}: {size} px");
+            Assert.True(size >= (int)(designSize * scale) - 1, $"{word}: {size} px, {designSize} px at 1280 x 720");
+        }
+        WholeScreen.AssertInsideAndApart(h, WholeScreen.Controls(h));
+    }
+
     // Where the turntable's light ring reaches left and right of the car on the window, and its middle.
     private static (float Left, float Middle, float Right) Ring(StageHarness h)
     {
