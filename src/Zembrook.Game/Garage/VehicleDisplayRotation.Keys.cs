@@ -8,8 +8,8 @@ public sealed partial class VehicleDisplayRotation
     /// <summary>The scene back returns to unless the main menu opened the garage.</summary>
     public const string BackScene = "LevelSelection";
 
-    /// <summary>The buttons the keyboard reaches: play, buy on the lock, the alert's confirm and cancel.</summary>
-    public IFocusable? playFocus, buyFocus, confirmFocus, cancelFocus;
+    /// <summary>The buttons the keyboard reaches: play, buy on the lock, its video button, the alert's confirm and cancel.</summary>
+    public IFocusable? playFocus, buyFocus, rewardFocus, confirmFocus, cancelFocus;
 
     /// <summary>The tabs and their options, in the order Up and Down walk them (tabs first, then each tab's options).</summary>
     public List<btn_VehicleSelection> featureButtons = new();
@@ -79,10 +79,12 @@ public sealed partial class VehicleDisplayRotation
         _focusBefore = Engine.Ui.Focused;
     }
 
-    // The chain: the focusable feature buttons in order, then the car's own button (play or buy).
+    // The chain: the focusable feature buttons in order, then the video button of a locked car
+    // (once a video is ready: it sits over buy), then the car's own button (play or buy).
     private void WalkChain(IFocusable? from, int step)
     {
         var primary = PlayButtonAlert is { ActiveInHierarchy: true } ? playFocus : buyFocus;
+        var reward = rewardFocus != null && Engine.Ui.CanTakeFocus(rewardFocus) ? rewardFocus : null;
         int count = 0, at = -1;
         for (int i = 0; i < featureButtons.Count; i++)
         {
@@ -93,18 +95,21 @@ public sealed partial class VehicleDisplayRotation
                 at = count;
             count++;
         }
+        int rewardAt = reward != null ? count : -1;
+        int last = reward != null ? count + 1 : count;
         if (at < 0)
-            at = ReferenceEquals(from, primary) || from == null ? count : -1;
+            at = reward != null && ReferenceEquals(from, reward) ? rewardAt : ReferenceEquals(from, primary) || from == null ? last : -1;
         if (at < 0)
         {
             // Focus elsewhere (the back or shop button): the arrows moved it on the screen already.
             return;
         }
-        int target = Math.Clamp(at + step, 0, count);
-        if (target == count)
+        int target = Math.Clamp(at + step, 0, last);
+        if (target == last || target == rewardAt)
         {
-            if (primary != null)
-                Engine.Ui.Focus(primary);
+            var to = target == last ? primary : reward;
+            if (to != null)
+                Engine.Ui.Focus(to);
             return;
         }
         for (int i = 0, k = 0; i < featureButtons.Count; i++)

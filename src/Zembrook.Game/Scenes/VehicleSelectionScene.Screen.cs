@@ -332,7 +332,7 @@ public static partial class VehicleSelectionScene
         var reward = ui.Element(lockGroup, "RewardVideo", 176, 56, 120, 26, 2, loadingPicture);
         ui.Caption(reward, RewardWords, UiTheme.GarageReward.Label, rewardAcross, Layout.FaceMiddle(26)).onlyOn = rewardPicture;
         ui.Caption(reward, RewardLoadingWords, UiTheme.GarageRewardLoading.Label, loadingAcross, Layout.FaceMiddle(26)).onlyOn = loadingPicture;
-        reward.Owner.AddComponent(new RewardButton { showroom = showroom, readyTexture = rewardPicture, loadingTexture = loadingPicture });
+        showroom.rewardFocus = reward.Owner.AddComponent(new RewardButton { showroom = showroom, readyTexture = rewardPicture, loadingTexture = loadingPicture });
         reward.Owner.AddComponent<ZoomingGUINew>();
         showroom.rewardButton = reward.Owner;
         showroom.lockGroup = lockGroup;

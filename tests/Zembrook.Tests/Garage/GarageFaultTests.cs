@@ -209,6 +209,28 @@ public class GarageFaultTests
     }
 
     [Fact]
+    public void TheArrows_ReachTheVideoButtonOverBuy_OnceAVideoIsReady_AndWalkPastItWhileItLoads()
+    {
+        using var h = Garage(p => p.SetInt(PrefKeys.SelectedCarNumber, 3), frames: 2);
+        Assert.Equal("Buy", WholeScreen.Focused(h)?.Name);
+        Key(h, Zembrook.Platform.Input.Key.Up);
+        Assert.Equal("Paint8", WholeScreen.Focused(h)?.Name); // loading: passed over
+        Key(h, Zembrook.Platform.Input.Key.Down);
+        Assert.Equal("Buy", WholeScreen.Focused(h)?.Name);
+
+        WaitForVideo(h);
+        h.Run(2);
+        Key(h, Zembrook.Platform.Input.Key.Up);
+        Assert.Equal("RewardVideo", WholeScreen.Focused(h)?.Name);
+        Key(h, Zembrook.Platform.Input.Key.Up);
+        Assert.Equal("Paint8", WholeScreen.Focused(h)?.Name);
+        Key(h, Zembrook.Platform.Input.Key.Down);
+        Assert.Equal("RewardVideo", WholeScreen.Focused(h)?.Name);
+        Key(h, Zembrook.Platform.Input.Key.Enter);
+        Assert.NotNull(Video(h));
+    }
+
+    [Fact]
     public void AMousePress_HeldAsAPlayerHoldsIt_OnALockedPaintOrTyre_OpensItsPurchaseAlert()
     {
         using var h = Garage(p => p.SetInt(PrefKeys.TotalCoins, 5000));
