@@ -143,6 +143,9 @@ public sealed class LevelSelection : Behaviour
             alertCancel.Owner.SetActive(cancel != null);
             Label(alertCancel, cancel ?? "");
         }
+        // A lone answer (OK) stands in the middle; a pair shares it.
+        if (alertConfirm?.Owner.GetComponent<RectElement>() is { } at)
+            at.AnchoredPosition = at.AnchoredPosition with { X = cancel == null ? 0 : -DesignGrid.PairOffset };
         alert.Owner.SetActive(true);
         if (alertConfirm != null)
             Engine.Ui.Focus(alertConfirm);

@@ -82,6 +82,8 @@ public sealed class LevelSelectionTests : IDisposable
 
     private static Vector2 Centre(UiButton b) => b.Owner.GetComponent<RectElement>()!.GetScreenRect().Center;
 
+    private float AlertMiddle => _h.Engine.Find("AlertPlate")!.GetComponent<RectElement>()!.GetScreenRect().Center.X;
+
     private string Cash => CashUpdater.agent!.cashLabel!.Text;
 
     private bool Locked(int n) => Stage(n).levelLockedSet!.Owner.ActiveSelf;
@@ -131,6 +133,7 @@ public sealed class LevelSelectionTests : IDisposable
             Assert.Equal("Insufficient Coins!", AlertTitle);
             Assert.Contains("you need 1 more", Screen.alertBody!.Text);
             Assert.False(Screen.alertCancel!.Owner.ActiveSelf);
+            Assert.Equal(AlertMiddle, Centre(Screen.alertConfirm!).X, 1); // a lone OK stands in the middle
             Press(Key.Enter); // OK
             Assert.False(Screen.AlertShown);
             Assert.Same(Stage(2), _h.Engine.Ui.Focused);
@@ -139,6 +142,7 @@ public sealed class LevelSelectionTests : IDisposable
             return;
         }
         Assert.Equal("Open Sunset Canyon for 2000?", AlertTitle);
+        Assert.True(Centre(Screen.alertConfirm!).X < AlertMiddle && Centre(Screen.alertCancel!).X > AlertMiddle, "OPEN left, CANCEL right");
         Press(Key.Enter); // OPEN
         Assert.Equal(1, Prefs.GetInt(PrefKeys.LevelStatus(2), 0));
         Assert.Equal(left, Prefs.GetInt(PrefKeys.TotalCoins, 0));
