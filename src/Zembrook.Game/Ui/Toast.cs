@@ -56,6 +56,8 @@ public sealed class Toast : Behaviour
     public static SceneObject Layer()
     {
         var root = UiFactory.Canvas("Toast", SortOrder);
+        // Read over an open window or the garage's pictures alike.
+        root.GetComponent<Canvas>()!.Topmost = true;
         var toast = root.AddComponent(new Toast());
         var plate = UiFactory.Image(root, "Plate", UiFactory.At(0.5f, 0, 0, 90, 520, 64), UiTheme.Panel, 0.5f);
         toast._plate = plate;

@@ -13,6 +13,8 @@ public sealed partial class UiSystem
     // The walk's elements and the open modal layer each belongs to (null: the screen), before sorting by layer.
     private readonly List<RectElement> _walked = new();
     private readonly List<ModalPanel?> _walkedLayer = new();
+    // Stands for the topmost layer in the walk's layer marks (a canvas marked Topmost); never opened.
+    private readonly ModalPanel _topmostMark = new();
     private readonly List<Component> _legacyWalked = new();
     private readonly List<ModalPanel?> _legacyLayer = new();
     private float[] _legacyDepth = new float[16];
@@ -149,7 +151,7 @@ public sealed partial class UiSystem
             var owner = _canvases[i].Owner;
             if (!IsLive(owner))
                 continue;
-            var layer = NearestOpenModal(owner.Transform);
+            var layer = _canvases[i].Topmost ? _topmostMark : NearestOpenModal(owner.Transform);
             // A canvas inside another tree lays out in its parent's rectangle but draws in its own order.
             var parent = RectElement.Above(owner.Transform);
             if (parent != null)
@@ -193,7 +195,7 @@ public sealed partial class UiSystem
         {
             modal.DrawIndex = _walked.Count;
             modal.LayoutPass = LayoutPass;
-            if (StampOpen(modal))
+            if (StampOpen(modal) && layer != _topmostMark)
                 layer = modal;
         }
         if (rect != null)
@@ -278,6 +280,12 @@ public sealed partial class UiSystem
                     _legacyOrder.Add(_legacyWalked[i]);
             _layers.Add(new UiDrawLayer(modal, canvasStart, _drawOrder.Count - canvasStart, legacyStart, _legacyOrder.Count - legacyStart));
         }
+        int topStart = _drawOrder.Count;
+        for (int i = 0; i < _walked.Count; i++)
+            if (_walkedLayer[i] == _topmostMark)
+                _drawOrder.Add(_walked[i]);
+        if (_drawOrder.Count > topStart)
+            _layers.Add(new UiDrawLayer(null, topStart, _drawOrder.Count - topStart, _legacyOrder.Count, 0, Topmost: true));
     }
 
     // The open modal layer an object is drawn on: the nearest open modal on it or above it.

@@ -96,7 +96,7 @@ public sealed partial class UiSystem
                 text,
                 enabled,
                 _focused != null && _focused.Owner == obj,
-                IsBlocked(obj, top),
+                !_layers[layer].Topmost && IsBlocked(obj, top),
                 layer,
                 Find<ModalPanel>(obj) != null,
                 ListedAncestor(obj, listed),

@@ -134,6 +134,8 @@ public sealed partial class UiSystem
         for (int l = _layers.Count - 1; l >= 0; l--)
         {
             var layer = _layers[l];
+            if (layer.Topmost)
+                continue;
             for (int i = layer.LegacyStart + layer.LegacyCount - 1; i >= layer.LegacyStart; i--)
             {
                 if (_legacyOrder[i] is ScreenTexture { RaycastTarget: true } s && s.Enabled && IsLive(s.Owner) && !IsBlocked(s.Owner, modal)
