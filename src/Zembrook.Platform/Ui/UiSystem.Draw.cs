@@ -33,8 +33,9 @@ public sealed partial class UiSystem
     /// (<see cref="DrawLayers"/>: the screen, then each open modal layer over it), the canvas
     /// elements in draw order (pictures, plates with the pressed tint of a pressed button, text
     /// broken into lines by <see cref="TextMeasurer"/>, sliders), then the legacy screen elements by
-    /// depth; the focus ring over all. Built on first asking in each frame (and after a layout); a
-    /// window's renderer only replays it, and a headless test reads it to see what the player would.
+    /// depth; the focus ring over them all but a topmost canvas (<see cref="Canvas.Topmost"/>).
+    /// Built on first asking in each frame (and after a layout); a window's renderer only replays
+    /// it, and a headless test reads it to see what the player would.
     /// </summary>
     public UiDrawList DrawList
     {
@@ -59,9 +60,16 @@ public sealed partial class UiSystem
         list.Clear((int)screen.X, (int)screen.Y);
         float height = screen.Y;
         // Layer by layer (the screen, then each open modal layer over it): canvases, then legacy elements.
+        bool ring = false;
         for (int l = 0; l < _layers.Count; l++)
         {
             var layer = _layers[l];
+            // The focus ring goes over the focused control's layer, under a topmost notice.
+            if (layer.Topmost && !ring)
+            {
+                AddFocusRing(list, height);
+                ring = true;
+            }
             for (int i = layer.CanvasStart; i < layer.CanvasStart + layer.CanvasCount; i++)
                 AddCanvasElement(list, _drawOrder[i], height);
             for (int i = layer.LegacyStart; i < layer.LegacyStart + layer.LegacyCount; i++)
@@ -72,7 +80,8 @@ public sealed partial class UiSystem
                     AddScreenText(list, text, height);
             }
         }
-        AddFocusRing(list, height);
+        if (!ring)
+            AddFocusRing(list, height);
     }
 
     private void AddCanvasElement(UiDrawList list, RectElement rect, float height)

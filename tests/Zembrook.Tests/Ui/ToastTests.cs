@@ -45,7 +45,7 @@ public class ToastTests
         Assert.True(text >= 0, "the toast is drawn");
         var at = list[text].Rect;
         for (int i = text + 1; i < list.Count; i++)
-            Assert.True(list[i].Kind == UiDrawKind.Outline || !Overlap(list[i].Rect, at), $"drawn over the toast: {list[i].Kind} at {list[i].Rect}");
+            Assert.False(Overlap(list[i].Rect, at), $"drawn over the toast: {list[i].Kind} at {list[i].Rect}");
         Assert.False(h.Element(message).Covered);
 
         // What lies under it still answers: the press goes through the notice.
