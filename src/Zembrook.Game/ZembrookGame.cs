@@ -45,6 +45,8 @@ public static class ZembrookGame
             engine.Scenes.Register(DriftStageScene.Definition(theme));
         engine.Scenes.Register(VehicleSelectionScene.Definition());
         engine.Scenes.Register(ShopScene.Definition());
+        engine.Scenes.Register(DailyScene.Definition());
+        engine.Scenes.Register(RecordsScene.Definition());
         return engine;
     }
 

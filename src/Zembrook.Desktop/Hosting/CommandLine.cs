@@ -38,6 +38,7 @@ public static class CommandLine
         var verbose = new Option<bool>("--verbose") { Arity = ArgumentArity.Zero, Description = "Also write the game's debug lines to the log file (what each button, contact and video does)." };
         var daily = new Option<string>("--daily") { Description = "Play as on this UTC day (YYYY-MM-DD), starting on its daily road.", HelpName = "YYYY-MM-DD" };
         var verify = new Option<string>("--verify") { Description = "Drive a run file again headless, print one line of JSON with what it claims and what it comes to, and exit (0: it holds, 3: it does not, 2: not a run).", HelpName = "FILE" };
+        var ghost = new Option<string>("--ghost") { Description = "Race a friend's run file: it is checked (driven again headless), kept among the friends' runs, and its stage's next run races it on its road beside its ghost; without --scene the game starts on that stage.", HelpName = "FILE" };
         var window = new Option<string>("--window") { Description = "Open the window at this size, from 640x480 to 7680x4320 (default 1280x720).", HelpName = "WxH" };
 
         Check(fixedDt, v => v is { } f && float.IsFinite(f) && f >= MinFixedDt && f <= 1, "--fixed-dt takes a number of seconds from 0.0001 to 1, such as 0.0166667.");
@@ -59,11 +60,12 @@ public static class CommandLine
         Check(handling, v => HandlingNames.TryParse(v, out _), "--handling takes classic or quick.");
         Check(daily, v => DailyRoad.TryParse(v, out _), "--daily takes a day as YYYY-MM-DD, such as 2025-03-14.");
         Check(verify, v => !string.IsNullOrWhiteSpace(v), "--verify takes the path of a run file.");
+        Check(ghost, v => !string.IsNullOrWhiteSpace(v), "--ghost takes the path of a run file.");
 
         var root = new RootCommand("Zembrook: a one-touch endless drift game. Hold to drift, let go to straighten out.")
         {
             scene, dataDir, headless, fixedDt, frames, untilCorners, autopilot, seed, car, screenshot, uiDump, summary, uncapped, noUiLayer, record, replay, sceneChangeEvery, sceneRoute, handling, window, verbose,
-            devDeletePrefs, devUnlockCars, devUnlockStages, adLoadDelay, adFailureRate, daily, verify,
+            devDeletePrefs, devUnlockCars, devUnlockStages, adLoadDelay, adFailureRate, daily, verify, ghost,
         };
         // The game's own version, whichever program hosts the parser (a test runner has its own).
         foreach (var option in root.Options)
@@ -73,7 +75,7 @@ public static class CommandLine
         {
             if (r.GetResult(replay) == null)
                 return;
-            foreach (var conflicting in new Option[] { autopilot, record, scene, seed, car, fixedDt, handling, devDeletePrefs, devUnlockCars, devUnlockStages, adLoadDelay, adFailureRate, daily })
+            foreach (var conflicting in new Option[] { autopilot, record, scene, seed, car, fixedDt, handling, devDeletePrefs, devUnlockCars, devUnlockStages, adLoadDelay, adFailureRate, daily, ghost })
                 if (r.GetResult(conflicting) != null)
                     r.AddError($"--replay takes the scene, car, seed, handling, switches and frame times from its file; leave out {conflicting.Name}.");
         });
@@ -92,6 +94,8 @@ public static class CommandLine
         {
             if (r.GetResult(daily) != null && r.GetResult(scene) != null)
                 r.AddError("--daily starts on that day's road, whose stage comes from the date; leave out --scene.");
+            else if (r.GetResult(daily) != null && r.GetResult(ghost) != null)
+                r.AddError("--ghost races a run on its own road, --daily plays the day's road; leave out one of them.");
         });
         root.Validators.Add(r =>
         {
@@ -131,6 +135,7 @@ public static class CommandLine
             Seed = result.GetValue(seed),
             Daily = DailyRoad.TryParse(result.GetValue(daily), out var day) ? day : null,
             Verify = result.GetValue(verify),
+            Ghost = result.GetValue(ghost),
             Car = result.GetValue(car),
             Screenshot = result.GetValue(screenshot),
             UiDump = result.GetValue(uiDump),

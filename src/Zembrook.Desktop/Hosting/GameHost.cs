@@ -196,7 +196,23 @@ internal sealed class GameHost
         if (share != null)
             share.Notice = Notify;
         string? dailyScene = daily is { } today ? RunSession.Of(engine).PlanDaily(today) : null;
-        string scene = playback?.Replay.Scene ?? dailyScene ?? _options.Scene ?? engine.Scenes.Build[0].Name;
+        string? raceScene = null;
+        if (_options.Ghost is { } ghostFile)
+        {
+            var session = RunSession.Of(engine);
+            var archive = session.Archive;
+            // Driven again on a thread of its own: the engine it drives the run on has its own class-wide fields.
+            var friend = Task.Run(() => FriendRun.Bring(archive, ghostFile)).GetAwaiter().GetResult();
+            if (friend.Check.Problem is { } problem)
+            {
+                _stderr.WriteLine($"zembrook: --ghost: '{ghostFile}' {problem}.");
+                return 2;
+            }
+            raceScene = session.PlanRace(friend.Kept ?? friend.Check.Record!);
+            log.Info("--ghost: " + friend.Words);
+            Notify(friend.Words);
+        }
+        string scene = playback?.Replay.Scene ?? dailyScene ?? _options.Scene ?? raceScene ?? engine.Scenes.Build[0].Name;
         if (!engine.Scenes.HasScene(scene))
         {
             if (playback != null)

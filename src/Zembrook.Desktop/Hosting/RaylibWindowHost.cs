@@ -79,7 +79,16 @@ internal sealed class RaylibWindowHost : IWindowHost
             RaylibLog.Settle(keepInformation: Verbose);
         }
         _audio.Update();
+        // A file dropped on the window is a friend's run to check and keep.
+        if (DroppedFiles.Take(_dropped))
+        {
+            foreach (var path in _dropped)
+                Zembrook.Game.Runs.RunSession.Of(engine).BringFriend(path);
+            _dropped.Clear();
+        }
     }
+
+    private readonly List<string> _dropped = new();
 
     /// <summary>
     /// The window's fullscreen switch as the game sees it. A window of a size asked for on the

@@ -18,6 +18,9 @@ public sealed record RunOptions
     /// <summary>Drive this run file again headless, print what it claims and comes to, and exit.</summary>
     public string? Verify { get; init; }
 
+    /// <summary>A friend's run file to check, keep and race on its stage's next run.</summary>
+    public string? Ghost { get; init; }
+
     /// <summary>Play as on this UTC day, starting on its daily road.</summary>
     public DateOnly? Daily { get; init; }
     public int? Car { get; init; }

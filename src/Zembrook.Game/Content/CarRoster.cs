@@ -71,6 +71,9 @@ public static class CarRoster
         return 0;
     }
 
+    /// <summary>The name of car <paramref name="number"/> (1 to 8) as the garage shows it.</summary>
+    public static string NameOf(int number) => number is >= 1 and <= Count ? Entries[number - 1].Style.Name : "Car " + number;
+
     /// <summary>Paint <paramref name="paint"/> (1 to 8) of car <paramref name="number"/> (1 to 8): paint 1 is its factory colour.</summary>
     public static TextureData PaintFor(int number, int paint) =>
         CarSkins.Paint(Entries[Math.Clamp(number, 1, Count) - 1].Style.Paint, paint);

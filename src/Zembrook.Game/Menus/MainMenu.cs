@@ -135,5 +135,12 @@ public sealed class MainMenu : Behaviour
 
     public void OpenSettings() => openSettings?.Invoke();
 
+    /// <summary>DAILY and RECORDS: the screen of that name.</summary>
+    public void Open(string scene)
+    {
+        SoundBase.PlayClick(Engine);
+        Engine.Scenes.LoadScene(scene);
+    }
+
     private void SetPrompt(bool open) => quitPrompt?.SetActive(open);
 }

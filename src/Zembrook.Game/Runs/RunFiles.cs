@@ -45,6 +45,7 @@ public static class RunFiles
             Car = car,
             Handling = header.Handling,
             Stats = header.Stats,
+            Lesson = header.Lesson,
             Played = header.Played,
             Daily = header.Daily,
             Claim = claim,

@@ -21,6 +21,9 @@ public sealed record RunRecord(string Path, RecordSource Source)
 
     public CarStats? Stats { get; init; }
 
+    /// <summary>Whether it played the new player's lesson; null when its file does not say.</summary>
+    public bool? Lesson { get; init; }
+
     /// <summary>The UTC day it was driven.</summary>
     public DateOnly? Played { get; init; }
 
@@ -32,4 +35,7 @@ public sealed record RunRecord(string Path, RecordSource Source)
 
     /// <summary>Corners it claims (0 without a claim).</summary>
     public int Corners => Claim?.Corners ?? 0;
+
+    /// <summary>Coins it claims (0 without a claim).</summary>
+    public int Coins => Claim?.Coins ?? 0;
 }

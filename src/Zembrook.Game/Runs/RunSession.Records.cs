@@ -7,6 +7,9 @@ public sealed partial class RunSession
     /// <summary>The run files this engine keeps in its data folder.</summary>
     public RunArchive Archive => _archive ??= new RunArchive(_engine);
 
+    /// <summary>Bumped whenever a run is kept or brought in, so a list of them knows to read them again.</summary>
+    public int RecordsVersion { get; private set; }
+
     /// <summary>The best kept by the last run that ended here, when it was one; null otherwise.</summary>
     public RunRecord? LastBest { get; private set; }
 
@@ -14,6 +17,7 @@ public sealed partial class RunSession
     public void RunEnded(Stream file, StagePlan plan, RunClaim claim)
     {
         LastBest = Archive.FinishRun(file, plan, claim);
+        RecordsVersion++;
         // The next run races it: its path is worked out while the game-over window is up.
         if (LastBest != null && GhostsOn)
             Ghost(LastBest);

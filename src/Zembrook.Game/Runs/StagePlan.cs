@@ -9,6 +9,12 @@ public sealed record StagePlan(StagePlanKind Kind, string Scene, int Stage, ulon
     /// <summary>The kept run raced (its ghost) or watched.</summary>
     public RunRecord? Record { get; init; }
 
+    /// <summary>The handling the stage drives with, whatever the run or the settings say (a run watched drives with its own); null: theirs.</summary>
+    public Gameplay.HandlingMode? Handling { get; init; }
+
+    /// <summary>The car's stats for this load (a run watched drives with its own); null: the run's or the saved ones.</summary>
+    public Garage.CarStats? Stats { get; init; }
+
     /// <summary>A retry of the stage plays the same again: a day's road, a run watched, a friend's run raced.</summary>
     public bool KeptOnRetry => Kind is StagePlanKind.Daily or StagePlanKind.Watch || Record?.Source == RecordSource.Friend;
 

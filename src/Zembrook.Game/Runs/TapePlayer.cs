@@ -33,6 +33,12 @@ public sealed class TapePlayer : IInputSource, IFramePacer, IDisposable
         _hasNext = _reader.TryRead(_next);
     }
 
+    /// <summary>Called once when another scene takes over and the file stops playing.</summary>
+    public Action? Stopped { get; set; }
+
+    /// <summary>Called when a reload of the stage starts the file again, before the stage is built.</summary>
+    public Action? Rewound { get; set; }
+
     /// <summary>Frames of the file not played yet.</summary>
     public bool HasMore => _hasNext && !_stopped;
 
@@ -123,16 +129,21 @@ public sealed class TapePlayer : IInputSource, IFramePacer, IDisposable
         _hasNext = _reader.TryRead(_next);
         _held = false;
         FramesPlayed = 0;
+        Rewound?.Invoke();
     }
 
-    private void Stop(Engine engine)
+    /// <summary>Stops playing into <paramref name="engine"/> (the player left the stage).</summary>
+    public void Stop(Engine engine)
     {
+        if (_stopped)
+            return;
         _stopped = true;
         if (engine.FramePacer == this)
             engine.FramePacer = null;
         if (engine.InputOverlay == this)
             engine.InputOverlay = null;
         _reader.Dispose();
+        Stopped?.Invoke();
     }
 
     public void Dispose() => _reader.Dispose();

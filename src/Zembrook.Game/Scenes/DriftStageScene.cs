@@ -56,7 +56,7 @@ public static class DriftStageScene
         var screech = car.AddComponent(new Platform.Audio.AudioSource { Clip = Sounds.Screech, Loop = true, Volume = 0.5f });
         var countdown = RunScreen.BuildCountdown(b);
         pause.countdownLabel = countdown;
-        var controller = CarHandling.AddController(car, CarHandling.ForRun(b.Engine), track, screech, countdown, run.CarStats);
+        var controller = CarHandling.AddController(car, plan.Handling ?? CarHandling.ForRun(b.Engine), track, screech, countdown, plan.Stats ?? run.CarStats);
         if (controller is DriftCar driven)
             car.AddComponent(new EngineSound { car = driven, source = car.AddComponent(new Platform.Audio.AudioSource { Clip = Sounds.Engine }) });
         var music = b.Add("StageMusic");
@@ -85,6 +85,8 @@ public static class DriftStageScene
         // A run raced drives beside the player; one watched is the player's car itself.
         if (plan is { Record: { } raced, Kind: not StagePlanKind.Watch })
             b.Add("Ghost").AddComponent(new GhostCar { record = raced, player = controller as DriftCar });
+        if (plan is { Record: { } watched, Kind: StagePlanKind.Watch })
+            WatchScreen.Build(b, watched, pause);
         if (plan.MayBeKept && RunSession.Of(b.Engine).Archive.Writable)
             // Its own object: the car's goes at the crash, whose frame is the file's last.
             b.Add("RunRecorder").AddComponent(new RunTapeRecorder { car = controller as DriftCar, plan = plan, lesson = lesson });

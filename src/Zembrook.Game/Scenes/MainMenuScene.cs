@@ -33,8 +33,8 @@ public static class MainMenuScene
     {
         public static readonly Vector2 Title = new(640, 200);
         public static readonly Vector2 TitleAt = new(0, -55);
-        public static readonly Vector2 Buttons = new(380, 274);
-        public static readonly Vector2 ButtonsAt = new(120, -65);
+        public static readonly Vector2 Buttons = new(380, 346);
+        public static readonly Vector2 ButtonsAt = new(120, -75);
         public static readonly Vector2 Counters = new(280, 120);
         public static readonly Vector2 CountersAt = new(-20, -8);
         public static readonly Vector2 Links = new(380, 50);
@@ -112,6 +112,12 @@ public static class MainMenuScene
         menu.playButton = play;
         UiKit.ButtonFace(column, "Garage", new RectElement().Anchor(UiAnchor.Top, new Vector2(0, -120), new Vector2(380, 70)), "GARAGE", UiTheme.SecondaryLarge)
             .AddComponent(new ButtonResponder { buttonNumber = 5 });
+        // The day's road and the kept runs, a row of their own under the garage.
+        var runs = UiKit.Group(column, "RunsRow", UiAnchor.Top, new Vector2(0, -206), new Vector2(380, 62));
+        UiKit.Button(runs, "Daily", new RectElement().Anchor(UiAnchor.Left, Vector2.Zero, new Vector2(184, 62)), "DAILY", UiTheme.Secondary,
+            () => menu.Open(DailyScene.Name));
+        UiKit.Button(runs, "Records", new RectElement().Anchor(UiAnchor.Right, Vector2.Zero, new Vector2(184, 62)), "RECORDS", UiTheme.Secondary,
+            () => menu.Open(RecordsScene.Name));
         var row = UiKit.Group(column, "Row", UiAnchor.Bottom, Vector2.Zero, new Vector2(380, 62));
         var settings = UiKit.Button(row, "Settings", new RectElement().Anchor(UiAnchor.Left, Vector2.Zero, new Vector2(184, 62)), "SETTINGS", UiTheme.QuietSmall, menu.OpenSettings);
         menu.settingsButton = settings.Owner;

@@ -33,6 +33,18 @@ public sealed class TextBuffer
         Version++;
     }
 
+    /// <summary>Shows <paramref name="text"/> (a clock, a count with words) without making a string of it.</summary>
+    public void Set(ReadOnlySpan<char> text)
+    {
+        if (Chars.SequenceEqual(text))
+            return;
+        Ensure(text.Length);
+        text.CopyTo(_chars);
+        Length = text.Length;
+        _string = null;
+        Version++;
+    }
+
     /// <summary>Shows a whole number in plain decimal digits.</summary>
     public void SetNumber(long value)
     {

@@ -31,6 +31,16 @@ internal static class RecordedRuns
         return h;
     }
 
+    /// <summary>The road of <paramref name="day"/> (on a clock set to it), driven <paramref name="corners"/> corners and crashed.</summary>
+    public static StageHarness StartDaily(DateOnly day, Zembrook.Platform.Time.IClock clock, int corners)
+    {
+        var h = StageHarness.Load("MainMenu", autopilot: true, clock: clock);
+        h.Engine.Scenes.LoadScene(RunSession.Of(h.Engine).PlanDaily(day));
+        h.Until(() => GameManager.instance is { } m && m.corners >= corners, 200 * corners + 600, $"{corners} corners");
+        LetGo(h);
+        return h;
+    }
+
     /// <summary>The autopilot stops pressing; the car runs into the next corner's wall, and the game-over window opens.</summary>
     public static void LetGo(StageHarness h)
     {

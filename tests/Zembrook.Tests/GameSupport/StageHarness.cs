@@ -13,7 +13,8 @@ namespace Zembrook.Tests.GameSupport;
 /// </summary>
 internal sealed class StageHarness : GameHarness
 {
-    private StageHarness(ulong seed, string? dataDir, bool autopilot = false, IScreen? screen = null, GameRunSettings? settings = null, bool lesson = false)
+    private StageHarness(ulong seed, string? dataDir, bool autopilot = false, IScreen? screen = null, GameRunSettings? settings = null, bool lesson = false,
+        Zembrook.Platform.Time.IClock? clock = null)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "zembrook-test-" + Guid.NewGuid().ToString("N"));
         var input = new ScriptedInputSource();
@@ -24,6 +25,7 @@ internal sealed class StageHarness : GameHarness
             InputSource = input,
             GameSettings = (settings ?? GameRunSettings.Default) with { Autopilot = autopilot ? input : null },
             Screen = screen,
+            Clock = clock,
         }), input);
         // A fresh folder plays without the first runs' lesson unless the test is about it.
         if (dataDir == null && !lesson)
@@ -34,9 +36,9 @@ internal sealed class StageHarness : GameHarness
 
     /// <summary>A game scene of the build, loaded and stepped through its first frame; with the autopilot, it presses <see cref="Input"/>.</summary>
     public static StageHarness Load(string scene, ulong seed = 1, string? dataDir = null, bool autopilot = false, IScreen? screen = null,
-        GameRunSettings? settings = null, bool lesson = false)
+        GameRunSettings? settings = null, bool lesson = false, Zembrook.Platform.Time.IClock? clock = null)
     {
-        var h = new StageHarness(seed, dataDir, autopilot, screen, settings, lesson);
+        var h = new StageHarness(seed, dataDir, autopilot, screen, settings, lesson, clock);
         h.Engine.Scenes.LoadScene(scene);
         h.Run(1);
         return h;

@@ -14,7 +14,7 @@ namespace Zembrook.Tests.Menus;
 [Collection(GameStaticsCollection.Name)]
 public sealed class MenuScreensWholeTests
 {
-    public static readonly TheoryData<string, int, int> Cases = WholeScreen.Cases("MainMenu", "MainMenu+Settings", "MainMenu+Quit", "LevelSelection", "LevelSelection+Video", "Shop");
+    public static readonly TheoryData<string, int, int> Cases = WholeScreen.Cases("MainMenu", "MainMenu+Settings", "MainMenu+Quit", "LevelSelection", "LevelSelection+Video", "Shop", "Daily", "Records");
 
     [Theory]
     [MemberData(nameof(Cases))]

@@ -78,11 +78,11 @@ public sealed class MainMenuReplayTests : IDisposable
     [Fact]
     public void RecordedGamepad_ReplaysHeadless_ToTheSameSavedFile()
     {
-        // Settings (down twice), the music a step up, closed with B; up to PLAY, then the first stage.
+        // Settings (down three times: GARAGE, DAILY, SETTINGS), the music a step up, closed with B; up to PLAY, then the first stage.
         var script = new Dictionary<long, PadButton>
         {
-            [20] = PadButton.Down, [30] = PadButton.Down, [40] = PadButton.A, [50] = PadButton.Right, [60] = PadButton.B,
-            [70] = PadButton.Up, [80] = PadButton.Up, [90] = PadButton.A, [120] = PadButton.A,
+            [20] = PadButton.Down, [28] = PadButton.Down, [36] = PadButton.Down, [44] = PadButton.A, [52] = PadButton.Right, [60] = PadButton.B,
+            [68] = PadButton.Up, [76] = PadButton.Up, [84] = PadButton.Up, [92] = PadButton.A, [120] = PadButton.A,
         };
         var window = new FakeWindowHost(uncapped: false);
         var pad = (ScriptedInputSource)window.Input;

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Zembrook.Game.Menus;
+using Zembrook.Game.Ui;
+using Zembrook.Platform.Scenes;
+using Zembrook.Platform.Ui;
+
+namespace Zembrook.Game.Scenes;
+
+/// <summary>
+/// "Daily": today's road (its date, its stage and picture, the time until the next one, the
+/// player's best on it), a car of the player's own between two arrows, PLAY, and the way back.
+/// </summary>
+public static class DailyScene
+{
+    public const string Name = "Daily";
+
+    public const string KeysHint = "Arrows  choose      Enter  select      Esc  back";
+    public const string PadHint = "D-pad  choose      A  select      B  back";
+
+    private static readonly Vector2 BackSize = new(150, 58);
+    private static readonly Vector2 BackAt = new(35, -35);
+    private static readonly Vector2 TitleSize = new(760, 100);
+    private static readonly Vector2 TitleAt = new(0, -21);
+    private static readonly Vector2 CashSize = new(220, 62);
+    private static readonly Vector2 CashAt = new(-40, -33);
+    private static readonly Vector2 PanelSize = new(820, 460);
+    private static readonly Vector2 PanelAt = new(0, -18);
+    private static readonly Vector2 PictureSize = new(320, 214);
+    /// <summary>The car row's centre above the panel's bottom, over PLAY.</summary>
+    private const float CarRow = 130;
+    private static readonly Vector2 FooterSize = new(900, 40);
+    private static readonly Vector2 FooterAt = new(0, 14);
+
+    public static SceneDefinition Definition() => new(Name, Build);
+
+    private static void Build(SceneBuilder b)
+    {
+        b.Scene.Render.SkyTop = UiTheme.ShopSkyTop;
+        b.Scene.Render.SkyBottom = UiTheme.ShopSkyBottom;
+        b.Add(SoundBase.Create());
+        var daily = new DailyScreen();
+        var screen = UiKit.Screen("DailyCanvas");
+        var root = screen.Owner;
+
+        UiKit.Button(UiKit.Group(root, "BackGroup", UiAnchor.TopLeft, BackAt, BackSize), "Back", new RectElement().Fill(), "BACK",
+            UiTheme.BackButton, daily.Back);
+        var title = UiKit.Group(root, "TitleGroup", UiAnchor.Top, TitleAt, TitleSize);
+        UiKit.Text(title, "Title", new RectElement().Anchor(UiAnchor.Top, Vector2.Zero, new Vector2(760, 66)), "DAILY ROAD", UiTheme.HeadingText);
+        UiKit.Text(title, "Subtitle", new RectElement().Anchor(UiAnchor.Bottom, new Vector2(0, 10), new Vector2(760, 28)),
+            "One road a day, the same for everyone, whatever car they drive", UiTheme.CaptionText);
+        BalanceGroup.Build(root, UiAnchor.TopRight, CashAt, UiTheme.BalancePlate, CashSize);
+
+        var panel = UiKit.Plate(UiKit.Group(root, "DailyGroup", UiAnchor.Centre, PanelAt, PanelSize), "DailyPanel", new RectElement().Fill(), UiTheme.PanelPlate);
+        var picture = UiKit.Plate(panel, "Picture", UiFactory.At(0f, 1f, 36 + PictureSize.X / 2, -36 - PictureSize.Y / 2, PictureSize.X, PictureSize.Y),
+            new UiPlateStyle(UiTheme.White));
+        daily.picture = picture.GetComponent<UiImage>();
+        daily.dateText = Line(panel, "Date", "TODAY (UTC)", 0);
+        daily.stageText = Line(panel, "Stage", "STAGE", 1);
+        daily.lockText = UiKit.Text(panel, "LockNote", UiFactory.At(0f, 1f, 392 + 200, RowY(1) - 36, 400, 26), "", UiTheme.FineCaption, TextAnchor.MiddleLeft);
+        daily.nextText = Line(panel, "Next", "NEXT ROAD IN", 2);
+        daily.bestText = Line(panel, "Best", "YOUR BEST TODAY", 3);
+
+        // The car row and PLAY along the panel's bottom.
+        UiKit.Text(panel, "CarCaption", UiFactory.At(0f, 0f, 36 + 50, CarRow, 100, 44), "CAR", UiTheme.LabelText, TextAnchor.MiddleLeft);
+        UiKit.Button(panel, "PreviousCar", UiFactory.At(0f, 0f, 36 + 100 + 30, CarRow, 54, 54), "<", UiTheme.QuietSmall, daily.PreviousCar);
+        daily.carText = UiKit.Text(panel, "CarName", UiFactory.At(0f, 0f, 36 + 100 + 60 + 100, CarRow, 200, 44), "", UiTheme.NameText);
+        UiKit.Button(panel, "NextCar", UiFactory.At(0f, 0f, 36 + 100 + 60 + 200 + 30, CarRow, 54, 54), ">", UiTheme.QuietSmall, daily.NextCar);
+        var main = DesignGrid.MainButton;
+        var play = UiKit.Button(panel, "Play", UiFactory.At(0.5f, 0f, 0, 52, main.X, main.Y), "PLAY", UiTheme.Primary, daily.Play);
+
+        var keys = UiKit.Text(UiKit.Group(root, "Footer", UiAnchor.Bottom, FooterAt, FooterSize), "Keys", new RectElement().Fill(), KeysHint, UiTheme.FooterText);
+        DeviceHint.On(keys, KeysHint, PadHint);
+        screen.FirstFocus = play;
+        screen.Back = daily.Back;
+        b.Add(root);
+        b.Add("Daily").AddComponent(daily);
+    }
+
+    private static float RowY(int row) => -56 - row * 70;
+
+    // A caption and its value on one line of the panel's right column.
+    private static UiText Line(SceneObject panel, string name, string caption, int row)
+    {
+        float y = RowY(row);
+        UiKit.Text(panel, name + "Caption", UiFactory.At(0f, 1f, 392 + 110, y, 220, 34), caption, UiTheme.LabelText, TextAnchor.MiddleLeft);
+        return UiKit.Text(panel, name + "Value", UiFactory.At(0f, 1f, 392 + 220 + 100, y, 200, 40), "", UiTheme.ValueText, TextAnchor.MiddleLeft);
+    }
+}
