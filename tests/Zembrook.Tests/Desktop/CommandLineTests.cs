@@ -133,6 +133,36 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Ghost_ChecksAFriendsRun_KeepsIt_AndStartsOnItsRoad_AndRefusesOneThatIsNoRun()
+    {
+        // A run of one stage, kept in another folder as a friend's would be.
+        string friendDir = _dir + "-friend";
+        try
+        {
+            RecordedRuns.Drive(3, "DriftStage_3", seed: 8, dataDir: friendDir);
+            string run = Path.Combine(friendDir, "records", "last-run.zbr");
+
+            var (raced, summary, err) = Run("--ghost", run, "--frames", "60", "--summary");
+            Assert.True(raced == 0, err);
+            var s = summary!.Value;
+            Assert.Equal(("DriftStage_3", 3, 8UL), (s.GetProperty("scene").GetString(), s.GetProperty("stage").GetInt32(), s.GetProperty("seed").GetUInt64()));
+            Assert.Single(Directory.GetFiles(Path.Combine(_dir, "records", "friends")));
+
+            string junk = Path.Combine(friendDir, "junk.zbr");
+            File.WriteAllText(junk, "zembrook-replay 2\nscene MainMenu\ncar 1\nf 0.1\n");
+            var (refused, _, why) = Run("--ghost", junk);
+            Assert.Equal(2, refused);
+            Assert.Equal($"zembrook: --ghost: '{junk}' plays 'MainMenu', which is not a drift stage (DriftStage_1 to DriftStage_5).", why.Trim());
+            Assert.Single(Directory.GetFiles(Path.Combine(_dir, "records", "friends")));
+        }
+        finally
+        {
+            if (Directory.Exists(friendDir))
+                Directory.Delete(friendDir, true);
+        }
+    }
+
+    [Fact]
     public void HeadlessRun_PrintsTheSummary()
     {
         var (code, summary, _) = Run("--scene", "DriftStage_1", "--frames", "120", "--summary");
