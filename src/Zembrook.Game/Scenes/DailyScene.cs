@@ -14,22 +14,11 @@ public static class DailyScene
 {
     public const string Name = "Daily";
 
-    public const string KeysHint = "Arrows  choose      Enter  select      Esc  back";
-    public const string PadHint = "D-pad  choose      A  select      B  back";
-
-    private static readonly Vector2 BackSize = new(150, 58);
-    private static readonly Vector2 BackAt = new(35, -35);
-    private static readonly Vector2 TitleSize = new(760, 100);
-    private static readonly Vector2 TitleAt = new(0, -21);
-    private static readonly Vector2 CashSize = new(220, 62);
-    private static readonly Vector2 CashAt = new(-40, -33);
     private static readonly Vector2 PanelSize = new(820, 460);
     private static readonly Vector2 PanelAt = new(0, -18);
     private static readonly Vector2 PictureSize = new(320, 214);
     /// <summary>The car row's centre above the panel's bottom, over PLAY.</summary>
     private const float CarRow = 130;
-    private static readonly Vector2 FooterSize = new(900, 40);
-    private static readonly Vector2 FooterAt = new(0, 14);
 
     public static SceneDefinition Definition() => new(Name, Build);
 
@@ -42,13 +31,7 @@ public static class DailyScene
         var screen = UiKit.Screen("DailyCanvas");
         var root = screen.Owner;
 
-        UiKit.Button(UiKit.Group(root, "BackGroup", UiAnchor.TopLeft, BackAt, BackSize), "Back", new RectElement().Fill(), "BACK",
-            UiTheme.BackButton, daily.Back);
-        var title = UiKit.Group(root, "TitleGroup", UiAnchor.Top, TitleAt, TitleSize);
-        UiKit.Text(title, "Title", new RectElement().Anchor(UiAnchor.Top, Vector2.Zero, new Vector2(760, 66)), "DAILY ROAD", UiTheme.HeadingText);
-        UiKit.Text(title, "Subtitle", new RectElement().Anchor(UiAnchor.Bottom, new Vector2(0, 10), new Vector2(760, 28)),
-            "One road a day, the same for everyone, whatever car they drive", UiTheme.CaptionText);
-        BalanceGroup.Build(root, UiAnchor.TopRight, CashAt, UiTheme.BalancePlate, CashSize);
+        PageFrame.Build(root, "DAILY ROAD", "One road a day, the same for everyone, whatever car they drive", daily.Back);
 
         var panel = UiKit.Plate(UiKit.Group(root, "DailyGroup", UiAnchor.Centre, PanelAt, PanelSize), "DailyPanel", new RectElement().Fill(), UiTheme.PanelPlate);
         var picture = UiKit.Plate(panel, "Picture", UiFactory.At(0f, 1f, 36 + PictureSize.X / 2, -36 - PictureSize.Y / 2, PictureSize.X, PictureSize.Y),
@@ -68,8 +51,6 @@ public static class DailyScene
         var main = DesignGrid.MainButton;
         var play = UiKit.Button(panel, "Play", UiFactory.At(0.5f, 0f, 0, 52, main.X, main.Y), "PLAY", UiTheme.Primary, daily.Play);
 
-        var keys = UiKit.Text(UiKit.Group(root, "Footer", UiAnchor.Bottom, FooterAt, FooterSize), "Keys", new RectElement().Fill(), KeysHint, UiTheme.FooterText);
-        DeviceHint.On(keys, KeysHint, PadHint);
         screen.FirstFocus = play;
         screen.Back = daily.Back;
         b.Add(root);

@@ -27,17 +27,9 @@ public static class LevelSelectionScene
     public const float CardY = 30;
     public const float RewardY = CardY - CardHeight / 2 - 38;
 
-    // The groups on the design grid.
-    private static readonly Vector2 BackSize = new(150, 58);
-    private static readonly Vector2 BackAt = new(35, -35);
-    private static readonly Vector2 TitleSize = new(760, 100);
-    private static readonly Vector2 TitleAt = new(0, -21);
-    private static readonly Vector2 CashSize = new(220, 62);
-    private static readonly Vector2 CashAt = new(-40, -33);
+    // The groups on the design grid; the page's frame is the one every menu page has.
     private static readonly Vector2 StagesSize = new(DesignGrid.Width, 440);
     private static readonly Vector2 StagesAt = new(0, -10);
-    private static readonly Vector2 FooterSize = new(900, 40);
-    private static readonly Vector2 FooterAt = new(0, 14);
 
     private static readonly TextureData Backdrop = Gradient("StageBackdrop", UiTheme.StageSkyTop, UiTheme.StageSkyMiddle, UiTheme.StageSkyBottom);
 
@@ -54,21 +46,16 @@ public static class LevelSelectionScene
 
         var screen = UiKit.Screen("StageScreen", 1);
         var root = screen.Owner;
-        var back = UiKit.ButtonFace(UiKit.Group(root, "BackGroup", UiAnchor.TopLeft, BackAt, BackSize), "Back", new RectElement().Fill(), "BACK", UiTheme.BackButton)
-            .AddComponent(new ButtonResponder { buttonNumber = 2 });
-        var title = UiKit.Group(root, "TitleGroup", UiAnchor.Top, TitleAt, TitleSize);
-        UiKit.Text(title, "Title", new RectElement().Anchor(UiAnchor.Top, Vector2.Zero, new Vector2(760, 66)), "CHOOSE A STAGE", UiTheme.HeadingText);
-        UiKit.Text(title, "Subtitle", new RectElement().Anchor(UiAnchor.Bottom, new Vector2(0, 10), new Vector2(760, 28)),
-            "Open any locked stage with coins, or watch a video to open it for free", UiTheme.CaptionText);
-        BalanceGroup.Build(root, UiAnchor.TopRight, CashAt, UiTheme.BalancePlate, CashSize);
+        var back = UiKit.ButtonFace(UiKit.Group(root, "BackGroup", UiAnchor.TopLeft, PageFrame.BackAt, PageFrame.BackSize), "Back", new RectElement().Fill(), "BACK",
+            UiTheme.BackButton).AddComponent(new ButtonResponder { buttonNumber = 2 });
+        PageFrame.Title(root, "CHOOSE A STAGE", "Open any locked stage with coins, or watch a video to open it for free");
+        BalanceGroup.Build(root, UiAnchor.TopRight, PageFrame.CashAt, UiTheme.BalancePlate, PageFrame.CashSize);
 
         var stages = UiKit.Group(root, "Stages", UiAnchor.Centre, StagesAt, StagesSize);
         var buttons = new ButtonResponderLevels[StageThemes.All.Length];
         for (int i = 0; i < buttons.Length; i++)
             buttons[i] = Card(stages, StageThemes.All[i], (i - (buttons.Length - 1) / 2f) * CardSpacing);
-        var keys = UiKit.Text(UiKit.Group(root, "Footer", UiAnchor.Bottom, FooterAt, FooterSize), "Keys", new RectElement().Fill(),
-            KeysHint, UiTheme.FooterText);
-        DeviceHint.On(keys, KeysHint, PadHint);
+        PageFrame.Footer(root);
         b.Add(root);
 
         var controller = new LevelSelection
@@ -81,8 +68,8 @@ public static class LevelSelectionScene
         screen.Back = controller.Back;
     }
 
-    public const string KeysHint = "Arrows  choose      Enter  select      Esc  back";
-    public const string PadHint = "D-pad  choose      A  select      B  back";
+    public const string KeysHint = PageFrame.KeysHint;
+    public const string PadHint = PageFrame.PadHint;
 
     private static readonly Vector2 AlertSize = new(640, 320);
 

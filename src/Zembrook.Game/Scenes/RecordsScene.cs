@@ -17,20 +17,10 @@ public static class RecordsScene
 
     public const int RowsPerPage = 6;
 
-    public const string KeysHint = "Arrows  choose      Enter  select      Esc  back";
-    public const string PadHint = "D-pad  choose      A  select      B  back";
     public const string EmptyWords = "No runs kept yet: a run that passes a corner is kept as its stage's best";
 
-    private static readonly Vector2 BackSize = new(150, 58);
-    private static readonly Vector2 BackAt = new(35, -35);
-    private static readonly Vector2 TitleSize = new(760, 100);
-    private static readonly Vector2 TitleAt = new(0, -21);
-    private static readonly Vector2 CashSize = new(220, 62);
-    private static readonly Vector2 CashAt = new(-40, -33);
     private static readonly Vector2 PanelSize = new(1232, 440);
     private static readonly Vector2 PanelAt = new(0, -22);
-    private static readonly Vector2 FooterSize = new(900, 40);
-    private static readonly Vector2 FooterAt = new(0, 14);
 
     private const float RowHeight = 50;
     private const float RowStep = 58;
@@ -57,13 +47,7 @@ public static class RecordsScene
         var screen = UiKit.Screen("RecordsCanvas");
         var root = screen.Owner;
 
-        records.backButton = UiKit.Button(UiKit.Group(root, "BackGroup", UiAnchor.TopLeft, BackAt, BackSize), "Back", new RectElement().Fill(), "BACK",
-            UiTheme.BackButton, records.Back);
-        var title = UiKit.Group(root, "TitleGroup", UiAnchor.Top, TitleAt, TitleSize);
-        UiKit.Text(title, "Title", new RectElement().Anchor(UiAnchor.Top, Vector2.Zero, new Vector2(760, 66)), "RECORDS", UiTheme.HeadingText);
-        UiKit.Text(title, "Subtitle", new RectElement().Anchor(UiAnchor.Bottom, new Vector2(0, 10), new Vector2(760, 28)),
-            "Drop a friend's run file (.zbr) on the window: it is driven again to check it", UiTheme.CaptionText);
-        BalanceGroup.Build(root, UiAnchor.TopRight, CashAt, UiTheme.BalancePlate, CashSize);
+        records.backButton = PageFrame.Build(root, "RECORDS", "Drop a friend's run file (.zbr) on the window: it is driven again to check it", records.Back);
 
         var panel = UiKit.Plate(UiKit.Group(root, "RecordsGroup", UiAnchor.Centre, PanelAt, PanelSize), "RecordsPanel", new RectElement().Fill(), UiTheme.PanelPlate);
         foreach (var (caption, x, width) in Columns)
@@ -80,8 +64,6 @@ public static class RecordsScene
         UiKit.Button(pager, "NextPage", new RectElement().Anchor(UiAnchor.Right, Vector2.Zero, new Vector2(54, 44)), ">", UiTheme.QuietSmall, records.NextPage);
         records.pager = pager;
 
-        var keys = UiKit.Text(UiKit.Group(root, "Footer", UiAnchor.Bottom, FooterAt, FooterSize), "Keys", new RectElement().Fill(), KeysHint, UiTheme.FooterText);
-        DeviceHint.On(keys, KeysHint, PadHint);
         screen.FirstFocus = records.backButton;
         screen.Back = records.Back;
         b.Add(root);
