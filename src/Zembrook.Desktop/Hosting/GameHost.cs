@@ -240,6 +240,7 @@ internal sealed class GameHost
 
         var measurement = new RunMeasurement(window != null ? log : null);
         var sceneChanges = Loop(engine, window, playback, recorder, measurement);
+        RunSession.Of(engine).Close();
 
         if (window != null && _options.Screenshot != null)
             window.SaveScreenshot(engine, Path.GetFullPath(_options.Screenshot));

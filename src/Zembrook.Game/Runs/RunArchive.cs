@@ -87,12 +87,27 @@ public sealed class RunArchive
         try
         {
             Directory.CreateDirectory(Folder!);
-            return new FileStream(Path.Combine(Folder!, RunInProgress), FileMode.Create, FileAccess.Write, FileShare.Read, 64 * 1024);
+            return new FileStream(Path.Combine(Folder!, RunInProgress), FileMode.Create, FileAccess.Write, FileShare.Read | FileShare.Delete, 64 * 1024);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _engine.Log.Warning("The run cannot be recorded: " + e.Message);
             return null;
+        }
+    }
+
+    /// <summary>The game is closing: a run still being written (the window closed mid-run) is not kept.</summary>
+    public void DropUnfinished()
+    {
+        if (!Writable)
+            return;
+        try
+        {
+            File.Delete(Path.Combine(Folder!, RunInProgress));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _engine.Log.Warning("A run left part-way could not be removed: " + e.Message);
         }
     }
 

@@ -30,8 +30,12 @@ public sealed partial class RunSession
         return job;
     }
 
-    /// <summary>Calls off the runs still being driven again (the game is closing).</summary>
-    public void Close() => _closing.Cancel();
+    /// <summary>The game is closing: the runs still being driven again are called off, a run still being recorded is not kept.</summary>
+    public void Close()
+    {
+        _closing.Cancel();
+        Archive.DropUnfinished();
+    }
 
     /// <summary>The run a stage's next own road races: the stage's kept best, when ghosts drive.</summary>
     private RunRecord? GhostOf(int stage) => GhostsOn ? Archive.KeptStage(stage) : null;
