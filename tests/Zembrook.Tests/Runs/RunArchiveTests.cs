@@ -74,4 +74,20 @@ public sealed class RunArchiveTests : IDisposable
         Assert.Equal(RecordedRuns.LastRunText(h), File.ReadAllText(exported[0]));
         Assert.Equal("Run exported; its path is on the clipboard", Toast.Current(h.Engine)?.Message);
     }
+
+    [Fact]
+    public void TheGameClosingMidRun_LeavesNoPartRun_AndTheKeptRunsAsTheyWere()
+    {
+        RecordedRuns.Drive(2, dataDir: _folder.Path);
+        string before = File.ReadAllText(Path.Combine(Records, RunArchive.LastRunFile));
+
+        var h = StageHarness.Load("DriftStage_1", dataDir: _folder.Path, autopilot: true);
+        h.Until(() => GameManager.instance!.corners >= 1, 800, "a corner");
+        Assert.Contains(Directory.GetFiles(Records), f => f.EndsWith(".part", StringComparison.Ordinal));
+        RunSession.Of(h.Engine).Close();
+
+        Assert.DoesNotContain(Directory.GetFiles(Records), f => f.EndsWith(".part", StringComparison.Ordinal));
+        Assert.Equal(before, File.ReadAllText(Path.Combine(Records, RunArchive.LastRunFile)));
+        Assert.Equal(2, Claim(RunArchive.StageFile(1))!.Value.Corners);
+    }
 }
