@@ -109,7 +109,7 @@ public sealed class btn_VehicleSelection : Behaviour, IFocusable, IUiDescribed
         var label = new UxLabel(Engine, labelPrefab!, new Vector3(0, 0, 3), Number(price), 0);
         label.setAnchor(TextAnchor.UpperCenter);
         label.setAlignment(TextAlignment.Left);
-        label.setColor(ColorRgba.Black);
+        label.setColor(UiTheme.GarageOptionPrice);
         return label;
     }
 

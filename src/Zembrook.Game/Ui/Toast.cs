@@ -62,7 +62,7 @@ public sealed class Toast : Behaviour
         var plate = UiFactory.Image(root, "Plate", UiFactory.At(0.5f, 0, 0, 90, 520, 64), UiTheme.Panel, 0.5f);
         toast._plate = plate;
         toast._plateImage = plate.GetComponent<UiImage>();
-        toast._text = UiFactory.Text(plate, "Text", new RectElement().Fill(10), "", 28, TextAnchor.MiddleCenter, ColorRgba.White);
+        toast._text = UiFactory.Text(plate, "Text", new RectElement().Fill(10), "", 28, TextAnchor.MiddleCenter, UiTheme.White);
         plate.SetActive(false);
         return root;
     }
@@ -93,6 +93,6 @@ public sealed class Toast : Behaviour
         if (_plateImage != null)
             _plateImage.Color = UiTheme.Panel.WithAlpha(alpha * UiTheme.Panel.A / 255f);
         if (_text != null)
-            _text.Color = ColorRgba.White.WithAlpha(alpha);
+            _text.Color = UiTheme.White.WithAlpha(alpha);
     }
 }

@@ -15,6 +15,8 @@ public static partial class UiTheme
     private static readonly ColorRgba GarageAccent = new(255, 140, 40);
     private static readonly ColorRgba GarageBlue = new(60, 120, 230);
     public static readonly ColorRgba GarageInk = new(244, 246, 252);
+    /// <summary>The price under a paint or tyre, on its light swatch.</summary>
+    public static readonly ColorRgba GarageOptionPrice = new(0, 0, 0);
     public static readonly ColorRgba GarageGo = new(70, 205, 95);
     public static readonly ColorRgba GarageQuiet = new(92, 98, 118);
     public static readonly ColorRgba GarageStop = new(225, 62, 62);

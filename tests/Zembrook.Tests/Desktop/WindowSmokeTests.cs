@@ -45,6 +45,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
                 Assert.Equal(4, renderer.FramesDrawn);
                 Assert.Equal(2, renderer.LastMeshCount);
                 AssertHeadlessTextMatchesTheWindowFont(renderer.TextMeasurer);
+                AssertTheWindowWearsTheGamesIcon("Zembrook smoke test");
             }
 
             Assert.True(File.Exists(shot), "the requested frame was saved");
@@ -201,6 +202,54 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
 
     // Layout without a window must size and break text as the window draws it: both measure with
     // the same advances and break lines in the one line breaker.
+    /// <summary>
+    /// The window's icon as the X server holds it (what a taskbar shows): the game's own 256 px
+    /// picture, read back pixel for pixel along its diagonal. Skipped where xprop is not installed.
+    /// </summary>
+    private void AssertTheWindowWearsTheGamesIcon(string title)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("xprop") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { "-name", title, "-len", "1000000", "-notype", "32c", "_NET_WM_ICON" })
+            start.ArgumentList.Add(arg);
+        string printed;
+        try
+        {
+            using var xprop = System.Diagnostics.Process.Start(start)!;
+            printed = xprop.StandardOutput.ReadToEnd();
+            xprop.WaitForExit();
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            output.WriteLine("xprop is not installed: the window's icon is not checked");
+            return;
+        }
+        Assert.StartsWith("_NET_WM_ICON = 256, 256, ", printed);
+        var values = printed[(printed.IndexOf('=') + 1)..].Split(',', StringSplitOptions.TrimEntries);
+        Assert.Equal(2 + 256 * 256, values.Length);
+
+        using var stream = typeof(DesktopWindow).Assembly.GetManifestResourceStream("zembrook.png")!;
+        var png = new byte[stream.Length];
+        stream.ReadExactly(png);
+        var icon = Raylib.LoadImageFromMemory(".png", png);
+        try
+        {
+            int opaque = 0;
+            for (int i = 0; i < 256; i += 5)
+            {
+                var c = Raylib.GetImageColor(icon, i, i);
+                uint argb = (uint)c.A << 24 | (uint)c.R << 16 | (uint)c.G << 8 | c.B;
+                Assert.Equal(argb, uint.Parse(values[2 + i * 256 + i], System.Globalization.CultureInfo.InvariantCulture));
+                if (c.A > 0)
+                    opaque++;
+            }
+            Assert.True(opaque > 10, "the icon's diagonal is all see-through: not the game's picture");
+        }
+        finally
+        {
+            Raylib.UnloadImage(icon);
+        }
+    }
+
     private static void AssertHeadlessTextMatchesTheWindowFont(ITextMeasurer window)
     {
         var headless = HeadlessTextMeasurer.Instance;

@@ -154,4 +154,38 @@ public sealed class StageSoundTests : IDisposable
         Assert.Equal(musicLevel, music.Volume, 3);
         Assert.Equal(engineLevel, engine.Volume, 2);
     }
+
+    [Fact]
+    public void TheSettingsSliders_OpenedFromThePause_SetTheMusicsAndTheEnginesLevels()
+    {
+        var e = Stage(1, autopilot: true);
+        Run(30);
+        var music = Music;
+        var engine = EngineVoice;
+        var own = Find<EngineSound>().source!;
+        var pause = Find<GamePause>();
+        Keys(Key.Escape, Key.Down, Key.Down, Key.Down);
+        Assert.Equal("PauseSettings", e.Ui.Focused?.Owner.Name);
+        Keys(Key.Enter);
+        var settings = Find<Zembrook.Game.Ui.SettingsPanel>();
+        Assert.Same(settings.music, e.Ui.Focused);
+
+        // Music from 70 down to 20, effects from 100 down to 50, a step a press.
+        Keys(Key.Left, Key.Left, Key.Left, Key.Left, Key.Left, Key.Down, Key.Left, Key.Left, Key.Left, Key.Left, Key.Left);
+        Assert.Equal((20, 50), (PlayerSettings.MusicVolume(e.Prefs), PlayerSettings.EffectsVolume(e.Prefs)));
+        Keys(Key.Escape, Key.Escape);
+        Until(() => pause.State == PauseState.Running, 400, "the countdown ends in GO");
+        Run(1);
+        Assert.Equal(StageMusic.Level * 0.2f, music.Volume, 3);
+        Assert.Equal(own.Volume * 0.5f, engine.Volume, 3);
+    }
+
+    private void Keys(params Key[] keys)
+    {
+        foreach (var k in keys)
+        {
+            _input.PressKey(k);
+            Run(2);
+        }
+    }
 }

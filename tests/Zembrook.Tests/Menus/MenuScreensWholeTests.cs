@@ -1,3 +1,5 @@
+using Zembrook.Game.Menus;
+using Zembrook.Game.Progress;
 using Zembrook.Game.Scenes;
 using Zembrook.Platform.Core;
 using Zembrook.Platform.Input;
@@ -14,7 +16,7 @@ namespace Zembrook.Tests.Menus;
 [Collection(GameStaticsCollection.Name)]
 public sealed class MenuScreensWholeTests
 {
-    public static readonly TheoryData<string, int, int> Cases = WholeScreen.Cases("MainMenu", "MainMenu+Settings", "MainMenu+Quit", "LevelSelection", "LevelSelection+Video", "Shop", "Daily", "Records");
+    public static readonly TheoryData<string, int, int> Cases = WholeScreen.Cases("MainMenu", "MainMenu+Settings", "MainMenu+Quit", "LevelSelection", "LevelSelection+Video", "LevelSelection+Confirm", "LevelSelection+NoCoins", "Shop", "Daily", "Records");
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -24,6 +26,10 @@ public sealed class MenuScreensWholeTests
         bool resize = width == 0;
         using var h = StageHarness.Load(MainMenuScene.Name, screen: resize ? new FixedScreen(1280, 720) : new FixedScreen(width, height));
         var parts = screen.Split('+');
+        string? modal = parts.Length > 1 ? parts[1] : null;
+        // Enough for Sunset Canyon: its press asks to confirm; without coins the alert says how many are missing.
+        if (modal == "Confirm")
+            h.Engine.Prefs.SetInt(PrefKeys.TotalCoins, 2000);
         if (parts[0] != MainMenuScene.Name)
         {
             h.Engine.Scenes.LoadScene(parts[0]);
@@ -34,7 +40,6 @@ public sealed class MenuScreensWholeTests
             h.Resize(1920, 1080);
             h.Run(1);
         }
-        string? modal = parts.Length > 1 ? parts[1] : null;
         switch (modal)
         {
             case "Settings":
@@ -42,6 +47,10 @@ public sealed class MenuScreensWholeTests
                 break;
             case "Quit":
                 h.Key(Key.Escape);
+                break;
+            case "Confirm" or "NoCoins":
+                h.Press("Stage2");
+                Assert.True(LevelSelection.agent!.AlertShown, "the stage alert did not open");
                 break;
             case "Video":
                 h.Until(() => Zembrook.Game.Services.LocalAdManager.IsRewardedVideoReady, 600, "a video ready");
@@ -57,6 +66,6 @@ public sealed class MenuScreensWholeTests
         WholeScreen.AssertInsideAndApart(h, controls);
         WholeScreen.AssertEachAnswersOnlyForItself(h, controls);
         if (modal != null)
-            WholeScreen.AssertModalKeepsTheKeys(h, controls);
+            WholeScreen.AssertModalKeepsTheKeys(h, controls, modal == "Confirm" ? () => Assert.Equal(0, h.Engine.Prefs.GetInt(PrefKeys.LevelStatus(2), 0)) : null);
     }
 }

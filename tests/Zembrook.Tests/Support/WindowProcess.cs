@@ -13,8 +13,11 @@ internal static class WindowProcess
     // one at a time from here, numbered from a random start so as to keep clear of other runs too.
     private static readonly Lock OneAtATime = new();
 
-    /// <summary>Runs the game with <paramref name="args"/> to its end; returns its exit code and everything it printed.</summary>
-    public static (int ExitCode, string Printed) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>
+    /// Runs the game with <paramref name="args"/> to its end, on a virtual screen of
+    /// <paramref name="screen"/> pixels where there is one; returns its exit code and everything it printed.
+    /// </summary>
+    public static (int ExitCode, string Printed) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, string screen = "1280x720")
     {
         string game = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Zembrook.Desktop.exe" : "Zembrook.Desktop");
         string? xvfb = OperatingSystem.IsLinux() ? Find("xvfb-run") : null;
@@ -26,7 +29,7 @@ internal static class WindowProcess
         };
         if (xvfb != null)
         {
-            foreach (var arg in new[] { "-a", "-n", Random.Shared.Next(200, 900).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24", game })
+            foreach (var arg in new[] { "-a", "-n", Random.Shared.Next(200, 900).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", $"-screen 0 {screen}x24", game })
                 start.ArgumentList.Add(arg);
         }
         foreach (var arg in args)
