@@ -26,6 +26,15 @@ public sealed class LessonGuide : Behaviour, IPausable
     /// <summary>Across the road where the car's centre is for a release that makes the corner best.</summary>
     public SceneObject? exitMark;
 
+    /// <summary>
+    /// Steady words for the marked corners after the lesson's own: which line asks for what. HOLD
+    /// on the straight towards a corner, RELEASE through its drift; no slow motion comes with them.
+    /// </summary>
+    public SceneObject? holdCue;
+
+    /// <inheritdoc cref="holdCue"/>
+    public SceneObject? releaseCue;
+
     /// <summary>The hints' slow motion as they come up.</summary>
     public float hintTimeScale = 0.1f;
 
@@ -87,6 +96,7 @@ public sealed class LessonGuide : Behaviour, IPausable
         placer?.release?.SetActive(false);
         turnInMark?.SetActive(false);
         exitMark?.SetActive(false);
+        Cue(false, false);
     }
 
     /// <summary>
@@ -108,9 +118,13 @@ public sealed class LessonGuide : Behaviour, IPausable
     protected override void LateUpdate()
     {
         if (!IsOn || car == null || car.crashed || car.Owner.IsDestroyed)
+        {
+            Cue(false, false);
             return;
+        }
         Pace();
         int corners = GameManager.instance?.corners ?? 0;
+        Guide(corners);
         if (corners == _markedFor)
             return;
         _markedFor = corners;
@@ -144,6 +158,23 @@ public sealed class LessonGuide : Behaviour, IPausable
                 Time.TimeScale = hintTimeScale * Share(ahead - releaseRest, start - releaseRest);
                 break;
         }
+    }
+
+    // The lesson's own corner has its blinking hints; KEEP HOLDING, while it shows, says it all.
+    private void Guide(int corners)
+    {
+        var c = car!;
+        bool guided = corners >= 1 && corners < markedCorners && TapHelper.holdFlag is not (1 or -1)
+            && !(TapHelper.holdFlag == 2 && Input.DriftHeld);
+        Cue(guided && c.state == CarState.MoveForward && c.cornerPassed, guided && c.state == CarState.Drifting);
+    }
+
+    private void Cue(bool hold, bool release)
+    {
+        if (holdCue != null && holdCue.ActiveSelf != hold)
+            holdCue.SetActive(hold);
+        if (releaseCue != null && releaseCue.ActiveSelf != release)
+            releaseCue.SetActive(release);
     }
 
     private static float Share(float left, float span) => Math.Clamp(left / span, LeastShare, 1f);

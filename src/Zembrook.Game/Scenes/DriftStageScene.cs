@@ -81,7 +81,7 @@ public static class DriftStageScene
         var ground = b.Add(GroundFactory.Build(theme, content.Ground));
         ground.AddComponent(new GroundFollower { target = cameraObject.Transform });
 
-        BuildRunManager(b, content, cam, pause, demo != null);
+        BuildRunManager(b, content, cam, pause, demo != null, lesson);
         // A run raced drives beside the player; one watched is the player's car itself.
         if (plan is { Record: { } raced, Kind: not StagePlanKind.Watch })
             b.Add("Ghost").AddComponent(new GhostCar { record = raced, player = controller as DriftCar });
@@ -178,10 +178,10 @@ public static class DriftStageScene
         return mark;
     }
 
-    private static void BuildRunManager(SceneBuilder b, GameContent content, ChaseCamera cam, GamePause pause, bool demo)
+    private static void BuildRunManager(SceneBuilder b, GameContent content, ChaseCamera cam, GamePause pause, bool demo, LessonGuide lesson)
     {
         var manager = new GameManager { cam = cam, coinPrefab = content.CoinPopup, crashEffect = Effects.Crash };
-        RunScreen.Build(b, manager, pause);
+        RunScreen.Build(b, manager, pause, lesson);
         if (demo)
             DemoScreen.Build(b, manager);
         var managerObject = b.Add("GameManager");

@@ -44,7 +44,7 @@ public static class RunScreen
     /// The HUD screen and the game-over window over it; fills in the manager's displays and windows.
     /// The pause button asks <paramref name="pause"/> to pause.
     /// </summary>
-    public static void Build(SceneBuilder b, GameManager manager, GamePause pause)
+    public static void Build(SceneBuilder b, GameManager manager, GamePause pause, LessonGuide? lesson = null)
     {
         var screen = UiKit.Screen(HudName);
         var root = screen.Owner;
@@ -72,6 +72,13 @@ public static class RunScreen
         var keepHint = Hint(hints, "KeepHint", KeepWords, "let go at the blue line", UiTheme.LessonKeep);
         var releaseHint = Hint(hints, "ReleaseHint", ReleaseWords, "to straighten out", UiTheme.LessonRelease);
         root.AddComponent(new TapHelper { holdHelp = holdHint.Transform, releaseHelp = releaseHint.Transform, keepHelp = keepHint.Transform });
+        if (lesson != null)
+        {
+            lesson.holdCue = Hint(hints, "HoldCue", HoldWords, HoldCueWhat, UiTheme.LessonVerb);
+            lesson.releaseCue = Hint(hints, "ReleaseCue", ReleaseWords, ReleaseCueWhat, UiTheme.LessonRelease);
+            lesson.holdCue.SetActive(false);
+            lesson.releaseCue.SetActive(false);
+        }
 
         BuildGameOver(root, manager, canExport: RunSession.Of(b.Engine).Archive.Writable);
         b.Add(root);
@@ -152,6 +159,12 @@ public static class RunScreen
 
     /// <inheritdoc cref="HoldWords"/>
     public const string ReleaseWords = "RELEASE";
+
+    /// <summary>What the steady words of the marked corners after the lesson's own add to HOLD and RELEASE.</summary>
+    public const string HoldCueWhat = "as your nose reaches the gold line";
+
+    /// <inheritdoc cref="HoldCueWhat"/>
+    public const string ReleaseCueWhat = "as you cross the blue line";
 
     internal static SceneObject Hint(SceneObject hints, string name, string verb, string what, UiTextStyle verbStyle)
     {

@@ -77,7 +77,7 @@ public sealed class LessonTests
 
     [Theory]
     [MemberData(nameof(Handlings))]
-    public void CornersTwoToFour_HaveMarksOnTheRoad_AndNoSlowMotionOfTheLesson(HandlingMode mode)
+    public void CornersTwoToFour_HaveMarksOnTheRoad_WordsSayingWhichLineIsWhich_AndNoSlowMotionOfTheLesson(HandlingMode mode)
     {
         using var h = StageHarness.LoadCar(1, null, mode, autopilot: true, lesson: true);
         var car = h.Find<DriftCar>();
@@ -101,6 +101,12 @@ public sealed class LessonTests
             slowest = MathF.Min(slowest, h.Engine.Time.TimeScale);
             fastest = MathF.Max(fastest, car.currentSpeed);
             h.Run();
+            // Steady words say what each line asks for: HOLD on the way to the gold line, RELEASE in the drift.
+            if (car.crashed || GameManager.instance!.corners >= 4)
+                continue;
+            bool straight = car.state == CarState.MoveForward && car.cornerPassed;
+            Assert.Equal(straight, Shows(h, RunScreen.HoldWords) && Shows(h, RunScreen.HoldCueWhat));
+            Assert.Equal(car.state == CarState.Drifting, Shows(h, RunScreen.ReleaseWords) && Shows(h, RunScreen.ReleaseCueWhat));
         }
         // Classic keeps its own drift slow motion (0.35), never the hints' 0.1; Quick none at all.
         Assert.True(slowest >= (mode == HandlingMode.Classic ? 0.35f : 1f) - 1e-4f, $"time scale down to {slowest}");
@@ -108,6 +114,8 @@ public sealed class LessonTests
         h.Until(() => GameManager.instance!.corners == 4 && car.cornerPassed, 600, "the fourth corner");
         h.Run();
         Assert.False(lesson.turnInMark!.ActiveSelf || lesson.exitMark!.ActiveSelf, "no marks from the fifth corner on");
+        h.Until(() => car.state == CarState.Drifting, 600, "the fifth corner's drift");
+        Assert.False(Shows(h, RunScreen.HoldWords) || Shows(h, RunScreen.ReleaseWords), "no words from the fifth corner on");
     }
 
     // How far a point on the road is ahead of the corner the car is heading for, along the car's direction.
