@@ -20,6 +20,10 @@ public sealed class StaticAlertGUI : Behaviour
     [ThreadStatic]
     public static int currentAlert;
 
+    /// <summary>How many coins the balance is short of the price, for the not-enough-coins alert's line.</summary>
+    [ThreadStatic]
+    public static int coinsMissing;
+
     private ScreenTexture? Element => Owner.GetComponent<ScreenTexture>();
 
     protected override void Awake() => currentAlert = 1;
@@ -49,17 +53,19 @@ public sealed class StaticAlertGUI : Behaviour
         };
         if (e.Texture != picture)
             e.Texture = picture;
-        if (_shownCode != currentAlert && currentAlert is >= 1 and <= 8)
+        if ((_shownCode != currentAlert || _shownMissing != coinsMissing) && currentAlert is >= 1 and <= 8)
         {
             _shownCode = currentAlert;
+            _shownMissing = coinsMissing;
             if (title != null)
                 title.Text = Title(currentAlert);
             if (line != null)
-                line.Text = Line(currentAlert);
+                line.Text = Line(currentAlert, coinsMissing);
         }
     }
 
     private int _shownCode = -1;
+    private int _shownMissing;
 
     /// <summary>The title of alert <paramref name="code"/>.</summary>
     public static string Title(int code) => code switch
@@ -74,9 +80,14 @@ public sealed class StaticAlertGUI : Behaviour
         _ => "BUY THIS ITEM?",
     };
 
-    /// <summary>The line under the title of alert <paramref name="code"/>, above its price.</summary>
-    public static string Line(int code) => code switch
+    /// <summary>
+    /// The line under the title of alert <paramref name="code"/>, above its price; the
+    /// not-enough-coins alert says how many are <paramref name="missing"/>.
+    /// </summary>
+    public static string Line(int code, int missing = 0) => code switch
     {
+        8 when missing > 0 => "You need " + missing.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + (missing == 1 ? " more coin" : " more coins") + ". Drift in a stage to earn more",
         1 => "It is yours for",
         2 => "Keep it on this car for",
         3 => "Keep them on this car for",

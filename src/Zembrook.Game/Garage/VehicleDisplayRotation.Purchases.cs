@@ -46,6 +46,20 @@ public sealed partial class VehicleDisplayRotation
         }
     }
 
+    /// <summary>The alert selling <paramref name="purchase"/> at <paramref name="price"/>, or, short of it, the one that says by how much.</summary>
+    private void AlertFor(float price, int purchase)
+    {
+        if (availableCash < price)
+        {
+            StaticAlertGUI.coinsMissing = (int)MathF.Ceiling(price - availableCash);
+            showAlert(5);
+        }
+        else
+        {
+            showAlert(purchase);
+        }
+    }
+
     /// <summary>Closes the purchase alert; 1 also puts back the kept paint and tyre and drops the upgrade request.</summary>
     public void hideAlert(int number)
     {
@@ -105,7 +119,7 @@ public sealed partial class VehicleDisplayRotation
                 float p = vehiclePrice[currentlyDisplayedCar];
                 Engine.Log.Debug("availableCash: " + availableCash.ToString(CultureInfo.InvariantCulture));
                 Engine.Log.Debug("vehiclePrice: " + Number(p));
-                showAlert(p > availableCash ? 5 : 1);
+                AlertFor(p, 1);
                 buyVehicleFlag = 2;
                 break;
             case 3:
@@ -131,7 +145,7 @@ public sealed partial class VehicleDisplayRotation
         if (balance < price)
         {
             availableCash = balance;
-            showAlert(5);
+            AlertFor(price, currentPurchase);
             buyVehicleFlag = 2;
             return;
         }
@@ -169,6 +183,7 @@ public sealed partial class VehicleDisplayRotation
         updateCash();
         hideAlert(2);
         UnlockVehicle();
+        Ui.Toast.Show(Engine, YoursMessage(n));
     }
 
     private void BuyUpgrade(int balance, int price)
@@ -241,7 +256,7 @@ public sealed partial class VehicleDisplayRotation
         int kind = optionPurchase;
         optionPurchase = 0;
         if (kind == 2 && selectedColour != currentColour || kind == 3 && selectedTyre != currentTyre)
-            showAlert(availableCash < PurchasePrice(kind) ? 5 : kind);
+            AlertFor(PurchasePrice(kind), kind);
     }
 
     // The displayed car wears the picked paint and tyres: the kept ones, or a locked one to preview.

@@ -314,7 +314,7 @@ public sealed partial class VehicleDisplayRotation : Behaviour
             ChangeDisplay(targetDisplayedCar);
         }
         if (selectedUpgrade != 0 && !AlertOpen)
-            showAlert(availableCash < upgradePrice[selectedUpgrade] ? 5 : 4);
+            AlertFor(upgradePrice[selectedUpgrade], 4);
         OptionStep();
         DialogueStep();
         ShowOptions();
@@ -340,14 +340,20 @@ public sealed partial class VehicleDisplayRotation : Behaviour
             if (n == currentlyDisplayedCar)
             {
                 UnlockVehicle();
-                return;
             }
-            Engine.Prefs.SetInt(PrefKeys.VehicleStatus(n), 1);
-            Engine.Log.Info("UnlockVehicle " + n.ToString(CultureInfo.InvariantCulture));
-            // Shows the car it unlocked.
-            targetDisplayedCar = n;
+            else
+            {
+                Engine.Prefs.SetInt(PrefKeys.VehicleStatus(n), 1);
+                Engine.Log.Info("UnlockVehicle " + n.ToString(CultureInfo.InvariantCulture));
+                // Shows the car it unlocked.
+                targetDisplayedCar = n;
+            }
+            Ui.Toast.Show(Engine, YoursMessage(n));
         }
     }
+
+    /// <summary>What the garage says once car <paramref name="car"/> is the player's.</summary>
+    public static string YoursMessage(int car) => "The " + Content.CarRoster.NameOf(car) + " is yours!";
 
     // The video button shows while the car on display is locked, as loading until a video is
     // ready (its own look), so it never pops in under the car.

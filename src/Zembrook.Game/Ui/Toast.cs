@@ -19,6 +19,7 @@ public sealed class Toast : Behaviour
     private static Toast? _current;
 
     private SceneObject? _plate;
+    private RectElement? _plateRect;
     private UiImage? _plateImage;
     private UiText? _text;
     private float _left;
@@ -35,9 +36,11 @@ public sealed class Toast : Behaviour
     {
         var toast = Current(engine) ?? Create(engine);
         toast._text!.Text = message;
+        toast.Fit(message);
         toast._left = ShowSeconds;
         toast._plate!.SetActive(true);
         toast.Apply(0);
+        toast.Place();
         return toast;
     }
 
@@ -59,10 +62,11 @@ public sealed class Toast : Behaviour
         // Read over an open window or the garage's pictures alike.
         root.GetComponent<Canvas>()!.Topmost = true;
         var toast = root.AddComponent(new Toast());
-        var plate = UiFactory.Image(root, "Plate", UiFactory.At(0.5f, 0, 0, 90, 520, 64), UiTheme.Panel, 0.5f);
+        var plate = UiFactory.Image(root, "Plate", UiFactory.At(0.5f, 0, 0, LowestPlace, WidestPlate, PlateHeight), UiTheme.Panel, 0.5f);
         toast._plate = plate;
+        toast._plateRect = plate.GetComponent<RectElement>();
         toast._plateImage = plate.GetComponent<UiImage>();
-        toast._text = UiFactory.Text(plate, "Text", new RectElement().Fill(10), "", 28, TextAnchor.MiddleCenter, UiTheme.White);
+        toast._text = UiFactory.Text(plate, "Text", new RectElement().Fill(TextInset), "", FontSize, TextAnchor.MiddleCenter, UiTheme.White);
         plate.SetActive(false);
         return root;
     }
@@ -84,8 +88,60 @@ public sealed class Toast : Behaviour
             _plate?.SetActive(false);
             return;
         }
+        Place();
         float shown = ShowSeconds - _left;
         Apply(Math.Clamp(MathF.Min(shown, _left) / FadeSeconds, 0f, 1f));
+    }
+
+    private const float WidestPlate = 520;
+    private const float PlateHeight = 64;
+    private const float FontSize = 28;
+    private const float TextInset = 10;
+    private const float Padding = 24;
+
+    // As wide as its words (a longer line wraps in the widest plate), so it takes less room from what it is over.
+    private void Fit(string message)
+    {
+        if (_plateRect == null)
+            return;
+        float words = Engine.Ui.TextMeasurer.Measure(message, FontSize).X;
+        _plateRect.SizeDelta = new System.Numerics.Vector2(Math.Clamp(words + 2 * (TextInset + Padding), PlateHeight * 3, WidestPlate), PlateHeight);
+    }
+
+    // Where the notice's middle sits above the bottom edge at best, and the steps it moves up by.
+    private const float LowestPlace = 90;
+    private const float PlaceStep = 12;
+    private const float ControlMargin = 8;
+
+    // Low in the middle of the window, or, where a control is there (the garage's PLAY, the
+    // settings' DONE), the lowest place up the middle that leaves every control in sight. Where
+    // none does it stays low. Looked at every frame it shows: the screen under it changes.
+    private void Place()
+    {
+        if (_plateRect == null)
+            return;
+        var ui = Engine.Ui;
+        var rect = _plateRect.GetScreenRect();
+        float scale = _plateRect.DrawScale.Y;
+        if (scale <= 0)
+            return;
+        float now = _plateRect.AnchoredPosition.Y;
+        float top = Engine.Screen.Height;
+        float place = LowestPlace;
+        for (float y = LowestPlace; ; y += PlaceStep)
+        {
+            var at = rect with { Y = rect.Y + (y - now) * scale };
+            if (at.Y + at.Height > top)
+                break;
+            // Clear of a focus ring round the control too.
+            float m = ControlMargin * scale;
+            if (!ui.OverlapsControl(new ScreenRect(at.X - m, at.Y - m, at.Width + 2 * m, at.Height + 2 * m)))
+            {
+                place = y;
+                break;
+            }
+        }
+        _plateRect.AnchoredPosition = new System.Numerics.Vector2(0, place);
     }
 
     private void Apply(float alpha)

@@ -60,6 +60,27 @@ public sealed partial class UiSystem
         return control.CanFocus && !IsBlockedByModal(obj) && control.TryGetFocusRect(out _);
     }
 
+    /// <summary>
+    /// Whether <paramref name="rect"/> (screen pixels) overlaps a control the player sees and can
+    /// reach now: live and drawn, not under a modal panel, greyed ones included. For notices that
+    /// must leave every control in sight; allocates nothing.
+    /// </summary>
+    public bool OverlapsControl(ScreenRect rect)
+    {
+        for (int i = 0; i < _focusables.Count; i++)
+        {
+            var f = _focusables[i];
+            var obj = f.Owner;
+            if (obj == null || obj.Engine != _engine || !IsLive(obj) || f is Behaviour { IsActiveAndEnabled: false })
+                continue;
+            if (obj.GetComponent<ScreenTexture>() is { Enabled: false } || IsBlockedByModal(obj) || !f.TryGetFocusRect(out var r))
+                continue;
+            if (r.Width > 0 && r.Height > 0 && r.X < rect.X + rect.Width && rect.X < r.X + r.Width && r.Y < rect.Y + rect.Height && rect.Y < r.Y + r.Height)
+                return true;
+        }
+        return false;
+    }
+
     internal void AddFocusable(IFocusable f) => _focusables.Add(f);
 
     internal void RemoveFocusable(IFocusable f)

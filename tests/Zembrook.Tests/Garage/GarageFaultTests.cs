@@ -102,9 +102,56 @@ public class GarageFaultTests
         Assert.Equal(1, prefs.GetInt(PrefKeys.VehicleStatus(2)));
         Assert.Equal(0, prefs.GetInt(PrefKeys.VehicleStatus(3)));
         Assert.False(prefs.HasKey("vehicleStatus0"));
-        // The garage shows the car it unlocked, ready to play.
+        // The garage shows the car it unlocked, ready to play, and says so.
         Assert.Equal(2, Showroom(h).currentlyDisplayedCar);
         Assert.True(Shown(h, "Play"));
+        Assert.Equal(VehicleDisplayRotation.YoursMessage(2), Zembrook.Game.Ui.Toast.Current(h.Engine)?.Message);
+    }
+
+    [Theory]
+    [InlineData("car", 4999, 1)]
+    [InlineData("upgrade", 120, 380)]
+    [InlineData("paint", 300, 700)]
+    public void NotEnoughCoins_SaysHowManyAreMissing(string what, int balance, int missing)
+    {
+        using var h = Garage(p => p.SetInt(PrefKeys.TotalCoins, balance));
+        switch (what)
+        {
+            case "car":
+                h.Press("Next");
+                h.Run(2);
+                h.Press("BUY");
+                break;
+            case "upgrade":
+                h.Press("TUNE");
+                h.Run(2);
+                h.Press("UpgradeSPEED");
+                break;
+            default:
+                h.Press("PAINT 4");
+                break;
+        }
+        h.Run(2);
+        Assert.Equal("NOT ENOUGH COINS", h.Element("AlertTitle").Text);
+        var line = h.Element(StaticAlertGUI.Line(8, missing));
+        Assert.StartsWith($"You need {missing} more coin", line.Text);
+        Assert.False(line.Covered);
+    }
+
+    [Fact]
+    public void ACarBoughtWithCoins_TheGarageSaysItIsYours()
+    {
+        using var h = Garage(p => p.SetInt(PrefKeys.TotalCoins, 5000));
+        h.Press("Next");
+        h.Run(2);
+        h.Press("BUY");
+        h.Run(2);
+        Assert.Null(Zembrook.Game.Ui.Toast.Current(h.Engine)?.Message);
+        h.Press("BUY"); // the alert's, on top
+        h.Run(2);
+        Assert.Equal(1, h.Engine.Prefs.GetInt(PrefKeys.VehicleStatus(2)));
+        Assert.Equal(VehicleDisplayRotation.YoursMessage(2), Zembrook.Game.Ui.Toast.Current(h.Engine)?.Message);
+        Assert.Contains("Comet", VehicleDisplayRotation.YoursMessage(2));
     }
 
     [Fact]

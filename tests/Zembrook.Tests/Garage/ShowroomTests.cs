@@ -478,7 +478,7 @@ public class ShowroomTests
 
         Press(h, Key.Right);
         Press(h, Key.Enter);
-        Assert.Equal("NOT ENOUGH COINS|Drift in a stage to earn more", Shown(h, "AlertPicture"));
+        Assert.Equal("NOT ENOUGH COINS|" + StaticAlertGUI.Line(8, 1), Shown(h, "AlertPicture"));
         Assert.Equal("", Shown(h, "GetCoins"));
         Assert.Equal("", Shown(h, "Confirm"));
         var caption = h.Object("Cancel").GetComponentInChildren<ScreenText>()!;

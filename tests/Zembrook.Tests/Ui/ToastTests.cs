@@ -53,6 +53,58 @@ public class ToastTests
         Assert.True(under == null || under.Owner.Transform.Root.Owner.Name != "Toast", "the toast took the pointer");
     }
 
+    [Theory]
+    [InlineData("garage", 1280, 720)]    // a car bought: the notice was over PLAY
+    [InlineData("garage", 800, 600)]
+    [InlineData("garage", 2560, 1080)]
+    [InlineData("settings", 1280, 720)]  // the lesson asked for again: it was over DONE
+    [InlineData("settings", 1000, 1000)]
+    [InlineData("records", 1280, 720)]   // a run exported
+    public void AToast_LeavesEveryControlInSight(string where, int width, int height)
+    {
+        using var h = StageHarness.Load(MainMenuScene.Name, screen: new Zembrook.Platform.Core.FixedScreen(width, height));
+        h.Run(30);
+        string message;
+        switch (where)
+        {
+            case "garage":
+                h.Engine.Prefs.SetInt(PrefKeys.TotalCoins, 5000);
+                h.Press("GARAGE");
+                h.Run(3);
+                h.Press("Next");
+                h.Run(2);
+                h.Press("BUY");
+                h.Run(2);
+                h.Press("BUY");
+                message = Zembrook.Game.Garage.VehicleDisplayRotation.YoursMessage(2);
+                break;
+            case "settings":
+                h.Press("SETTINGS");
+                h.Press(SettingsPanel.LessonAgainWords);
+                message = SettingsPanel.LessonAgainToast;
+                break;
+            default:
+                Toast.Show(h.Engine, "Run exported; its path is on the clipboard");
+                h.Press("RECORDS");
+                h.Run(3);
+                message = "Run exported; its path is on the clipboard";
+                break;
+        }
+        h.Run(20);
+
+        var toast = h.Element(message);
+        var controls = 0;
+        foreach (var e in h.Describe())
+        {
+            if (!e.IsControl || e.Covered || e.Rect.Width <= 0)
+                continue;
+            controls++;
+            Assert.False(Overlap(e.Rect, toast.Rect), $"the toast at {toast.Rect} covers {e}");
+        }
+        Assert.True(controls > 0);
+        Assert.InRange(toast.Rect.Y, 0, height - toast.Rect.Height);
+    }
+
     private static bool Overlap(WindowRect a, WindowRect b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }
