@@ -39,18 +39,7 @@ public sealed class DailyScreen : Behaviour
 
     protected override void Start()
     {
-        _day = DailyRoad.Today(Engine);
-        int stage = DailyRoad.Stage(_day);
-        dateText?.Buffer.Set(DailyRoad.Text(_day));
-        stageText?.Buffer.Set(StageThemes.ForStage(stage).Title.ToUpperInvariant());
-        bool open = Engine.Prefs.GetInt(PrefKeys.LevelStatus(stage)) == 1 || stage == 1;
-        lockText?.Buffer.Set(open ? "" : LockedNote);
-        if (picture != null)
-            picture.Texture = StagePictures.For(stage);
-        var best = RunSession.Of(Engine).Archive.KeptDaily(_day);
-        if (bestText != null)
-            bestText.Text = best == null ? NoBest : best.Corners + (best.Corners == 1 ? " CORNER" : " CORNERS");
-
+        ShowDay(DailyRoad.Today(Engine));
         for (int car = 1; car <= CarRoster.Count; car++)
             if (CarOwnership.Owns(Engine.Prefs, car))
                 _cars.Add(car);
@@ -61,7 +50,29 @@ public sealed class DailyScreen : Behaviour
         ShowClock();
     }
 
-    protected override void Update() => ShowClock();
+    protected override void Update()
+    {
+        // Left open over midnight UTC, the screen turns to the new day's road: PLAY never starts yesterday's.
+        var today = DailyRoad.Today(Engine);
+        if (today != _day)
+            ShowDay(today);
+        ShowClock();
+    }
+
+    private void ShowDay(DateOnly day)
+    {
+        _day = day;
+        int stage = DailyRoad.Stage(_day);
+        dateText?.Buffer.Set(DailyRoad.Text(_day));
+        stageText?.Buffer.Set(StageThemes.ForStage(stage).Title.ToUpperInvariant());
+        bool open = Engine.Prefs.GetInt(PrefKeys.LevelStatus(stage)) == 1 || stage == 1;
+        lockText?.Buffer.Set(open ? "" : LockedNote);
+        if (picture != null)
+            picture.Texture = StagePictures.For(stage);
+        var best = RunSession.Of(Engine).Archive.KeptDaily(_day);
+        if (bestText != null)
+            bestText.Text = best == null ? NoBest : best.Corners + (best.Corners == 1 ? " CORNER" : " CORNERS");
+    }
 
     /// <summary>The previous car of the player's own.</summary>
     public void PreviousCar() => StepCar(-1);

@@ -60,6 +60,25 @@ public sealed class DailyScreenTests
     }
 
     [Fact]
+    public void LeftOpenOverMidnight_TheScreenTurnsToTheNewDaysRoad_AndPlayStartsThatOne()
+    {
+        var clock = new StoppedClock(new DateTime(2025, 3, 14, 23, 59, 59, DateTimeKind.Utc));
+        using var h = StageHarness.Load(MainMenuScene.Name, clock: clock);
+        h.Press("DAILY");
+        h.Run(2);
+        Assert.Equal("00:00:01", h.Element("NextValue").Text);
+        clock.UtcNow = clock.UtcNow.AddSeconds(2);
+        h.Run();
+        var next = Day.AddDays(1);
+        Assert.Equal(("2025-03-15", StageThemes.ForStage(DailyRoad.Stage(next)).Title.ToUpperInvariant(), "23:59:59"),
+            (h.Element("DateValue").Text, h.Element("StageValue").Text, h.Element("NextValue").Text));
+        h.Key(Key.Enter);
+        h.Run(2);
+        var plan = RunSession.Of(h.Engine).Current!;
+        Assert.Equal((DailyRoad.Seed(next), next), (plan.RoadSeed, plan.Daily!.Value));
+    }
+
+    [Fact]
     public void BackOrEscape_ReturnToTheMenu_AndTheBestTodayIsTheKeptOne()
     {
         var clock = new StoppedClock(new DateTime(2025, 3, 14, 8, 0, 0, DateTimeKind.Utc));
