@@ -71,6 +71,8 @@ public sealed class AttractDemo : IInputSource
         if (!Playing || _ending)
             return;
         _ending = true;
+        // Ended in a drift, the demo must not hand its slow motion to the menu and the next run.
+        _engine.Time.TimeScale = 1f;
         _engine.Scenes.LoadScene(0);
         // Whatever this frame does is still the demo's; a change the host makes after it (F11) is the player's.
         _engine.AtFrameEnd(_end);

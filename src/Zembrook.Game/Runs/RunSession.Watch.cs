@@ -71,8 +71,12 @@ public sealed partial class RunSession
         LessonGuide.Follow(prefs, record.Lesson);
     }
 
-    /// <summary>Leaves the run being watched for the records screen.</summary>
-    public void LeaveWatch() => _engine.Scenes.LoadScene(RecordsScene);
+    /// <summary>Leaves the run being watched for the records screen, at normal speed however far into a drift it was.</summary>
+    public void LeaveWatch()
+    {
+        _engine.Time.TimeScale = 1f;
+        _engine.Scenes.LoadScene(RecordsScene);
+    }
 
     private void EndWatch()
     {

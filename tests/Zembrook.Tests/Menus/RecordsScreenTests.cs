@@ -135,6 +135,42 @@ public sealed class RecordsScreenTests : IDisposable
         h.Dispose();
     }
 
+    /// <summary>
+    /// A stage left in a drift's slow motion (the menu's demo ended by a key, a watched run left)
+    /// hands no slow motion to the next: a run watched after it still comes to its corners.
+    /// </summary>
+    [Theory]
+    [InlineData("demo ended")]
+    [InlineData("watch left")]
+    public void AfterAStageLeftMidDrift_AWatchedRunStillComesToItsCorners(string left)
+    {
+        var h = Records();
+        if (left == "demo ended")
+        {
+            h.Key(Key.Escape);
+            h.Run(2);
+            h.Until(() => AttractDemo.Of(h.Engine).Playing && GameManager.instance is { corners: >= 1 } && h.Engine.Time.TimeScale < 1, 40 * 60, "the demo in a drift");
+            h.Key(Key.Enter);
+            h.Run(2);
+            h.Press("RECORDS");
+            h.Run(2);
+        }
+        else
+        {
+            h.Press("Watch1");
+            h.Until(() => GameManager.instance is { corners: >= 1 } && h.Engine.Time.TimeScale < 1, 3000, "the watched run in a drift");
+            h.Press("LEAVE");
+            h.Run(2);
+        }
+        Assert.Equal(RecordsScene.Name, h.Engine.Scenes.ActiveScene!.Name);
+        h.Press("Watch1");
+        h.Run();
+        Assert.Equal(1f, h.Engine.Time.TimeScale);
+        h.Until(() => GameManager.instance!.IsWindowShown, 20000, "the watched run's crash");
+        Assert.Equal((_corners, _coins), (GameManager.instance!.corners, (int)GameManager.instance.driftScore));
+        h.Dispose();
+    }
+
     [Fact]
     public void Leave_EndsTheWatchAtOnce_AndRace_DrivesTheRunsRoadBesideItsGhost()
     {
