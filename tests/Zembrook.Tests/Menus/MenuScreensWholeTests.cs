@@ -16,7 +16,7 @@ namespace Zembrook.Tests.Menus;
 [Collection(GameStaticsCollection.Name)]
 public sealed class MenuScreensWholeTests
 {
-    public static readonly TheoryData<string, int, int> Cases = WholeScreen.Cases("MainMenu", "MainMenu+Settings", "MainMenu+Quit", "LevelSelection", "LevelSelection+Video", "LevelSelection+Confirm", "LevelSelection+NoCoins", "Shop", "Daily", "Records");
+    public static readonly TheoryData<string, int, int> Cases = WholeScreen.Cases("MainMenu", "MainMenu+Settings", "MainMenu+Quit", "LevelSelection", "LevelSelection+Video", "LevelSelection+Confirm", "LevelSelection+NoCoins", "LevelSelection+Opened", "Shop", "Daily", "Records");
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -28,7 +28,7 @@ public sealed class MenuScreensWholeTests
         var parts = screen.Split('+');
         string? modal = parts.Length > 1 ? parts[1] : null;
         // Enough for Sunset Canyon: its press asks to confirm; without coins the alert says how many are missing.
-        if (modal == "Confirm")
+        if (modal is "Confirm" or "Opened")
             h.Engine.Prefs.SetInt(PrefKeys.TotalCoins, 2000);
         if (parts[0] != MainMenuScene.Name)
         {
@@ -48,9 +48,15 @@ public sealed class MenuScreensWholeTests
             case "Quit":
                 h.Key(Key.Escape);
                 break;
-            case "Confirm" or "NoCoins":
+            case "Confirm" or "NoCoins" or "Opened":
                 h.Press("Stage2");
                 Assert.True(LevelSelection.agent!.AlertShown, "the stage alert did not open");
+                // Bought: the same alert says so, with PLAY and CLOSE.
+                if (modal == "Opened")
+                {
+                    h.Press("OPEN");
+                    Assert.Equal("Level Unlocked!", LevelSelection.agent!.alertTitle!.Text);
+                }
                 break;
             case "Video":
                 h.Until(() => Zembrook.Game.Services.LocalAdManager.IsRewardedVideoReady, 600, "a video ready");
