@@ -68,7 +68,7 @@ internal sealed unsafe class UiLayer : IDisposable
     {
         if (_useLayer)
         {
-            Composite();
+            Composite(_cache.Plan.Runs);
             DrawStraight(_cache.Moving);
         }
         else
@@ -106,6 +106,7 @@ internal sealed unsafe class UiLayer : IDisposable
         _width = width;
         _height = height;
         _cache.Resize(width, height);
+        ClearNewLayer();
         return true;
     }
 
@@ -131,13 +132,39 @@ internal sealed unsafe class UiLayer : IDisposable
         return target;
     }
 
-    // Clears each changed area of the layer and draws into it, in order, every command touching it.
-    private void Repaint(UiCommandList list)
+    // A new layer starts clear, through every GL call a repaint and a composite make: the first frame
+    // the layer pays can be any frame of a drive, and a call made for the first time allocates (its
+    // shader, its call stub).
+    private void ClearNewLayer()
+    {
+        if (_copy.Id == 0)
+            _copy = Raylib.LoadShaderFromMemory(CopyVertexSource, CopyFragmentSource);
+        BeginRepaint();
+        Raylib.BeginScissorMode(0, 0, _width, _height);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Raylib.EndScissorMode();
+        EndRepaint();
+        Composite([]);
+    }
+
+    private void BeginRepaint()
     {
         Raylib.BeginTextureMode(_target);
         // Colour blends as usual; coverage adds up, so the layer's alpha says how much of the world shows through.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    private static void EndRepaint()
+    {
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    // Clears each changed area of the layer and draws into it, in order, every command touching it.
+    private void Repaint(UiCommandList list)
+    {
+        BeginRepaint();
         var dirty = _cache.Plan.Dirty;
         for (int i = 0; i < dirty.Count; i++)
         {
@@ -147,8 +174,7 @@ internal sealed unsafe class UiLayer : IDisposable
             Replay(list, area);
             Raylib.EndScissorMode();
         }
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        EndRepaint();
     }
 
     // The layer's pixels as they are: no vertex colour or tint to multiply in, which a software GL
@@ -180,15 +206,12 @@ internal sealed unsafe class UiLayer : IDisposable
     private Shader _copy;
 
     // The layer over the screen where it covers it: opaque parts copied, the rest blended as premultiplied colour.
-    private void Composite()
+    private void Composite(IReadOnlyList<(PixelRect Rect, bool Opaque)> runs)
     {
-        if (_copy.Id == 0)
-            _copy = Raylib.LoadShaderFromMemory(CopyVertexSource, CopyFragmentSource);
         Raylib.BeginShaderMode(_copy);
         var tex = _target.Texture;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        var runs = _cache.Plan.Runs;
         for (int i = 0; i < runs.Count; i++)
             if (runs[i].Opaque)
                 DrawFromLayer(tex, runs[i].Rect);

@@ -84,6 +84,11 @@ internal sealed class UiLayerPlan
         _rows = (height + Tile - 1) / Tile;
         if (_tiles.Length < _columns * _rows)
             _tiles = new byte[_columns * _rows];
+        // A row holds at most one run a tile; the runs of a screen are a few a row before rows stack.
+        // Sized here, so the first frame the layer is used does not grow them in the middle of a drive.
+        _row.EnsureCapacity(_columns);
+        _rowAbove.EnsureCapacity(_columns);
+        _runs.EnsureCapacity(4 * _rows);
     }
 
     /// <summary>

@@ -6,8 +6,9 @@ namespace Zembrook.Game.Gameplay;
 
 /// <summary>
 /// Lays the endless road: rows of straight tiles, each ending in a 90-degree corner to the left or
-/// right, a few rows ahead of the car. Passed rows go back into pools; tiles are made only when a
-/// pool runs dry and are never destroyed. The road draws from a random stream of its own, seeded
+/// right, a few rows ahead of the car. Passed rows go back into pools, and tiles are never destroyed.
+/// Every tile the road can ever hold at once is built with the stage, so a drive makes none: a pool
+/// that runs dry takes one made in advance of the look the road draws. The road draws from a random stream of its own, seeded
 /// with <see cref="roadSeed"/> alone and drawn from by nothing else, so a seed gives the same road
 /// whatever the car, the input or anything else that draws random numbers does.
 /// </summary>
@@ -34,7 +35,7 @@ public sealed class TrackGenerator : Behaviour
     /// <summary>Rows laid since the stage was built; the newest is the last of <see cref="rows"/>.</summary>
     public int RowsLaid { get; private set; }
 
-    /// <summary>Straight and corner tiles made so far (for the run summary).</summary>
+    /// <summary>Straight and corner tiles the road has taken into use so far (for the run summary).</summary>
     public int TileInstances { get; private set; }
 
     protected override void Awake()
@@ -51,7 +52,7 @@ public sealed class TrackGenerator : Behaviour
 
         for (int i = 0; i < maxRowLength; i++)
         {
-            var tile = NewStraight();
+            var tile = NewStraight(spare: false);
             if (tile != null)
                 straightPool.Add(tile);
         }
@@ -59,6 +60,7 @@ public sealed class TrackGenerator : Behaviour
         currentPos = directions[0] * -tileSize;
         for (int i = 0; i < rowsToSpawn; i++)
             GenerateRow(directions[i], directions[i + 1]);
+        MakeSpares();
     }
 
     public Vector3 GetDirections(int index) => directions[index];
@@ -91,7 +93,7 @@ public sealed class TrackGenerator : Behaviour
     {
         float t = c.Z * n.X - c.X * n.Z;
         // Rows handed back by the oldest-row deletion are reused, cleared, so the road allocates nothing.
-        var row = _spareRows.Count > 0 ? _spareRows.Pop() : new Row();
+        var row = _spareRows.Count > 0 ? _spareRows.Pop() : NewRow();
         row.currDir = c;
         row.nextDir = n;
         if (t != 0)
@@ -103,7 +105,7 @@ public sealed class TrackGenerator : Behaviour
             }
             else if (leftCorner != null)
             {
-                row.cornerPart = Instantiate(leftCorner);
+                row.cornerPart = Take(_spareCorners, leftCorner);
             }
         }
 
@@ -175,18 +177,68 @@ public sealed class TrackGenerator : Behaviour
 
     private readonly Stack<Row> _spareRows = new();
 
-    private SceneObject? NewStraight()
+    // Tiles built with the stage and not yet taken by the road: straights by look, then corners.
+    private Stack<SceneObject>[] _spareStraights = [];
+    private readonly Stack<SceneObject> _spareCorners = new();
+
+    // Rows live at once: those laid ahead, and one more from the first corner until the second.
+    private int MostRows => rowsToSpawn + 1;
+
+    // The most straights the road ever holds, laid and pooled: the pool made first, or every live row at its longest.
+    private int MostStraights => Math.Max(maxRowLength, MostRows * Math.Max(maxRowLength - 1, minRowLength));
+
+    /// <summary>
+    /// Builds, once, every tile a dry pool could ask for, drawing nothing from the road's stream: of
+    /// each look as many as could all be of that look, since which look comes is the road's draw.
+    /// </summary>
+    private void MakeSpares()
+    {
+        int straights = MostStraights;
+        int extra = Math.Max(0, straights - maxRowLength);
+        _spareStraights = new Stack<SceneObject>[straight?.Length ?? 0];
+        for (int v = 0; v < _spareStraights.Length; v++)
+        {
+            _spareStraights[v] = new Stack<SceneObject>(extra);
+            for (int i = 0; i < extra; i++)
+                _spareStraights[v].Push(Build(straight![v]));
+        }
+        if (leftCorner != null)
+            for (int i = 0; i < MostRows; i++)
+                _spareCorners.Push(Build(leftCorner));
+        rows.Capacity = Math.Max(rows.Capacity, MostRows + 1);
+        straightPool.Capacity = Math.Max(straightPool.Capacity, straights);
+        cornerPool.Capacity = Math.Max(cornerPool.Capacity, MostRows + 1);
+        for (int i = 0; i < MostRows + 1; i++)
+            _spareRows.Push(NewRow());
+    }
+
+    private Row NewRow()
+    {
+        var row = new Row();
+        row.activeParts.Capacity = Math.Max(minRowLength, maxRowLength);
+        return row;
+    }
+
+    /// <param name="spare">Whether a tile made in advance may be taken (the pool made first builds its own).</param>
+    private SceneObject? NewStraight(bool spare = true)
     {
         if (straight == null || straight.Length == 0)
             return null;
-        return Instantiate(straight[_road.Range(0, straight.Length)]);
+        int look = _road.Range(0, straight.Length);
+        // The stage's first rows are laid before the spares are made.
+        return Take(spare && look < _spareStraights.Length ? _spareStraights[look] : null, straight[look]);
     }
 
-    private SceneObject Instantiate(ObjectTemplate template)
+    private SceneObject Take(Stack<SceneObject>? spares, ObjectTemplate template)
+    {
+        TileInstances++;
+        return spares is { Count: > 0 } ? spares.Pop() : Build(template);
+    }
+
+    private SceneObject Build(ObjectTemplate template)
     {
         var tile = Engine.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         tile.SetActive(false);
-        TileInstances++;
         return tile;
     }
 

@@ -17,45 +17,14 @@ namespace Zembrook.Platform.Storage;
 internal static class PreferenceFile
 {
     public const int MaxBytes = 1 << 20;
-    private const int Version = 1;
+    public const int Version = 1;
 
     // How many dropped keys a report names one by one; a file of garbage must not flood the log.
     public const int DroppedNamed = 20;
 
     private static ReadOnlySpan<byte> Bom => [0xEF, 0xBB, 0xBF];
 
-    public static byte[] Write(Dictionary<string, PreferenceValue> entries)
-    {
-        var keys = new string[entries.Count];
-        entries.Keys.CopyTo(keys, 0);
-        Array.Sort(keys, StringComparer.Ordinal); // stable files are easier to compare by hand
-
-        var buffer = new MemoryStream();
-        // Compact: whatever is written must fit the limit it is read back with.
-        var options = new JsonWriterOptions { Indented = false, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-        using (var w = new Utf8JsonWriter(buffer, options))
-        {
-            w.WriteStartObject();
-            w.WriteNumber("version", Version);
-            w.WriteStartObject("entries");
-            foreach (var key in keys)
-            {
-                var e = entries[key];
-                w.WriteStartObject(key);
-                switch (e.Kind)
-                {
-                    case PreferenceKind.Int: w.WriteNumber("int", e.Int); break;
-                    case PreferenceKind.String: w.WriteString("string", e.String); break;
-                    case PreferenceKind.Float when float.IsFinite(e.Float): w.WriteNumber("float", e.Float); break;
-                    case PreferenceKind.Float: w.WriteString("float", e.Float.ToString(CultureInfo.InvariantCulture)); break;
-                }
-                w.WriteEndObject();
-            }
-            w.WriteEndObject();
-            w.WriteEndObject();
-        }
-        return buffer.ToArray();
-    }
+    public static byte[] Write(Dictionary<string, PreferenceValue> entries) => new PreferenceFileWriter().Write(entries).ToArray();
 
     /// <summary>Reads at most <see cref="MaxBytes"/>; null when the file is larger.</summary>
     public static byte[]? ReadLimited(string path)

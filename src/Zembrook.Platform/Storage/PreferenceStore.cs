@@ -55,6 +55,7 @@ public sealed class PreferenceStore
         _log = log;
         _clock = clock ?? (() => DateTime.UtcNow);
         Load();
+        _writer.Reserve(_entries);
     }
 
     private PreferenceStore(GameLog log)
@@ -202,13 +203,15 @@ public sealed class PreferenceStore
         _tooLarge = false;
     }
 
+    private readonly PreferenceFileWriter _writer = new();
+
     private void Write()
     {
         if (_path == null || _tempPath == null || _folder == null)
             return;
         try
         {
-            byte[] bytes = PreferenceFile.Write(_entries);
+            var bytes = _writer.Write(_entries);
             if (bytes.Length > PreferenceFile.MaxBytes)
             {
                 // The next start could not read it back: keep the good file that is there.
@@ -216,11 +219,13 @@ public sealed class PreferenceStore
                 _log.Error($"Preferences: not writing '{_path}': {bytes.Length} bytes is over the {PreferenceFile.MaxBytes} the store reads back. Keeping changes in memory.");
                 return;
             }
-            Directory.CreateDirectory(_folder);
-            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            if (!Directory.Exists(_folder))
+                Directory.CreateDirectory(_folder);
+            // A handle, no stream: the bytes go in one call, so a stream's objects would only be allocated.
+            using (var file = File.OpenHandle(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(file, bytes, 0);
+                RandomAccess.FlushToDisk(file);
             }
             File.Move(_tempPath, _path, overwrite: true);
             SyncFolder(_folder);

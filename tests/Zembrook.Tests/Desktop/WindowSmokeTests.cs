@@ -46,6 +46,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
                 Assert.Equal(2, renderer.LastMeshCount);
                 AssertHeadlessTextMatchesTheWindowFont(renderer.TextMeasurer);
                 AssertTheWindowWearsTheGamesIcon("Zembrook smoke test");
+                AssertADriftsWindowFramesAllocateNothing(window, renderer);
             }
 
             Assert.True(File.Exists(shot), "the requested frame was saved");
@@ -85,9 +86,68 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         }
     }
 
+    /// <summary>What the window's drawing allocated in the frame just stepped.</summary>
+    private sealed class CountingRenderer(RaylibRenderer inner) : IFrameRenderer
+    {
+        public long LastBytes;
+
+        public void Draw(Engine engine)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            inner.Draw(engine);
+            LastBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+    }
+
+    /// <summary>
+    /// Stage 1 with the autopilot in the window, drifting corner after corner with smoke, skid marks
+    /// and the HUD: after a warm-up, a whole frame (the game's step, its drawing, the window's own
+    /// calls) allocates nothing, whichever corner the road lays and whenever the UI's layer is first
+    /// paid for. A pause opened and closed is seen once before its second time is counted (its first
+    /// opening is new to the screen, not steady).
+    /// </summary>
+    private void AssertADriftsWindowFramesAllocateNothing(DesktopWindow window, RaylibRenderer renderer)
+    {
+        using var data = new TempFolder();
+        var input = new Zembrook.Platform.Input.ScriptedInputSource();
+        var counting = new CountingRenderer(renderer);
+        var engine = Zembrook.Game.ZembrookGame.CreateEngine(new EngineOptions
+        {
+            Renderer = counting,
+            Screen = window,
+            Log = new GameLog(),
+            DataDirectory = data.Path,
+            InputSource = input,
+            GameSettings = new Zembrook.Game.GameRunSettings { Autopilot = input },
+        });
+        // Past the lesson, so the car drifts through corner after corner from the start.
+        engine.Prefs.SetInt(Zembrook.Game.Progress.PrefKeys.LessonDone, 1);
+        engine.Scenes.LoadScene("DriftStage_1");
+        var allocations = new List<string>();
+        for (int frame = 0; frame < 2400; frame++)
+        {
+            // The pause panel over the drift and the countdown back, twice: the screen's look changes whole.
+            if (frame is 1200 or 1230 or 1500 or 1530)
+                input.PressKey(Zembrook.Platform.Input.Key.Escape);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            engine.Step(1f / 60f);
+            window.FollowTargetFrameRate(engine.TargetFrameRate);
+            window.PollWindowKeys();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            bool counted = frame >= 600 && (frame < 1200 || frame >= 1300);
+            if (counted && bytes != 0)
+                allocations.Add($"frame {engine.Time.FrameCount}: {bytes} B, {counting.LastBytes} B of it drawing");
+        }
+        var game = Zembrook.Game.Gameplay.GameManager.instance;
+        output.WriteLine($"{engine.Time.FrameCount} frames, {game?.corners} corners");
+        Assert.True(game is { IsGameOver: false, corners: > 15 }, "the autopilot drove the stage");
+        Assert.True(allocations.Count == 0, string.Join("; ", allocations));
+    }
+
     // Not under the display test's attribute: these need no display, they are about not having one.
+    // A display number no X server on the machine is likely to hold (test runs beside ours start their own).
     [Theory]
-    [InlineData(":77", null, "the display ':77' (DISPLAY) cannot be reached")]
+    [InlineData(":7917", null, "the display ':7917' (DISPLAY) cannot be reached")]
     [InlineData("garbage", null, "the display 'garbage' (DISPLAY) cannot be reached")]
     [InlineData(null, "wayland-0", "no X display is reachable (DISPLAY is not set")]
     [InlineData(null, null, "no display is reachable (DISPLAY is not set)")]

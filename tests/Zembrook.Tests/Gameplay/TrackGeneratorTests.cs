@@ -144,6 +144,37 @@ public sealed class TrackGeneratorTests
         Assert.Equal(track.TileInstances, seen.Count);
     }
 
+    [Theory]
+    [InlineData(4, 8, 3)]
+    [InlineData(1, 4, 3)]
+    [InlineData(5, 2, 1)]
+    public void CornersPassed_MakeNoTileAndAllocateNothing(int min, int max, int rowsToSpawn)
+    {
+        // Two looks, so a dry pool asks for one look or the other as the road draws them.
+        var looks = new[] { Tile, new ObjectTemplate("Tile2", () => new SceneObject("Tile2")) };
+        TrackGenerator track = null!;
+        using var h = StageHarness.Custom(b =>
+        {
+            b.Add("GameManager").AddComponent<GameManager>();
+            track = b.Add("Road").AddComponent(new TrackGenerator
+            {
+                minRowLength = min,
+                maxRowLength = max,
+                rowsToSpawn = rowsToSpawn,
+                straight = looks,
+                leftCorner = new ObjectTemplate("Corner", () => new SceneObject("Corner")),
+            });
+        }, seed: 5);
+        int objects = h.Engine.Roots.Count;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 400; i++)
+            track.CornerPassed();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(objects, h.Engine.Roots.Count);
+        Assert.True(track.TileInstances > max, "the road took tiles beyond its first pool");
+    }
+
     [Fact]
     public void MissingTemplates_AreLoggedAndSetUpGoesOn()
     {

@@ -263,4 +263,30 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(11_000, sum);
         Assert.True(store.IsDirty);
     }
+
+    [Fact]
+    public void Save_AllocatesOnlyItsFileHandle()
+    {
+        // A save can come in the middle of a drive (the lesson done): it writes from buffers the
+        // store keeps, so what it allocates is the open file's handle, not the file again.
+        var store = Open();
+        for (int i = 0; i < 40; i++)
+            store.SetString("key" + i, "CarsData/car" + i);
+        store.Flush();
+        var reopened = Open();
+        reopened.SetInt("lessonDone", 0);
+        reopened.Flush();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            reopened.SetInt("lessonDone", i);
+            reopened.Flush();
+        }
+        long perSave = (GC.GetAllocatedBytesForCurrentThread() - before) / 20;
+
+        Assert.True(perSave <= 128, $"{perSave} B a save");
+        Assert.Equal(19, Open().GetInt("lessonDone"));
+        Assert.Equal("CarsData/car39", Open().GetString("key39"));
+    }
 }
