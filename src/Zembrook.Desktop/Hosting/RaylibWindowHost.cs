@@ -32,7 +32,7 @@ internal sealed class RaylibWindowHost : IWindowHost
         _log = log;
         _placementFolder = placementFolder;
         var restore = placementFolder != null ? WindowPlacement.Load(placementFolder, log) : null;
-        _window = new DesktopWindow(width, height, Zembrook.Game.ZembrookGame.Title, uncapped, log, restore);
+        _window = new DesktopWindow(width, height, Zembrook.Game.ZembrookGame.Title, uncapped, log, restore, fitFirst: placementFolder != null);
         _display = new RunDisplay(_window, holdWindowed: placementFolder == null);
         _renderer = new RaylibRenderer(log);
         _audio = new DeferredAudio(log);

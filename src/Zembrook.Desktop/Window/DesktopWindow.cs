@@ -22,7 +22,8 @@ public sealed class DesktopWindow : IScreen, IDisplayModes, IDisposable
     /// <summary>Opens the window; throws when no display can be reached.</summary>
     /// <param name="uncapped">No vsync and no frame-rate limit (for measuring).</param>
     /// <param name="restore">Where and how big the window was left; it takes that size, and that place when the place is on a monitor now.</param>
-    public DesktopWindow(int width, int height, string title, bool uncapped, GameLog log, WindowPlacement? restore = null)
+    /// <param name="fitFirst">With nothing to restore, the first size is made no larger than the monitor (a size asked for is kept as asked).</param>
+    public DesktopWindow(int width, int height, string title, bool uncapped, GameLog log, WindowPlacement? restore = null, bool fitFirst = false)
     {
         _log = log;
         // On a display it cannot reach raylib crashes the process rather than failing, so look first.
@@ -46,6 +47,9 @@ public sealed class DesktopWindow : IScreen, IDisplayModes, IDisposable
         var restored = restore?.FitTo(Monitors());
         if (restored != null)
             Restore(restored);
+        else if (fitFirst)
+            // A first start on a screen smaller than the first size: the whole window on it.
+            Restore(new WindowPlacement(width, height, null, null).FitTo(Monitors()));
         Uncapped = uncapped;
         _frameRate = new FrameRateFollower(uncapped, Raylib.SetTargetFPS);
         _frameRate.Follow(0);

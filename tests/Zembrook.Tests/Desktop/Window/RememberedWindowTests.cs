@@ -25,9 +25,11 @@ public sealed class RememberedWindowTests : IDisposable
         }
     }
 
-    private string[] Start(params string[] args)
+    private string[] Start(params string[] args) => StartOn("1280x720", args);
+
+    private string[] StartOn(string screen, params string[] args)
     {
-        var (code, printed) = WindowProcess.Run(args.Concat(["--data-dir", _dir, "--frames", "20"]));
+        var (code, printed) = WindowProcess.Run(args.Concat(["--data-dir", _dir, "--frames", "20"]), screen: screen);
         Assert.True(code == 0, printed);
         return File.ReadAllLines(Path.Combine(_dir, LogFile.FileName));
     }
@@ -68,5 +70,13 @@ public sealed class RememberedWindowTests : IDisposable
         var now = Saved()!;
         Assert.Equal((900, 500), (now.Width, now.Height));
         Assert.NotEqual(5000, now.X);
+    }
+
+    [NeedsDisplayFact]
+    public void AFirstStart_OnAScreenSmallerThanTheFirstSize_OpensAWindowThatFitsIt()
+    {
+        var log = StartOn("800x600");
+        Assert.Contains(log, l => l.Contains("Window 800x600 at (", StringComparison.Ordinal));
+        Assert.Equal((800, 600), (Saved()!.Width, Saved()!.Height));
     }
 }
