@@ -151,9 +151,9 @@ public static class GaragePictures
             return p.ToTexture("Tyre " + tyre);
         });
 
-    /// <summary>The frame drawn over the option a car wears.</summary>
+    /// <summary>The frame drawn over the option a car wears: green, so it is never taken for the gold focus ring beside it.</summary>
     public static TextureData OptionFrame(int w, int h) =>
-        Keep($"frame {w}x{h}", () => new Picture(w, h).Outline(0, 0, w, h, h * 0.22f, 4, Gold).ToTexture("Option frame"));
+        Keep($"frame {w}x{h}", () => new Picture(w, h).Outline(0, 0, w, h, h * 0.22f, 4, UiTheme.GarageHas).ToTexture("Option frame"));
 
     /// <summary>A feature tab; open, it glows in the accent colour.</summary>
     public static TextureData Tab(int w, int h, bool open) =>

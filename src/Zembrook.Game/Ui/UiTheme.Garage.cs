@@ -37,7 +37,9 @@ public static partial class UiTheme
     public static readonly UiTextStyle GarageBadge = new(7, GarageInk);
     public static readonly UiTextStyle GarageOpenTab = new(9, GarageInk);
     public static readonly UiTextStyle GarageTab = new(9, new ColorRgba(196, 204, 226));
-    public static readonly UiTextStyle GarageOwned = new(8, new ColorRgba(150, 220, 160));
+    /// <summary>What a car has: its OWNED options, and the frame round the paint and tyres it wears (never the focus ring's gold).</summary>
+    public static readonly ColorRgba GarageHas = new(150, 220, 160);
+    public static readonly UiTextStyle GarageOwned = new(8, GarageHas);
     /// <summary>Dark words on the light stock paint's swatch.</summary>
     public static readonly UiTextStyle GarageStock = new(7, new ColorRgba(30, 32, 44));
     public static readonly UiTextStyle GarageUpgrade = new(11, GarageInk);

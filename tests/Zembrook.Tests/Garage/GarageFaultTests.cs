@@ -7,6 +7,7 @@ using Zembrook.Game.Progress;
 using Zembrook.Game.Scenes;
 using Zembrook.Game.Services;
 using Zembrook.Platform.Input;
+using Zembrook.Platform.Rendering;
 using Zembrook.Platform.Storage;
 using Zembrook.Platform.Ui;
 using Zembrook.Tests.GameSupport;
@@ -106,6 +107,38 @@ public class GarageFaultTests
         Assert.Equal(2, Showroom(h).currentlyDisplayedCar);
         Assert.True(Shown(h, "Play"));
         Assert.Equal(VehicleDisplayRotation.YoursMessage(2), Zembrook.Game.Ui.Toast.Current(h.Engine)?.Message);
+    }
+
+    [Fact]
+    public void TheFrameRoundTheWornPaint_IsNeverTakenForTheFocusRing()
+    {
+        using var h = Garage();
+        Key(h, Zembrook.Platform.Input.Key.Up); // the focus into the paints, beside the frame on the stock paint
+        ColorRgba? ring = null, frame = null;
+        var list = h.Engine.Ui.DrawList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Kind == UiDrawKind.Outline && c.Color.A == 255 && c.Element != null && c.Element.Owner.Name != "ColourBorder")
+                ring = c.Color;
+            if (c.Kind == UiDrawKind.Image && c.Element?.Owner.Name == "ColourBorder" && c.Texture is { } t)
+                frame = Opaque(t);
+        }
+        Assert.NotNull(ring);
+        Assert.NotNull(frame);
+        var (a, b) = (ring.Value, frame.Value);
+        int apart = Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+        Assert.True(apart > 150, $"the worn paint's frame {b} beside the focus ring {a}");
+    }
+
+    // The colour most of a picture's opaque pixels have.
+    private static ColorRgba Opaque(Zembrook.Platform.Rendering.TextureData t)
+    {
+        var counts = new Dictionary<ColorRgba, int>();
+        foreach (var p in t.Pixels)
+            if (p.A == 255)
+                counts[p] = counts.GetValueOrDefault(p) + 1;
+        return counts.MaxBy(kv => kv.Value).Key;
     }
 
     [Theory]
