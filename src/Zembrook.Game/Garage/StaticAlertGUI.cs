@@ -24,6 +24,10 @@ public sealed class StaticAlertGUI : Behaviour
     [ThreadStatic]
     public static int coinsMissing;
 
+    /// <summary>The alert sells an option or an upgrade for a car the player does not own yet: its line says it waits for the car.</summary>
+    [ThreadStatic]
+    public static bool forLockedCar;
+
     private ScreenTexture? Element => Owner.GetComponent<ScreenTexture>();
 
     protected override void Awake() => currentAlert = 1;
@@ -53,19 +57,21 @@ public sealed class StaticAlertGUI : Behaviour
         };
         if (e.Texture != picture)
             e.Texture = picture;
-        if ((_shownCode != currentAlert || _shownMissing != coinsMissing) && currentAlert is >= 1 and <= 8)
+        if ((_shownCode != currentAlert || _shownMissing != coinsMissing || _shownLocked != forLockedCar) && currentAlert is >= 1 and <= 8)
         {
             _shownCode = currentAlert;
             _shownMissing = coinsMissing;
+            _shownLocked = forLockedCar;
             if (title != null)
                 title.Text = Title(currentAlert);
             if (line != null)
-                line.Text = Line(currentAlert, coinsMissing);
+                line.Text = Line(currentAlert, coinsMissing, forLockedCar);
         }
     }
 
     private int _shownCode = -1;
     private int _shownMissing;
+    private bool _shownLocked;
 
     /// <summary>The title of alert <paramref name="code"/>.</summary>
     public static string Title(int code) => code switch
@@ -82,10 +88,13 @@ public sealed class StaticAlertGUI : Behaviour
 
     /// <summary>
     /// The line under the title of alert <paramref name="code"/>, above its price; the
-    /// not-enough-coins alert says how many are <paramref name="missing"/>.
+    /// not-enough-coins alert says how many are <paramref name="missing"/>, and a paint, tyres or an
+    /// upgrade for a car not yet owned (<paramref name="lockedCar"/>) that they wait for the car.
     /// </summary>
-    public static string Line(int code, int missing = 0) => code switch
+    public static string Line(int code, int missing = 0, bool lockedCar = false) => code switch
     {
+        2 or 3 when lockedCar => "Kept for this car until you own it, for",
+        4 or 5 or 6 when lockedCar => "Five more points, kept until you own the car, for",
         8 when missing > 0 => "You need " + missing.ToString(System.Globalization.CultureInfo.InvariantCulture)
             + (missing == 1 ? " more coin" : " more coins") + ". Drift in a stage to earn more",
         1 => "It is yours for",

@@ -16,6 +16,7 @@ public sealed partial class VehicleDisplayRotation
     public void showAlert(int number)
     {
         currentPurchase = number;
+        StaticAlertGUI.forLockedCar = number is 2 or 3 or 4 && !_displayedOwned;
         switch (number)
         {
             case 1:

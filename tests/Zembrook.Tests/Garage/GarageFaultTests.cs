@@ -171,6 +171,33 @@ public class GarageFaultTests
         Assert.False(line.Covered);
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void AnUpgradeOrPaintForACarNotOwned_SaysItWaitsForTheCar(int car, bool locked)
+    {
+        using var h = Garage(p =>
+        {
+            p.SetInt(PrefKeys.TotalCoins, 5000);
+            p.SetInt(PrefKeys.SelectedCarNumber, car);
+        });
+        h.Press("TUNE");
+        h.Run(2);
+        h.Press("UpgradeSPEED");
+        h.Run(2);
+        Assert.Equal(StaticAlertGUI.Line(4, 0, locked), AlertLine(h));
+        Assert.Equal(locked, AlertLine(h).Contains("until you own", StringComparison.Ordinal));
+        h.Press("CANCEL");
+        h.Run(2);
+        h.Press("PAINT");
+        h.Run(2);
+        h.Press("PAINT 4");
+        h.Run(2);
+        Assert.Equal(StaticAlertGUI.Line(2, 0, locked), AlertLine(h));
+    }
+
+    private static string AlertLine(StageHarness h) => h.Object("AlertPicture").FindDescendant("AlertLine")?.GetComponent<ScreenText>()?.Text ?? "";
+
     [Fact]
     public void ACarBoughtWithCoins_TheGarageSaysItIsYours()
     {
