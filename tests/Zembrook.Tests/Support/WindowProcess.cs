@@ -13,6 +13,9 @@ internal static class WindowProcess
     // one at a time from here, numbered from a random start so as to keep clear of other runs too.
     private static readonly Lock OneAtATime = new();
 
+    /// <summary>Whether each run gets a virtual screen of its own (of the size asked for), rather than the tests' display.</summary>
+    public static bool OwnScreen => OperatingSystem.IsLinux() && Find("xvfb-run") != null;
+
     /// <summary>
     /// Runs the game with <paramref name="args"/> to its end, on a virtual screen of
     /// <paramref name="screen"/> pixels where there is one; returns its exit code and everything it printed.

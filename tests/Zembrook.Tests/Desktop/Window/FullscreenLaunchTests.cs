@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Zembrook.Desktop.Hosting;
 using Zembrook.Game.Scenes;
 using Zembrook.Tests.Support;
 
@@ -36,8 +37,12 @@ public sealed class FullscreenLaunchTests : IDisposable
     [NeedsDisplayFact]
     public void WithFullscreenSaved_APressNearAnyEdgeOfPlay_OpensTheStages()
     {
-        var (scene, width, height, play) = Launch(null);
-        Assert.Equal((MainMenuScene.Name, 1920, 1080), (scene, width, height));
+        var (scene, width, height, play) = Launch(null, 0);
+        Assert.Equal(MainMenuScene.Name, scene);
+        Assert.Contains(File.ReadAllLines(Path.Combine(_dir, LogFile.FileName)), l => l.EndsWith("Fullscreen on.", StringComparison.Ordinal));
+        // On a virtual screen of its own the whole screen is 1920x1080; on a developer's display, the monitor's.
+        if (WindowProcess.OwnScreen)
+            Assert.Equal((1920, 1080), (width, height));
 
         // Near the left edge (where the old hit area stopped short in fullscreen), near the right
         // edge, and near the bottom: each press alone, in a launch of its own.
@@ -48,14 +53,14 @@ public sealed class FullscreenLaunchTests : IDisposable
             (play.X + play.W / 2, play.Y + play.H - 3),
         ];
         foreach (var p in probes)
-            Assert.Equal(LevelSelectionScene.Name, Launch(p).Scene);
+            Assert.Equal(LevelSelectionScene.Name, Launch(p, height).Scene);
     }
 
     /// <summary>
     /// One launch on this folder with fullscreen saved; with a probe, a press and release there
     /// after the menu has settled. Returns the UI at the end as <c>--ui-dump</c> wrote it.
     /// </summary>
-    private (string Scene, int Width, int Height, (double X, double Y, double W, double H) Play) Launch((double X, double Y)? press)
+    private (string Scene, int Width, int Height, (double X, double Y, double W, double H) Play) Launch((double X, double Y)? press, int screenHeight)
     {
         var text = new StringBuilder("zembrook-replay 2\nscene MainMenu\ncar -\nseed 1\n");
         int frames = press == null ? Settle : Settle + 40;
@@ -64,7 +69,7 @@ public sealed class FullscreenLaunchTests : IDisposable
             text.Append("f 0.016666668\n");
             // The pointer's place in a replay counts from the window's bottom edge.
             if (f == Settle && press is { } p)
-                text.Append(CultureInfo.InvariantCulture, $"pos {p.X} {1080 - p.Y}\npointer down\n");
+                text.Append(CultureInfo.InvariantCulture, $"pos {p.X} {screenHeight - p.Y}\npointer down\n");
             if (f == Settle + 2)
                 text.Append("pointer up\n");
         }
