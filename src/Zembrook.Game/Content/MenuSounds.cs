@@ -16,7 +16,8 @@ public static class MenuSounds
     private static readonly float[] Pad = [1f, 0.3f];
 
     private static readonly Lazy<AudioClip> ClickClip = new(MakeClick);
-    private static readonly Lazy<AudioClip> MenuMusicClip = new(MakeMenuMusic);
+    // The loops are long to synthesize and only one plays at a time: each is made when it first plays.
+    private static readonly Lazy<AudioClip> MenuMusicClip = new(() => Deferred("menuMusic", MakeMenuMusic));
     private static readonly Lazy<AudioClip> BadgeHitClip = new(MakeBadgeHit);
     private static readonly Lazy<AudioClip> UnlockLevelClip = new(MakeUnlockLevel);
     private static readonly Lazy<AudioClip[]> Others = new(MakeOthers);
@@ -263,7 +264,11 @@ public static class MenuSounds
     private readonly record struct GrooveStyle(int Bpm, int Root, int[] Chord, int[] Bars, int[] Bass, int[] Lead, float[] LeadVoice, float Drive);
 
     // Four bars of kick, hat, bass, chord stabs and, in the second half, a lead: seamless at the loop point.
-    private static AudioClip Groove(string name, GrooveStyle g)
+    private static AudioClip Groove(string name, GrooveStyle g) => Deferred(name, () => MakeGroove(name, g));
+
+    private static AudioClip Deferred(string name, Func<AudioClip> make) => new(name, () => make().Samples, Synth.Rate);
+
+    private static AudioClip MakeGroove(string name, GrooveStyle g)
     {
         float beat = 60f / g.Bpm;
         float step = beat / 2;

@@ -107,7 +107,18 @@ public sealed class SoundBase : Behaviour
         }
         Engine.DontDestroyOnLoad(Owner);
         Instance = this;
+        // The music loops are made when first played. With a sound device they are made on a worker
+        // from the start, so a stage finds its loop ready; headless nothing plays them, so never.
+        if (Engine.Audio.Backend is not Platform.Audio.SilentAudio)
+            MakeLoopsAside(menuMusic, gameplayMusics);
     }
+
+    private static void MakeLoopsAside(AudioClip? menu, AudioClip[] loops) => Task.Run(() =>
+    {
+        _ = menu?.Samples;
+        foreach (var loop in loops)
+            _ = loop.Samples;
+    });
 
     protected override void OnDestroy()
     {
