@@ -112,36 +112,47 @@ public sealed class Toast : Behaviour
     private const float LowestPlace = 90;
     private const float PlaceStep = 12;
     private const float ControlMargin = 8;
+    // The lowest the plate's middle goes: its lower edge a few pixels above the window's.
+    private const float LowestEdge = PlateHeight / 2 + 6;
 
     // Low in the middle of the window, or, where a control is there (the garage's PLAY, the
-    // settings' DONE), the lowest place up the middle that leaves every control in sight. Where
-    // none does it stays low. Looked at every frame it shows: the screen under it changes.
+    // settings' DONE), the nearest place that leaves every control in sight: a little lower, down
+    // to the bottom edge, else up the middle. Where none does it stays low. Looked at every frame
+    // it shows: the screen under it changes.
     private void Place()
     {
         if (_plateRect == null)
             return;
-        var ui = Engine.Ui;
         var rect = _plateRect.GetScreenRect();
         float scale = _plateRect.DrawScale.Y;
         if (scale <= 0)
             return;
         float now = _plateRect.AnchoredPosition.Y;
-        float top = Engine.Screen.Height;
         float place = LowestPlace;
-        for (float y = LowestPlace; ; y += PlaceStep)
+        for (float y = LowestPlace; y >= LowestEdge; y -= PlaceStep)
         {
-            var at = rect with { Y = rect.Y + (y - now) * scale };
-            if (at.Y + at.Height > top)
-                break;
-            // Clear of a focus ring round the control too.
-            float m = ControlMargin * scale;
-            if (!ui.OverlapsControl(new ScreenRect(at.X - m, at.Y - m, at.Width + 2 * m, at.Height + 2 * m)))
+            if (Free(rect, (y - now) * scale))
+            {
+                _plateRect.AnchoredPosition = new System.Numerics.Vector2(0, y);
+                return;
+            }
+        }
+        for (float y = LowestPlace + PlaceStep; rect.Y + (y - now) * scale + rect.Height <= Engine.Screen.Height; y += PlaceStep)
+        {
+            if (Free(rect, (y - now) * scale))
             {
                 place = y;
                 break;
             }
         }
         _plateRect.AnchoredPosition = new System.Numerics.Vector2(0, place);
+    }
+
+    // The plate moved up by `up` pixels covers no control, nor a focus ring round one.
+    private bool Free(ScreenRect rect, float up)
+    {
+        float m = ControlMargin * _plateRect!.DrawScale.Y;
+        return !Engine.Ui.OverlapsControl(new ScreenRect(rect.X - m, rect.Y + up - m, rect.Width + 2 * m, rect.Height + 2 * m));
     }
 
     private void Apply(float alpha)

@@ -60,6 +60,7 @@ public class ToastTests
     [InlineData("settings", 1280, 720)]  // the lesson asked for again: it was over DONE
     [InlineData("settings", 1000, 1000)]
     [InlineData("records", 1280, 720)]   // a run exported
+    [InlineData("menu", 1280, 720)]      // a link that opened no browser: it was over QUIT
     public void AToast_LeavesEveryControlInSight(string where, int width, int height)
     {
         using var h = StageHarness.Load(MainMenuScene.Name, screen: new Zembrook.Platform.Core.FixedScreen(width, height));
@@ -83,6 +84,10 @@ public class ToastTests
                 h.Press(SettingsPanel.LessonAgainWords);
                 message = SettingsPanel.LessonAgainToast;
                 break;
+            case "menu":
+                message = "No web browser could open the link";
+                Toast.Show(h.Engine, message);
+                break;
             default:
                 Toast.Show(h.Engine, "Run exported; its path is on the clipboard");
                 h.Press("RECORDS");
@@ -102,6 +107,9 @@ public class ToastTests
             Assert.False(Overlap(e.Rect, toast.Rect), $"the toast at {toast.Rect} covers {e}");
         }
         Assert.True(controls > 0);
+        // Moved as little as it takes: on the main menu it stays low, under the buttons, not over the title.
+        if (where == "menu")
+            Assert.True(toast.Rect.Y > h.Element("QUIT").Rect.Y, $"the toast at {toast.Rect} went up the screen");
         Assert.InRange(toast.Rect.Y, 0, height - toast.Rect.Height);
     }
 
