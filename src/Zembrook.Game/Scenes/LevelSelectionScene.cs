@@ -79,7 +79,7 @@ public static class LevelSelectionScene
     {
         var layer = UiKit.Modal(root, "StageAlert", UiTheme.DimPlate);
         var box = UiKit.Plate(UiKit.Group(layer.Owner, "AlertGroup", UiAnchor.Centre, Vector2.Zero, AlertSize),
-            "AlertPlate", new RectElement().Fill(), UiTheme.PanelPlate);
+            "AlertPlate", new RectElement().Fill(), UiTheme.SolidPanelPlate);
         controller.alertTitle = UiKit.Text(box, "AlertTitle", UiFactory.At(0.5f, 1f, 0, -62, 580, 64), "", UiTheme.WindowTitle);
         controller.alertBody = UiKit.Text(box, "AlertBody", UiFactory.At(0.5f, 1f, 0, -146, 560, 84), "", UiTheme.BodyText);
         var main = DesignGrid.HalfButton;

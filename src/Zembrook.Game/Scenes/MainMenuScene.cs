@@ -179,7 +179,7 @@ public static class MainMenuScene
     {
         var modal = UiKit.Modal(root, "QuitLayer", UiTheme.DimPlate);
         var prompt = UiKit.Group(modal.Owner, "QuitPrompt", UiAnchor.Centre, Vector2.Zero, Layout.Prompt);
-        UiKit.Plate(prompt, "QuitPlate", new RectElement().Fill(), UiTheme.PanelPlate);
+        UiKit.Plate(prompt, "QuitPlate", new RectElement().Fill(), UiTheme.SolidPanelPlate);
         UiKit.Text(prompt, "QuitTitle", new RectElement().Anchor(UiAnchor.Top, new Vector2(0, -35), new Vector2(520, 70)), "Quit Zembrook?", UiTheme.PanelTitle);
         UiKit.Text(prompt, "QuitLine", new RectElement().Anchor(UiAnchor.Top, new Vector2(0, -111), new Vector2(520, 34)), "Your coins and stages are saved.", UiTheme.BodyText);
         UiKit.Button(prompt, "QuitYes", new RectElement().Anchor(UiAnchor.Bottom, new Vector2(-120, 35), new Vector2(210, 70)), "QUIT", UiTheme.Danger, menu.Quit);

@@ -25,7 +25,7 @@ public static class PausePanel
 
         // Laid out like the game-over window: the same dim, plate, title and button kinds.
         var modal = UiKit.Modal(screen.Owner, "PausePanel", UiTheme.DimPlate);
-        var panel = UiKit.Plate(modal.Owner, "PausePlate", new RectElement().Anchor(UiAnchor.Centre, Vector2.Zero, DesignGrid.Window), UiTheme.PanelPlate);
+        var panel = UiKit.Plate(modal.Owner, "PausePlate", new RectElement().Anchor(UiAnchor.Centre, Vector2.Zero, DesignGrid.Window), UiTheme.SolidPanelPlate);
         UiKit.Text(panel, "PauseTitle", UiFactory.At(0.5f, 1f, 0, -56, 480, 70), "PAUSED", UiTheme.PausedTitle);
         var resume = UiKit.Button(panel, "PauseResume", Row(-140, DesignGrid.MainButton), "RESUME", UiTheme.Primary, pause.Resume);
         UiKit.Button(panel, "PauseRestart", Row(-212, DesignGrid.Button), "RESTART", UiTheme.Quiet, pause.RestartRun);

@@ -112,7 +112,7 @@ public static class RunScreen
     private static void BuildGameOver(SceneObject root, GameManager manager, bool canExport)
     {
         var over = UiKit.Modal(root, "GameOverWindow", UiTheme.DimPlate);
-        var panel = UiKit.Plate(over.Owner, "Panel", new RectElement().Anchor(UiAnchor.Centre, Vector2.Zero, GameOverPlate), UiTheme.PanelPlate);
+        var panel = UiKit.Plate(over.Owner, "Panel", new RectElement().Anchor(UiAnchor.Centre, Vector2.Zero, GameOverPlate), UiTheme.SolidPanelPlate);
 
         // The title on a band of its own, so it reads over the brightest and the darkest stage alike.
         var band = UiKit.Plate(panel, "TitleBand", UiFactory.At(0.5f, 1f, 0, -58, 440, 80), UiTheme.TitleBandPlate);

@@ -73,7 +73,7 @@ public sealed class SettingsPanel : Behaviour
         layer.OnBack = panel.Close;
 
         var box = UiKit.Plate(UiKit.Group(layer.Owner, "SettingsGroup", UiAnchor.Centre, System.Numerics.Vector2.Zero, BoxSize),
-            "SettingsBox", new RectElement().Fill(), UiTheme.PanelPlate);
+            "SettingsBox", new RectElement().Fill(), UiTheme.SolidPanelPlate);
         UiKit.Text(box, "Title", UiFactory.At(0.5f, 1f, 0, -50, 560, 64), "SETTINGS", UiTheme.WindowTitle);
 
         panel.music = Slider(box, "Music", "MUSIC", RowY(0));

@@ -103,6 +103,8 @@ public static partial class UiTheme
 
     // Plates.
     public static readonly UiPlateStyle PanelPlate = new(Panel, PanelRadius);
+    /// <summary>A window's plate (an alert, the settings, the pause, the game over): solid, so the screen's words never read through its own.</summary>
+    public static readonly UiPlateStyle SolidPanelPlate = new(Panel.WithAlpha(1f), PanelRadius);
     public static readonly UiPlateStyle GlassPlate = new(Glass, PillRadius);
     public static readonly UiPlateStyle DimPlate = new(Dim);
     public static readonly UiPlateStyle BandPlate = new(Band);
