@@ -155,6 +155,61 @@ public sealed class GamePauseTests
         }
     }
 
+    /// <summary>
+    /// The autopilot's run as the game recorded it, to its crash, watched again through the run's
+    /// player with the pause opened and closed at one frame of it, for frames all along the run:
+    /// each watch comes to the recorded run's corners and drift score.
+    /// </summary>
+    [Fact]
+    public void ARecordedRun_PausedAtAnyOfManyFrames_ComesToItsCornersAndDriftScore()
+    {
+        using var folder = new Support.TempFolder();
+        string run = folder.Combine("run" + Game.Runs.RunArchive.Extension);
+        int corners;
+        float score;
+        using (var recorded = RecordedRuns.Drive(6))
+        {
+            (corners, score) = (GameManager.instance!.corners, GameManager.instance.driftScore);
+            // Kept once the game-over window is up; the harness takes its data folder with it.
+            string best = Path.Combine(recorded.DataDir, Game.Runs.RunArchive.FolderName, Game.Runs.RunArchive.StageFile(1));
+            recorded.Until(() => File.Exists(best), 600, "the run kept");
+            File.Copy(best, run);
+        }
+
+        // Frames counted from the stage's load; -1: no pause.
+        (int Corners, float Score, int Frames) Watch(int pauseAt)
+        {
+            using var h = StageHarness.Load(Game.Scenes.MainMenuScene.Name);
+            Assert.True(Game.Runs.RunSession.Of(h.Engine).Watch(Game.Runs.RunFiles.Read(run, Game.Runs.RecordSource.Own)!));
+            h.Engine.Scenes.LoadScene("DriftStage_1");
+            int frames = 0;
+            while (GameManager.instance is not { IsWindowShown: true })
+            {
+                Assert.True(frames < 20_000, "the watched run came to its crash");
+                h.Run(1);
+                if (frames++ != pauseAt || GameManager.instance!.IsGameOver)
+                    continue;
+                Press(h, Keys.Escape);
+                Assert.Equal(PauseState.Paused, Pause(h).State);
+                h.Run(3);
+                Press(h, Keys.Escape);
+                h.Until(() => Pause(h).State == PauseState.Running, 40, "GO", 0.1f);
+            }
+            return (GameManager.instance.corners, GameManager.instance.driftScore, frames);
+        }
+
+        var plain = Watch(-1);
+        Assert.Equal((corners, score), (plain.Corners, plain.Score));
+        const int Pauses = 16;
+        for (int k = 0; k < Pauses; k++)
+        {
+            int at = 5 + k * (plain.Frames - 10) / (Pauses - 1);
+            var paused = Watch(at);
+            Assert.True((corners, score) == (paused.Corners, paused.Score),
+                $"paused at frame {at} of {plain.Frames}: {paused.Corners} corners, {paused.Score} drift score; recorded {corners}, {score}");
+        }
+    }
+
     public static TheoryData<string> ResumeWays => new() { "Escape", "P", "Enter", "Click" };
 
     [Theory]
