@@ -113,6 +113,21 @@ public class ToastTests
         Assert.InRange(toast.Rect.Y, 0, height - toast.Rect.Height);
     }
 
+    [Fact]
+    public void AToastFindingItsPlace_AllocatesNothingPerFrame()
+    {
+        using var h = StageHarness.Load(MainMenuScene.Name);
+        h.Press("GARAGE");
+        h.Run(600);
+        // Over PLAY at first: it looks for its place every frame it shows.
+        Toast.Show(h.Engine, "The Sparrow is yours!");
+        h.Run(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        h.Run(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotNull(Toast.Current(h.Engine)?.Message);
+    }
+
     private static bool Overlap(WindowRect a, WindowRect b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }
