@@ -160,7 +160,8 @@ public sealed class LessonGuide : Behaviour, IPausable
         }
     }
 
-    // The lesson's own corner has its blinking hints; KEEP HOLDING, while it shows, says it all.
+    // From the second marked corner on: the lesson's own corner has its blinking hints, and while
+    // KEEP HOLDING shows (a finger kept down since the lesson) it says what to do.
     private void Guide(int corners)
     {
         var c = car!;

@@ -108,7 +108,7 @@ public sealed class Toast : Behaviour
         _plateRect.SizeDelta = new System.Numerics.Vector2(Math.Clamp(words + 2 * (TextInset + Padding), PlateHeight * 3, WidestPlate), PlateHeight);
     }
 
-    // Where the notice's middle sits above the bottom edge at best, and the steps it moves up by.
+    // Where the notice's middle sits above the bottom edge at best, and the steps it moves by to clear a control.
     private const float LowestPlace = 90;
     private const float PlaceStep = 12;
     private const float ControlMargin = 8;
