@@ -22,6 +22,8 @@ public sealed class DailyScreen : Behaviour
     public UiText? bestText;
     public UiText? carText;
     public UiImage? picture;
+    public UiButton? previousCar;
+    public UiButton? nextCar;
 
     public const string NoBest = "NO RUN YET";
     public const string LockedNote = "Locked for now: today you drive it all the same";
@@ -46,6 +48,10 @@ public sealed class DailyScreen : Behaviour
         // The car chosen last in the garage, when it is one of them.
         int chosen = Engine.Prefs.GetInt(PrefKeys.SelectedCarNumber, 1);
         _car = Math.Max(0, _cars.IndexOf(chosen));
+        // With one car of the player's own the arrows have nowhere to go: greyed, out of the focus's way.
+        foreach (var arrow in new[] { previousCar, nextCar })
+            if (arrow != null)
+                arrow.Interactable = _cars.Count > 1;
         ShowCar();
         ShowClock();
     }

@@ -45,9 +45,9 @@ public static class DailyScene
 
         // The car row and PLAY along the panel's bottom.
         UiKit.Text(panel, "CarCaption", UiFactory.At(0f, 0f, 36 + 50, CarRow, 100, 44), "CAR", UiTheme.LabelText, TextAnchor.MiddleLeft);
-        UiKit.Button(panel, "PreviousCar", UiFactory.At(0f, 0f, 36 + 100 + 30, CarRow, 54, 54), "<", UiTheme.QuietSmall, daily.PreviousCar);
+        daily.previousCar = UiKit.Button(panel, "PreviousCar", UiFactory.At(0f, 0f, 36 + 100 + 30, CarRow, 54, 54), "<", UiTheme.QuietSmall, daily.PreviousCar);
         daily.carText = UiKit.Text(panel, "CarName", UiFactory.At(0f, 0f, 36 + 100 + 60 + 100, CarRow, 200, 44), "", UiTheme.NameText);
-        UiKit.Button(panel, "NextCar", UiFactory.At(0f, 0f, 36 + 100 + 60 + 200 + 30, CarRow, 54, 54), ">", UiTheme.QuietSmall, daily.NextCar);
+        daily.nextCar = UiKit.Button(panel, "NextCar", UiFactory.At(0f, 0f, 36 + 100 + 60 + 200 + 30, CarRow, 54, 54), ">", UiTheme.QuietSmall, daily.NextCar);
         var main = DesignGrid.MainButton;
         var play = UiKit.Button(panel, "Play", UiFactory.At(0.5f, 0f, 0, 52, main.X, main.Y), "PLAY", UiTheme.Primary, daily.Play);
 

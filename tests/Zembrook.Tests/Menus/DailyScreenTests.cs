@@ -44,6 +44,7 @@ public sealed class DailyScreenTests
         Assert.Equal("02:29:59", h.Element("NextValue").Text);
 
         // Only cars of the player's own: from the Falcon the arrow goes round to the Sparrow.
+        Assert.True(h.Element("NextCar").Enabled && h.Element("PreviousCar").Enabled);
         h.Press("NextCar");
         Assert.Equal("SPARROW", h.Element("CarName").Text);
         h.Press("NextCar");
@@ -60,13 +61,19 @@ public sealed class DailyScreenTests
     }
 
     [Fact]
-    public void LeftOpenOverMidnight_TheScreenTurnsToTheNewDaysRoad_AndPlayStartsThatOne()
+    public void LeftOpenOverMidnight_TheScreenTurnsToTheNewDaysRoad_AndPlayStartsThatOne_WithOneCarTheArrowsAreGreyed()
     {
         var clock = new StoppedClock(new DateTime(2025, 3, 14, 23, 59, 59, DateTimeKind.Utc));
         using var h = StageHarness.Load(MainMenuScene.Name, clock: clock);
         h.Press("DAILY");
         h.Run(2);
         Assert.Equal("00:00:01", h.Element("NextValue").Text);
+        // One car of the player's own: the arrows are greyed, and Up from PLAY does not stop on them.
+        Assert.False(h.Element("NextCar").Enabled || h.Element("PreviousCar").Enabled);
+        h.Key(Key.Up);
+        Assert.NotEqual("NextCar", h.Engine.Ui.Focused?.Owner.Name);
+        Assert.NotEqual("PreviousCar", h.Engine.Ui.Focused?.Owner.Name);
+        h.Key(Key.Down);
         clock.UtcNow = clock.UtcNow.AddSeconds(2);
         h.Run();
         var next = Day.AddDays(1);
