@@ -122,9 +122,9 @@ public sealed partial class PhysicsWorld
         _candidates.Clear();
         var lo = centre - new Vector3(reach);
         var hi = centre + new Vector3(reach);
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < _inPlay.Count; i++)
         {
-            var c = _colliders[i];
+            var c = _inPlay[i];
             if (!c.InPlay || c.Body != null || c.IsTrigger)
                 continue;
             if (c.BoundsMin.X <= hi.X && lo.X <= c.BoundsMax.X && c.BoundsMin.Y <= hi.Y && lo.Y <= c.BoundsMax.Y

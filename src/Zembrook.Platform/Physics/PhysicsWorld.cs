@@ -29,6 +29,9 @@ public sealed partial class PhysicsWorld
 
     private readonly Engine _engine;
     private readonly List<Collider> _colliders = new();
+    // The colliders in play since the last full look, in registration order: a step's searches
+    // walk these only, so objects kept inactive for later (pooled tiles) cost a step nothing.
+    private readonly List<Collider> _inPlay = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _movers = new();
     private readonly List<Pair> _pairs = new();
@@ -130,6 +133,9 @@ public sealed partial class PhysicsWorld
         _seenHierarchy = _engine.HierarchyVersion;
         _seenBodies = _bodyVersion;
         _movers.Clear();
+        _inPlay.Clear();
+        if (_inPlay.Capacity < _colliders.Count)
+            _inPlay.Capacity = _colliders.Count;
         for (int i = 0; i < _bodies.Count; i++)
             _bodies[i].Colliders.Clear();
         for (int i = 0; i < _colliders.Count; i++)
@@ -144,6 +150,7 @@ public sealed partial class PhysicsWorld
                 c.Body = null;
                 continue;
             }
+            _inPlay.Add(c);
             if (c.BodyVersion != _bodyVersion || c.PlacementDirty)
             {
                 c.CachedBody = c.AttachedRigidbody;
@@ -208,9 +215,9 @@ public sealed partial class PhysicsWorld
     private void Detect(Collider a)
     {
         int first = _notices.Count;
-        for (int j = 0; j < _colliders.Count; j++)
+        for (int j = 0; j < _inPlay.Count; j++)
         {
-            var b = _colliders[j];
+            var b = _inPlay[j];
             if (b == a || !b.InPlay)
                 continue;
             if (b.Body != null && (b.Body == a.Body || b.Order < a.Order))
