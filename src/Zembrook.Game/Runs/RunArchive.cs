@@ -79,9 +79,17 @@ public sealed class RunArchive
         return list;
     }
 
+    /// <summary>
+    /// Whether the run that ended last here was written whole as <see cref="LastRunFile"/>: false from
+    /// the start of each run until it is, so a run that could not be recorded never passes the file
+    /// of an earlier one off as its own.
+    /// </summary>
+    public bool LastRunKept { get; private set; }
+
     /// <summary>Opens the file the stage's run is written to as it goes; null (logged) when it cannot be.</summary>
     public Stream? BeginRun()
     {
+        LastRunKept = false;
         if (!Writable)
             return null;
         try
@@ -141,6 +149,7 @@ public sealed class RunArchive
                 fs.Flush(true);
             file.Dispose();
             File.Move(part, last, overwrite: true);
+            LastRunKept = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

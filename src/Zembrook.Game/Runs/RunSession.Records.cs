@@ -38,11 +38,16 @@ public sealed partial class RunSession
     /// </summary>
     public void ExportLast()
     {
-        if (Archive.LastRun is { } last)
+        if (!Archive.Writable)
+            Ui.Toast.Show(_engine, "No run to export: runs are kept only in a data folder the game can write to");
+        else if (Archive.LastRunKept && Archive.LastRun is { } last)
             Export(last);
         else
-            Ui.Toast.Show(_engine, "No run to export: runs are kept only in a data folder the game can write to");
+            Ui.Toast.Show(_engine, NotKept);
     }
+
+    /// <summary>What EXPORT says after a run whose file could not be written (the log says why).</summary>
+    public const string NotKept = "This run could not be recorded, so there is nothing to export";
 
     /// <summary>Exports <paramref name="record"/>: its copy goes to the exports folder and its path to the clipboard.</summary>
     public void Export(RunRecord record)

@@ -75,6 +75,21 @@ public sealed class RunArchiveTests : IDisposable
         Assert.Equal("Run exported; its path is on the clipboard", Toast.Current(h.Engine)?.Message);
     }
 
+    /// <summary>A run whose file could not be written: EXPORT says so, and never hands over the file of the run before it.</summary>
+    [Fact]
+    public void Export_AfterARunThatCouldNotBeRecorded_SaysSo_AndExportsNoEarlierRun()
+    {
+        RecordedRuns.Drive(2, dataDir: _folder.Path);
+        // The file a run is written to as it goes cannot be made.
+        Directory.CreateDirectory(Path.Combine(Records, "run.part"));
+        var h = RecordedRuns.Drive(4, dataDir: _folder.Path);
+        h.Press("EXPORT");
+        Assert.Equal(RunSession.NotKept, Toast.Current(h.Engine)?.Message);
+        Assert.False(Directory.Exists(Path.Combine(_folder.Path, RunArchive.ExportsFolderName))
+            && Directory.GetFiles(Path.Combine(_folder.Path, RunArchive.ExportsFolderName)).Length > 0);
+        Assert.Equal(2, Claim(RunArchive.LastRunFile)!.Value.Corners);
+    }
+
     [Fact]
     public void TheGameClosingMidRun_LeavesNoPartRun_AndTheKeptRunsAsTheyWere()
     {
