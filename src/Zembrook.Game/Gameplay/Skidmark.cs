@@ -38,6 +38,11 @@ public sealed class Skidmark : Behaviour
     // Points came or went since the ribbon's shape was last written; otherwise only its fade moves.
     private bool _pointsMoved = true;
 
+    // The shape is still to be written into the mesh, and the time its fade is to be written for.
+    private bool _shapeToWrite;
+    private float _fadeAt;
+    private Action? _writeRibbon;
+
     /// <summary>The mesh this emitter rewrites every frame (made on its first frame when none was given).</summary>
     public MeshData? Mesh => _mesh;
 
@@ -128,14 +133,39 @@ public sealed class Skidmark : Behaviour
                 _mesh.VertexCount = 0;
                 _mesh.MarkChanged();
             }
+            // Nothing is drawn: what a write still to come would put in the arrays is not used.
+            _mesh.WriteWhenRead(null);
             return;
         }
-        var verts = _mesh.Vertices;
         if (_pointsMoved)
         {
             var origin = sections[0].point;
             if (_trail != null && _trail.Transform.Position != origin)
                 _trail.Transform.Position = origin;
+            _shapeToWrite = true;
+            _pointsMoved = false;
+        }
+        _fadeAt = now;
+        _mesh.WriteWhenRead(_writeRibbon ??= WriteRibbon);
+        _mesh.VertexCount = 2 * n;
+        _mesh.TriangleCount = 2 * (n - 1);
+        _mesh.MarkChanged();
+    }
+
+    /// <summary>
+    /// Writes the ribbon into the mesh as the last rebuild left it: its shape when points came or
+    /// went, and the fade as at that frame's time. Run when the mesh is read (by the renderer), so
+    /// frames that draw nothing (headless) skip it; the points do not change between a rebuild and
+    /// the read, since every change to them is followed by a rebuild.
+    /// </summary>
+    private void WriteRibbon()
+    {
+        var mesh = _mesh!;
+        int n = Math.Min(sections.Count, MaxPoints);
+        if (_shapeToWrite)
+        {
+            var verts = mesh.Vertices;
+            var origin = sections[0].point;
             for (int i = 0; i < n; i++)
             {
                 var s = sections[i];
@@ -143,10 +173,11 @@ public sealed class Skidmark : Behaviour
                 verts[2 * i] = v;
                 verts[2 * i + 1] = v + s.upDir * width;
             }
-            _pointsMoved = false;
+            _shapeToWrite = false;
         }
-        var colors = _mesh.Colors;
-        var uvs = _mesh.Uvs;
+        var colors = mesh.Colors;
+        var uvs = mesh.Uvs;
+        float now = _fadeAt;
         // The fade in byte units, rounding included, so each point is one multiply-add and a clamp.
         var from = startColor * 255f + new Vector4(0.5f);
         var span = (endColor - startColor) * 255f;
@@ -162,9 +193,6 @@ public sealed class Skidmark : Behaviour
             colors[2 * i] = rgba;
             colors[2 * i + 1] = rgba;
         }
-        _mesh.VertexCount = 2 * n;
-        _mesh.TriangleCount = 2 * (n - 1);
-        _mesh.MarkChanged();
     }
 
     // The ribbon goes with its car.

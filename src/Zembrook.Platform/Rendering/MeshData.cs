@@ -16,11 +16,11 @@ public sealed class MeshData
         if (indices.Length % 3 != 0)
             throw new ArgumentException($"Mesh '{name}': the index count must be a multiple of 3.");
         Name = name;
-        Vertices = vertices;
-        Normals = normals;
-        Colors = colors;
-        Uvs = uvs;
-        Indices = indices;
+        _vertices = vertices;
+        _normals = normals;
+        _colors = colors;
+        _uvs = uvs;
+        _indices = indices;
         Dynamic = dynamic;
         TriangleCount = indices.Length / 3;
         VertexCount = vertices.Length;
@@ -28,15 +28,22 @@ public sealed class MeshData
 
     public string Name { get; }
 
-    public Vector3[] Vertices { get; }
+    private readonly Vector3[] _vertices;
+    private readonly Vector3[] _normals;
+    private readonly ColorRgba[] _colors;
+    private readonly Vector2[] _uvs;
+    private readonly ushort[] _indices;
+    private Action? _pendingWrite;
 
-    public Vector3[] Normals { get; }
+    public Vector3[] Vertices { get { WritePending(); return _vertices; } }
 
-    public ColorRgba[] Colors { get; }
+    public Vector3[] Normals { get { WritePending(); return _normals; } }
 
-    public Vector2[] Uvs { get; }
+    public ColorRgba[] Colors { get { WritePending(); return _colors; } }
 
-    public ushort[] Indices { get; }
+    public Vector2[] Uvs { get { WritePending(); return _uvs; } }
+
+    public ushort[] Indices { get { WritePending(); return _indices; } }
 
     /// <summary>Rewritten after upload; the renderer re-sends its buffers when <see cref="Version"/> changes.</summary>
     public bool Dynamic { get; }
@@ -51,4 +58,21 @@ public sealed class MeshData
 
     /// <summary>Tells the renderer that the arrays changed.</summary>
     public void MarkChanged() => Version++;
+
+    /// <summary>
+    /// Leaves the arrays' contents to <paramref name="write"/>, run the next time any array is read
+    /// (it reads them itself without running again); null forgets a write not yet run. A mesh
+    /// rewritten every frame then costs nothing in the frames where nothing reads it, as headless.
+    /// The writer must fill the arrays from what stood when it was handed over.
+    /// </summary>
+    public void WriteWhenRead(Action? write) => _pendingWrite = write;
+
+    private void WritePending()
+    {
+        if (_pendingWrite is { } write)
+        {
+            _pendingWrite = null;
+            write();
+        }
+    }
 }

@@ -59,6 +59,40 @@ public sealed class SkidmarkTests
     }
 
     [Fact]
+    public void RibbonReadOnlyNowAndThen_IsTheRibbonReadEveryFrame()
+    {
+        // The mesh is written when read: one left unread through points coming, ageing and going
+        // must hold what one read every frame holds.
+        var (a, skidA, meshA) = Emitter(new Vector4(0, 0, 0, 1), new Vector4(1, 1, 1, 0));
+        var (b, skidB, meshB) = Emitter(new Vector4(0, 0, 0, 1), new Vector4(1, 1, 1, 0));
+        using var harnessA = a;
+        using var harnessB = b;
+        skidA.emit = skidB.emit = true;
+        for (int i = 0; i < 200; i++)
+        {
+            if (i == 90)
+                skidA.emit = skidB.emit = false;
+            if (i == 150)
+                skidA.emit = skidB.emit = true;
+            var step = new Vector3(MathF.Sin(i * 0.1f), 0, 0.7f);
+            skidA.Transform.Position += step;
+            skidB.Transform.Position += step;
+            a.Run(1);
+            b.Run(1);
+            _ = meshA.Colors;
+            if (i % 37 == 0 || i == 199)
+            {
+                Assert.Equal(meshA.VertexCount, meshB.VertexCount);
+                int n = meshA.VertexCount;
+                Assert.Equal(meshA.Vertices.AsSpan(0, n).ToArray(), meshB.Vertices.AsSpan(0, n).ToArray());
+                Assert.Equal(meshA.Colors.AsSpan(0, n).ToArray(), meshB.Colors.AsSpan(0, n).ToArray());
+                Assert.Equal(meshA.Uvs.AsSpan(0, n).ToArray(), meshB.Uvs.AsSpan(0, n).ToArray());
+            }
+        }
+        Assert.True(meshA.VertexCount > 4);
+    }
+
+    [Fact]
     public void RibbonFadesAlongItsLength_AndVanishesAfterTheDuration()
     {
         var (h, skid, mesh) = Emitter(new Vector4(0, 0, 0, 1), new Vector4(0, 0, 0, 0));
