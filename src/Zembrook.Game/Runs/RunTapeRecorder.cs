@@ -46,7 +46,7 @@ public sealed class RunTapeRecorder : Behaviour, IPausable
         bool held = input.DriftHeld;
         _pressedWhilePaused = _releasedWhilePaused = false;
 
-        Write("f ", Time.UnscaledDeltaTime);
+        WriteFrame(Time.UnscaledDeltaTime);
         // The line written last says whether the action is down at the frame's end.
         if (pressed && released)
         {
@@ -104,29 +104,41 @@ public sealed class RunTapeRecorder : Behaviour, IPausable
         RunSession.Of(Engine).RunEnded(file, plan!, claim);
     }
 
-    private void Write(string word, float seconds)
+    // A frame's line is formatted again only when its time differs from the last frame's (bit for
+    // bit): at a steady frame rate every frame writes the same line.
+    private void WriteFrame(float seconds)
     {
-        int n = Encoding.ASCII.GetBytes(word.AsSpan(), _line);
-        seconds.TryFormat(_line.AsSpan(n), out int digits, "R", CultureInfo.InvariantCulture);
-        n += digits;
-        _line[n++] = (byte)'\n';
-        Put(n);
+        int bits = BitConverter.SingleToInt32Bits(seconds);
+        if (_frameLineLength == 0 || bits != _frameLineBits)
+        {
+            int n = Encoding.ASCII.GetBytes("f ".AsSpan(), _frameLine);
+            seconds.TryFormat(_frameLine.AsSpan(n), out int digits, "R", CultureInfo.InvariantCulture);
+            n += digits;
+            _frameLine[n++] = (byte)'\n';
+            _frameLineLength = n;
+            _frameLineBits = bits;
+        }
+        Put(_frameLine, _frameLineLength);
     }
+
+    private readonly byte[] _frameLine = new byte[64];
+    private int _frameLineLength;
+    private int _frameLineBits;
 
     private void WriteLine(string text)
     {
         int n = Encoding.ASCII.GetBytes(text.AsSpan(), _line);
         _line[n++] = (byte)'\n';
-        Put(n);
+        Put(_line, n);
     }
 
-    private void Put(int count)
+    private void Put(byte[] line, int count)
     {
         if (_file == null)
             return;
         try
         {
-            _file.Write(_line, 0, count);
+            _file.Write(line, 0, count);
         }
         catch (IOException e)
         {

@@ -106,27 +106,56 @@ public sealed class Animation : Behaviour
             float t = state.WrappedTime, w = state.Weight;
             var curves = state.Clip.Curves;
             var targets = state.CurveTargets;
+            bool additive = state.BlendMode == AnimationBlendMode.Additive;
+            var made = Made(state, t, w);
             for (int c = 0; c < curves.Count; c++)
             {
                 int k = targets[c];
                 if (k < 0)
                     continue;
-                var q = curves[c].Evaluate(t);
-                if (state.BlendMode == AnimationBlendMode.Additive)
-                {
-                    var delta = Quaternion.Inverse(curves[c].First) * q;
-                    _pose[k] = Quaternion.Normalize(_pose[k] * (w >= 1 ? delta : Quaternion.Slerp(Quaternion.Identity, delta, w)));
-                }
+                if (additive)
+                    _pose[k] = Quaternion.Normalize(_pose[k] * made[c]);
                 else
-                {
-                    _pose[k] = w >= 1 ? q : Quaternion.Slerp(_pose[k], q, w);
-                }
+                    _pose[k] = w >= 1 ? made[c] : Quaternion.Slerp(_pose[k], made[c], w);
             }
         }
 
         for (int i = 0; i < _targets.Count; i++)
             if (_targets[i].LocalRotation != _pose[i])
                 _targets[i].LocalRotation = _pose[i];
+    }
+
+    // Each curve's rotation at the state's time (for an additive state, the turn it adds at its
+    // weight), evaluated again only when the time, weight or blend mode changed: a lean held still,
+    // or a clip clamped at its end, costs no curve work.
+    private static Quaternion[] Made(AnimationState state, float t, float w)
+    {
+        var curves = state.Clip.Curves;
+        int tBits = BitConverter.SingleToInt32Bits(t), wBits = BitConverter.SingleToInt32Bits(w);
+        var made = state.Sampled;
+        if (made.Length == curves.Count && tBits == state.SampledTimeBits && wBits == state.SampledWeightBits
+            && state.SampledMode == state.BlendMode)
+            return made;
+        if (made.Length != curves.Count)
+            state.Sampled = made = new Quaternion[curves.Count];
+        bool additive = state.BlendMode == AnimationBlendMode.Additive;
+        for (int c = 0; c < curves.Count; c++)
+        {
+            var q = curves[c].Evaluate(t);
+            if (additive)
+            {
+                var delta = Quaternion.Inverse(curves[c].First) * q;
+                made[c] = w >= 1 ? delta : Quaternion.Slerp(Quaternion.Identity, delta, w);
+            }
+            else
+            {
+                made[c] = q;
+            }
+        }
+        state.SampledTimeBits = tBits;
+        state.SampledWeightBits = wBits;
+        state.SampledMode = state.BlendMode;
+        return made;
     }
 
     /// <summary>Finds each curve's transform once; a name that is not there poses nothing.</summary>

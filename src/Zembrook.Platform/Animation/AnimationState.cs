@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zembrook.Platform.Animation;
 
 /// <summary>
@@ -17,6 +19,13 @@ public sealed class AnimationState
 
     // For each of the clip's curves, the index of the transform it poses in its animation (-1: none).
     internal int[] CurveTargets = [];
+
+    // What the last sample made of each curve (its rotation, or for an additive state the turn it
+    // applies), kept while the wrapped time, weight and blend mode stay the same to the bit.
+    internal Quaternion[] Sampled = [];
+    internal int SampledTimeBits;
+    internal int SampledWeightBits;
+    internal AnimationBlendMode SampledMode;
 
     public AnimationClip Clip { get; }
 

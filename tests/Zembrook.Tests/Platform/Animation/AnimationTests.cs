@@ -66,6 +66,36 @@ public class AnimationTests
     }
 
     [Fact]
+    public void SampledAgainAfterOtherPoses_PosesExactlyAsAFreshAnimation()
+    {
+        // A state's curve work is kept while its time, weight and blend mode stay put: each change
+        // of one of them alone, or back again, must pose as a fresh animation does, to the bit.
+        var steps = new (float time, float weight, AnimationBlendMode mode)[]
+        {
+            (0.5f, 1, AnimationBlendMode.Additive), (0.5f, 1, AnimationBlendMode.Additive),
+            (0.5f, 0.5f, AnimationBlendMode.Additive), (0.5f, 0.5f, AnimationBlendMode.Blend),
+            (0.25f, 0.5f, AnimationBlendMode.Blend), (0.5f, 1, AnimationBlendMode.Additive),
+            (-0f, 1, AnimationBlendMode.Additive), (0f, 1, AnimationBlendMode.Additive),
+        };
+        var clip = new AnimationClip("A", 1f).RotateTo("Arm", Quarter);
+        var (used, anim, arm) = Rig(clip);
+        using var _ = used;
+        var s = anim["A"]!;
+        s.Enabled = true;
+        foreach (var (time, weight, mode) in steps)
+        {
+            (s.NormalizedTime, s.Weight, s.BlendMode) = (time, weight, mode);
+            anim.Sample();
+            var (fresh, freshAnim, freshArm) = Rig(clip);
+            using var __ = fresh;
+            var f = freshAnim["A"]!;
+            (f.Enabled, f.NormalizedTime, f.Weight, f.BlendMode) = (true, time, weight, mode);
+            freshAnim.Sample();
+            Assert.Equal(freshArm.LocalRotation, arm.LocalRotation);
+        }
+    }
+
+    [Fact]
     public void HigherLayer_GoesOnTopOfTheLowerOne_AndADisabledStatePosesNothing()
     {
         var (t, anim, arm) = Rig(
