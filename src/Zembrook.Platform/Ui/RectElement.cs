@@ -30,7 +30,7 @@ public sealed class RectElement : Component
     /// an element from the place the layout gives it (an entrance, a scroll). It is kept across a
     /// resize, so an element tweened back to an offset of zero ends where the layout puts it then.
     /// </summary>
-    public Vector2 Offset { get => _offset; set => Change(ref _offset, value); }
+    public Vector2 Offset { get => _offset; set => Change(ref _offset, value, movesOnly: true); }
 
     /// <summary>
     /// The local scale the element rests at, when it grows or shrinks as press feedback: its hit
@@ -54,11 +54,13 @@ public sealed class RectElement : Component
     /// of the frame, a coin flying to the balance or a label sliding in costing one element, not a
     /// layout. Anything else lays the UI out again.
     /// </summary>
-    private void Change<T>(ref T field, T value)
+    private void Change<T>(ref T field, T value, bool movesOnly = false)
     {
         if (EqualityComparer<T>.Default.Equals(field, value))
             return;
         field = value;
+        if (!movesOnly)
+            _movedOnly = false;
         var ui = Owner?.Engine?.Ui;
         if (ui == null)
             return;
@@ -78,6 +80,7 @@ public sealed class RectElement : Component
         var ui = Owner?.Engine?.Ui;
         if (ui == null || ui.IsLayingOut)
             return;
+        _movedOnly = false;
         if (IsLeaf())
             ui.PlaceAlone(this);
         else
@@ -93,6 +96,11 @@ public sealed class RectElement : Component
     /// <summary>Places the element in its parent's rectangle as the last layout left it, transform included.</summary>
     internal void PlaceInParent(int pass)
     {
+        if (_movedOnly && _pass == pass)
+        {
+            MoveByOffset();
+            return;
+        }
         var parent = ParentElement();
         if (parent != null)
         {
@@ -103,6 +111,29 @@ public sealed class RectElement : Component
         {
             LayOut(Vector2.Zero, UiSystem.ScreenSize(Owner.Engine), Vector2.One, pass, true);
         }
+    }
+
+    // Since it was last laid out in this pass only its offset changed: its parent's rectangle, its
+    // size and its scale are as they were, so it is placed from what that layout kept, to the bit
+    // what a layout would give.
+    private bool _movedOnly;
+    private Vector2 _parentMin;
+    private Vector2 _parentScale;
+    private Vector2 _anchorPlace;
+
+    private void MoveByOffset()
+    {
+        var pivot = _parentMin + (_anchorPlace + Offset) * _parentScale;
+        var pos = Transform.Position;
+        if (pos.X != pivot.X || pos.Y != pivot.Y)
+        {
+            Transform.Position = new Vector3(pivot, pos.Z);
+            _ = Transform.Position;
+        }
+        var scaled = _size * _scale;
+        _pivot = pivot;
+        _rect = new ScreenRect(pivot.X - Pivot.X * scaled.X, pivot.Y - Pivot.Y * scaled.Y, scaled.X, scaled.Y);
+        _hit = _rect;
     }
 
     // Nothing under it and nothing that takes the pointer or makes a layer: its changes reach no
@@ -256,7 +287,11 @@ public sealed class RectElement : Component
         Vector2 pivot;
         if (Anchored)
         {
-            pivot = parentMin + (Vector2.Lerp(AnchorMin, AnchorMax, Pivot) * parentSize + AnchoredPosition + Offset) * parentScale;
+            var anchorPlace = Vector2.Lerp(AnchorMin, AnchorMax, Pivot) * parentSize + AnchoredPosition;
+            pivot = parentMin + (anchorPlace + Offset) * parentScale;
+            _anchorPlace = anchorPlace;
+            _parentMin = parentMin;
+            _parentScale = parentScale;
             var pos = Transform.Position;
             if (place && (pos.X != pivot.X || pos.Y != pivot.Y))
             {
@@ -286,6 +321,7 @@ public sealed class RectElement : Component
             _hit = new ScreenRect(pivot.X - Pivot.X * restScaled.X, pivot.Y - Pivot.Y * restScaled.Y, restScaled.X, restScaled.Y);
         }
         _pass = pass;
+        _movedOnly = Anchored && RestScale == null;
     }
 
     // The drawn scale with the element's own scale swapped for its rest scale; a collapsed element
