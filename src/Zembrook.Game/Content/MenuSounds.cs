@@ -15,11 +15,13 @@ public static class MenuSounds
     private static readonly float[] Reed = [1f, 0.5f, 0.33f, 0.25f, 0.2f];
     private static readonly float[] Pad = [1f, 0.3f];
 
-    private static readonly Lazy<AudioClip> ClickClip = new(MakeClick);
+    // Every clip is synthesized the first time its samples are asked for: headless nothing asks, and
+    // with a sound device the sound base makes them all on a worker from the start.
+    private static readonly Lazy<AudioClip> ClickClip = new(() => Deferred("click", MakeClick));
     // The loops are long to synthesize and only one plays at a time: each is made when it first plays.
     private static readonly Lazy<AudioClip> MenuMusicClip = new(() => Deferred("menuMusic", MakeMenuMusic));
-    private static readonly Lazy<AudioClip> BadgeHitClip = new(MakeBadgeHit);
-    private static readonly Lazy<AudioClip> UnlockLevelClip = new(MakeUnlockLevel);
+    private static readonly Lazy<AudioClip> BadgeHitClip = new(() => Deferred("badgeHit", MakeBadgeHit));
+    private static readonly Lazy<AudioClip> UnlockLevelClip = new(() => Deferred("unlockLevel", MakeUnlockLevel));
     private static readonly Lazy<AudioClip[]> Others = new(MakeOthers);
     private static readonly Lazy<AudioClip[]> GameplayClips = new(MakeGameplayMusics);
 
@@ -137,22 +139,22 @@ public static class MenuSounds
     {
         return
         [
-            Beep("countdown", 880f, 0.15f, Soft),
-            Beep("goNow", 1320f, 0.4f, Soft),
-            Thud("playerHitsObtacles", 70f, 0.35f, 21),
-            Clank("playerHitsOpponent"),
-            MakeHorn(),
-            MakeTick(),
-            MakeWhoosh(),
-            Arpeggio("levelComplete", [60, 64, 67, 72, 76, 79], 0.11f, 0.9f),
-            Sweep("animateBadge", 600f, 1800f, 0.4f),
-            MakeNitro(),
-            Arpeggio("fuelNitroCollected", [79, 86], 0.07f, 0.25f),
-            MakeFuelLow(),
-            Arpeggio("coinCollected", [83, 88], 0.08f, 0.25f),
-            MakePurchase(),
-            Arpeggio("bestStar", [84, 88, 91, 96], 0.06f, 0.5f),
-            Arpeggio("checkpoint", [76, 81], 0.14f, 0.4f),
+            Deferred("countdown", () => Beep("countdown", 880f, 0.15f, Soft)),
+            Deferred("goNow", () => Beep("goNow", 1320f, 0.4f, Soft)),
+            Deferred("playerHitsObtacles", () => Thud("playerHitsObtacles", 70f, 0.35f, 21)),
+            Deferred("playerHitsOpponent", () => Clank("playerHitsOpponent")),
+            Deferred("horn", MakeHorn),
+            Deferred("tickSound", MakeTick),
+            Deferred("whooshSound", MakeWhoosh),
+            Deferred("levelComplete", () => Arpeggio("levelComplete", [60, 64, 67, 72, 76, 79], 0.11f, 0.9f)),
+            Deferred("animateBadge", () => Sweep("animateBadge", 600f, 1800f, 0.4f)),
+            Deferred("nitroLaunch", MakeNitro),
+            Deferred("fuelNitroCollected", () => Arpeggio("fuelNitroCollected", [79, 86], 0.07f, 0.25f)),
+            Deferred("fuelLow", MakeFuelLow),
+            Deferred("coinCollected", () => Arpeggio("coinCollected", [83, 88], 0.08f, 0.25f)),
+            Deferred("purchaseSuccessful", MakePurchase),
+            Deferred("bestStar", () => Arpeggio("bestStar", [84, 88, 91, 96], 0.06f, 0.5f)),
+            Deferred("checkpoint", () => Arpeggio("checkpoint", [76, 81], 0.14f, 0.4f)),
         ];
     }
 
@@ -266,7 +268,8 @@ public static class MenuSounds
     // Four bars of kick, hat, bass, chord stabs and, in the second half, a lead: seamless at the loop point.
     private static AudioClip Groove(string name, GrooveStyle g) => Deferred(name, () => MakeGroove(name, g));
 
-    private static AudioClip Deferred(string name, Func<AudioClip> make) => new(name, () => make().Samples, Synth.Rate);
+    /// <summary>A clip named <paramref name="name"/> whose samples are those of <paramref name="make"/>'s clip, made when first asked for.</summary>
+    internal static AudioClip Deferred(string name, Func<AudioClip> make, int rate = Synth.Rate) => new(name, () => make().Samples, rate);
 
     private static AudioClip MakeGroove(string name, GrooveStyle g)
     {

@@ -9,17 +9,17 @@ public static class Sounds
     private const int Rate = 22050;
 
     /// <summary>A squealing tyre: a wavering high tone over rough noise, one second that loops cleanly.</summary>
-    public static AudioClip Screech { get; } = MakeScreech();
+    public static AudioClip Screech { get; } = MenuSounds.Deferred("Screech", MakeScreech, Rate);
 
     /// <summary>A crunch: a low thump under a burst of noise that dies away, with a rattle of debris.</summary>
-    public static AudioClip Crash { get; } = MakeCrash();
+    public static AudioClip Crash { get; } = MenuSounds.Deferred("Crash", MakeCrash, Rate);
 
     /// <summary>
     /// The engine at a steady idle: a firing pulse at 55 Hz with its overtones over a low rumble, one
     /// few seconds that loop cleanly (long, since a looping voice restarts only once a frame after it
     /// ends). Played faster it revs: the car's engine sound sets its pitch.
     /// </summary>
-    public static AudioClip Engine { get; } = MakeEngine();
+    public static AudioClip Engine { get; } = MenuSounds.Deferred("Engine", MakeEngine, Rate);
 
     private static AudioClip MakeEngine()
     {

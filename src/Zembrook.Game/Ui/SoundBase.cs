@@ -107,17 +107,24 @@ public sealed class SoundBase : Behaviour
         }
         Engine.DontDestroyOnLoad(Owner);
         Instance = this;
-        // The music loops are made when first played. With a sound device they are made on a worker
-        // from the start, so a stage finds its loop ready; headless nothing plays them, so never.
+        // Clips are made when first played. With a sound device they are made on a worker from the
+        // start, the short ones first, so a press or a stage finds its sound ready; headless nothing
+        // plays them, so never.
         if (Engine.Audio.Backend is not Platform.Audio.SilentAudio)
-            MakeLoopsAside(menuMusic, gameplayMusics);
+            MakeAside(
+            [
+                click, countdown, goNow, playerHitsObtacles, playerHitsOpponent, horn, tickSound, whooshSound,
+                levelComplete, animateBadge, nitroLaunch, fuelNitroCollected, fuelLow, coinCollected,
+                purchaseSuccessful, badgeHit, bestStar, unlockLevel, checkpoint,
+                Content.Sounds.Screech, Content.Sounds.Crash, Content.Sounds.Engine,
+                menuMusic, .. gameplayMusics,
+            ]);
     }
 
-    private static void MakeLoopsAside(AudioClip? menu, AudioClip[] loops) => Task.Run(() =>
+    private static void MakeAside(AudioClip?[] clips) => Task.Run(() =>
     {
-        _ = menu?.Samples;
-        foreach (var loop in loops)
-            _ = loop.Samples;
+        foreach (var clip in clips)
+            _ = clip?.Samples;
     });
 
     protected override void OnDestroy()
