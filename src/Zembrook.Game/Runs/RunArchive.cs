@@ -166,29 +166,46 @@ public sealed class RunArchive
     }
 
     /// <summary>
-    /// Copies <paramref name="record"/> to the exports folder under a name that says what it is and
-    /// returns the copy's full path; null (logged) when it cannot be written.
+    /// Copies <paramref name="record"/> to the exports folder under a name that says what it is (with
+    /// -2, -3 ... when an earlier export has that name: a new export never replaces one) and returns
+    /// the copy's full path; null (logged) when it cannot be written.
     /// </summary>
     public string? Export(RunRecord record)
     {
         if (ExportsFolder is not { } folder || _engine.DataReadOnly)
             return null;
         string what = record.Daily is { } day ? "daily-" + DailyRoad.Text(day) : "stage" + record.Stage.ToString(CultureInfo.InvariantCulture);
-        string name = string.Create(CultureInfo.InvariantCulture, $"zembrook-{what}-{record.Corners}-corners{Extension}");
+        string name = string.Create(CultureInfo.InvariantCulture, $"zembrook-{what}-{record.Corners}-corners");
+        string temp = Path.Combine(folder, name + ".tmp");
         try
         {
             Directory.CreateDirectory(folder);
-            string target = Path.Combine(folder, name);
-            if (!Replace(record.Path, target))
-                return null;
+            File.Copy(record.Path, temp, overwrite: true);
+            using (var f = new FileStream(temp, FileMode.Open, FileAccess.ReadWrite))
+                f.Flush(true);
+            // The copy keeps its run's time; made now, it is the newest export, whatever run it holds.
+            File.SetLastWriteTimeUtc(temp, DateTime.UtcNow);
+            string target = FreeName(folder, name);
+            File.Move(temp, target, overwrite: false);
             Prune(folder, ExportsKept);
             return Path.GetFullPath(target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _engine.Log.Warning("The run could not be exported: " + e.Message);
+            if (File.Exists(temp))
+                Delete(temp);
             return null;
         }
+    }
+
+    // The name itself, else the first of name-2, name-3 ... that nothing in the folder has.
+    private static string FreeName(string folder, string name)
+    {
+        string path = Path.Combine(folder, name + Extension);
+        for (int n = 2; Path.Exists(path); n++)
+            path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{name}-{n}{Extension}"));
+        return path;
     }
 
     /// <summary>A copy written beside the target, then renamed over it: the target is the old or the new file, whole.</summary>

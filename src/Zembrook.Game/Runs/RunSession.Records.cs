@@ -49,7 +49,7 @@ public sealed partial class RunSession
     /// <summary>What EXPORT says after a run whose file could not be written (the log says why).</summary>
     public const string NotKept = "This run could not be recorded, so there is nothing to export";
 
-    /// <summary>Exports <paramref name="record"/>: its copy goes to the exports folder and its path to the clipboard.</summary>
+    /// <summary>Exports <paramref name="record"/>: its copy goes to the exports folder, its path to the clipboard, and its name to the toast.</summary>
     public void Export(RunRecord record)
     {
         var path = Archive.Export(record);
@@ -59,6 +59,6 @@ public sealed partial class RunSession
             return;
         }
         _engine.Services.Share.Share("Zembrook run", path);
-        Ui.Toast.Show(_engine, "Run exported; its path is on the clipboard");
+        Ui.Toast.Show(_engine, $"Run exported as {Path.GetFileName(path)}; its path is on the clipboard");
     }
 }

@@ -6,7 +6,7 @@ using Zembrook.Platform.Ui;
 namespace Zembrook.Game.Ui;
 
 /// <summary>
-/// A one-line notice over every screen ("Copied to the clipboard"): it fades in, stays about two
+/// A short notice over every screen ("Copied to the clipboard"): it fades in, stays about two
 /// seconds and fades out, on unscaled time. One layer per engine, made on first use.
 /// </summary>
 public sealed class Toast : Behaviour
@@ -100,12 +100,17 @@ public sealed class Toast : Behaviour
     private const float Padding = 24;
 
     // As wide as its words (a longer line wraps in the widest plate), so it takes less room from what it is over.
+    // Two lines fill the plate; a third (a long file name) makes it taller, and a word wider than the plate, wider.
     private void Fit(string message)
     {
         if (_plateRect == null)
             return;
-        float words = Engine.Ui.TextMeasurer.Measure(message, FontSize).X;
-        _plateRect.SizeDelta = new System.Numerics.Vector2(Math.Clamp(words + 2 * (TextInset + Padding), PlateHeight * 3, WidestPlate), PlateHeight);
+        var measurer = Engine.Ui.TextMeasurer;
+        float words = measurer.Measure(message, FontSize).X;
+        var wrapped = measurer.Measure(message, FontSize, WidestPlate - 2 * TextInset);
+        float width = Math.Max(Math.Clamp(words + 2 * (TextInset + Padding), PlateHeight * 3, WidestPlate), wrapped.X + 2 * TextInset);
+        float height = Math.Max(PlateHeight, wrapped.Y + PlateHeight - TextLayout.BlockHeight(2, FontSize));
+        _plateRect.SizeDelta = new System.Numerics.Vector2(width, height);
     }
 
     // Where the notice's middle sits above the bottom edge at best, and the steps it moves by to clear a control.
@@ -113,7 +118,7 @@ public sealed class Toast : Behaviour
     private const float PlaceStep = 12;
     private const float ControlMargin = 8;
     // The lowest the plate's middle goes: its lower edge a few pixels above the window's.
-    private const float LowestEdge = PlateHeight / 2 + 6;
+    private float LowestEdge => _plateRect!.SizeDelta.Y / 2 + 6;
 
     // Low in the middle of the window, or, where a control is there (the garage's PLAY, the
     // settings' DONE), the nearest place that leaves every control in sight: a little lower, down

@@ -26,6 +26,7 @@ internal sealed class StageHarness : GameHarness
             GameSettings = (settings ?? GameRunSettings.Default) with { Autopilot = autopilot ? input : null },
             Screen = screen,
             Clock = clock,
+            Services = new Zembrook.Platform.Services.PlatformServices { Share = Shares },
         }), input);
         // A fresh folder plays without the first runs' lesson unless the test is about it.
         if (dataDir == null && !lesson)
@@ -33,6 +34,9 @@ internal sealed class StageHarness : GameHarness
     }
 
     public string DataDir { get; }
+
+    /// <summary>What the game put on the clipboard (an exported run's path).</summary>
+    public MenuHarness.ShareRecorder Shares { get; } = new();
 
     /// <summary>A game scene of the build, loaded and stepped through its first frame; with the autopilot, it presses <see cref="Input"/>.</summary>
     public static StageHarness Load(string scene, ulong seed = 1, string? dataDir = null, bool autopilot = false, IScreen? screen = null,

@@ -72,7 +72,46 @@ public sealed class RunArchiveTests : IDisposable
         var exported = Directory.GetFiles(Path.Combine(_folder.Path, RunArchive.ExportsFolderName));
         Assert.Equal("zembrook-stage1-3-corners.zbr", Path.GetFileName(Assert.Single(exported)));
         Assert.Equal(RecordedRuns.LastRunText(h), File.ReadAllText(exported[0]));
-        Assert.Equal("Run exported; its path is on the clipboard", Toast.Current(h.Engine)?.Message);
+        Assert.Equal("Run exported as zembrook-stage1-3-corners.zbr; its path is on the clipboard", Toast.Current(h.Engine)?.Message);
+        Assert.Equal(Path.GetFullPath(exported[0]), Assert.Single(h.Shares.Shared).Message);
+    }
+
+    /// <summary>
+    /// Runs of one stage and corner count exported in turn each get a file of their own, named in the
+    /// toast and on the clipboard; the folder keeps the last twenty made, however old the run copied.
+    /// </summary>
+    [Fact]
+    public void Export_NeverReplacesAnEarlierExport_AndTheNewestMadeIsKept()
+    {
+        string exports = Path.Combine(_folder.Path, RunArchive.ExportsFolderName);
+        var first = RecordedRuns.Drive(3, dataDir: _folder.Path);
+        first.Press("EXPORT");
+        string firstText = RecordedRuns.LastRunText(first);
+        var second = RecordedRuns.Drive(3, seed: 5, dataDir: _folder.Path);
+        Assert.NotEqual(firstText, RecordedRuns.LastRunText(second));
+        second.Press("EXPORT");
+        string path = Path.Combine(exports, "zembrook-stage1-3-corners-2.zbr");
+        Assert.Equal("Run exported as zembrook-stage1-3-corners-2.zbr; its path is on the clipboard", Toast.Current(second.Engine)?.Message);
+        Assert.Equal(Path.GetFullPath(path), Assert.Single(second.Shares.Shared).Message);
+        Assert.Equal(firstText, File.ReadAllText(Path.Combine(exports, "zembrook-stage1-3-corners.zbr")));
+        Assert.Equal(RecordedRuns.LastRunText(second), File.ReadAllText(path));
+
+        // Twenty exports made an hour ago, and a run from a year ago exported now: the newest file is the new one.
+        var hourAgo = DateTime.UtcNow.AddHours(-1);
+        foreach (var file in Directory.GetFiles(exports))
+            File.Delete(file);
+        for (int i = 0; i < RunArchive.ExportsKept; i++)
+        {
+            string older = Path.Combine(exports, $"older-{i}.zbr");
+            File.WriteAllText(older, "zembrook-replay 2\n");
+            File.SetLastWriteTimeUtc(older, hourAgo.AddMinutes(-i));
+        }
+        File.SetLastWriteTimeUtc(Path.Combine(Records, RunArchive.LastRunFile), DateTime.UtcNow.AddYears(-1));
+        second.Press("EXPORT");
+        var kept = Directory.GetFiles(exports).Select(Path.GetFileName).ToList();
+        Assert.Equal(RunArchive.ExportsKept, kept.Count);
+        Assert.Contains("zembrook-stage1-3-corners.zbr", kept);
+        Assert.DoesNotContain($"older-{RunArchive.ExportsKept - 1}.zbr", kept);
     }
 
     /// <summary>A run whose file could not be written: EXPORT says so, and never hands over the file of the run before it.</summary>

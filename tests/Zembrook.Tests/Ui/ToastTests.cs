@@ -89,10 +89,10 @@ public class ToastTests
                 Toast.Show(h.Engine, message);
                 break;
             default:
-                Toast.Show(h.Engine, "Run exported; its path is on the clipboard");
+                message = LongestExport;
+                Toast.Show(h.Engine, message);
                 h.Press("RECORDS");
                 h.Run(3);
-                message = "Run exported; its path is on the clipboard";
                 break;
         }
         h.Run(20);
@@ -111,6 +111,26 @@ public class ToastTests
         if (where == "menu")
             Assert.True(toast.Rect.Y > h.Element("QUIT").Rect.Y, $"the toast at {toast.Rect} went up the screen");
         Assert.InRange(toast.Rect.Y, 0, height - toast.Rect.Height);
+    }
+
+    /// <summary>What EXPORT says of the longest name an export gets: a day's road, its corners, a second of that name.</summary>
+    private const string LongestExport = "Run exported as zembrook-daily-2026-12-25-1234-corners-2.zbr; its path is on the clipboard";
+
+    /// <summary>The plate holds every line of its words, however many the words wrap to, and a word wider than the widest plate.</summary>
+    [Theory]
+    [InlineData("Copied to the clipboard")]
+    [InlineData("Run exported as zembrook-stage1-3-corners.zbr; its path is on the clipboard")]
+    [InlineData(LongestExport)]
+    public void AToast_HoldsAllItsWords_OnItsPlate(string message)
+    {
+        using var h = StageHarness.Load(MainMenuScene.Name);
+        var toast = Toast.Show(h.Engine, message);
+        h.Run(20);
+        var plate = toast.Owner.FindDescendant("Plate")!.GetComponent<RectElement>()!.SizeDelta;
+        var text = toast.Owner.FindDescendant("Text")!.GetComponent<UiText>()!;
+        float inside = plate.X - 2 * 10;
+        var words = h.Engine.Ui.TextMeasurer.Measure(message, text.FontSize, inside);
+        Assert.True(words.X <= inside && words.Y <= plate.Y, $"{words} of words on a plate of {plate}");
     }
 
     [Fact]
