@@ -25,6 +25,11 @@ public sealed class GameManager : Behaviour
     public SceneObject? newBestText;
     /// <summary>Game-over window: the best corner count, this run's included.</summary>
     public UiText? bestText;
+    /// <summary>
+    /// On a day's road, the most corners kept on it before this run (0 when none): the game-over
+    /// window's BEST TODAY and NEW BEST! are then that day's. Null on a stage's own roads.
+    /// </summary>
+    public int? dayBest;
     /// <summary>Game-over window: why the run ended (TOO EARLY, TOO LATE, NO DRIFT).</summary>
     public UiText? reasonText;
     public ObjectTemplate? coinPrefab;
@@ -199,11 +204,16 @@ public sealed class GameManager : Behaviour
     {
         var prefs = Engine.Prefs;
         int best = prefs.GetInt(PrefKeys.BestScore, 0);
-        if (best < corners)
-        {
+        bool newBest = best < corners;
+        if (newBest)
             prefs.SetInt(PrefKeys.BestScore, best = corners);
-            newBestText?.SetActive(true);
+        if (dayBest is { } day)
+        {
+            newBest = corners > day;
+            best = Math.Max(day, corners);
         }
+        if (newBest)
+            newBestText?.SetActive(true);
         highscoreText?.SetNumber(corners);
         bestText?.SetNumber(best);
         int coins = driftScore >= int.MaxValue ? int.MaxValue : (int)driftScore;

@@ -81,7 +81,7 @@ public static class DriftStageScene
         var ground = b.Add(GroundFactory.Build(theme, content.Ground));
         ground.AddComponent(new GroundFollower { target = cameraObject.Transform });
 
-        BuildRunManager(b, content, cam, pause, demo != null, lesson);
+        BuildRunManager(b, content, cam, pause, demo != null, lesson, plan);
         // A run raced drives beside the player; one watched is the player's car itself.
         if (plan is { Record: { } raced, Kind: not StagePlanKind.Watch })
             b.Add("Ghost").AddComponent(new GhostCar { record = raced, player = controller as DriftCar });
@@ -178,9 +178,12 @@ public static class DriftStageScene
         return mark;
     }
 
-    private static void BuildRunManager(SceneBuilder b, GameContent content, ChaseCamera cam, GamePause pause, bool demo, LessonGuide lesson)
+    private static void BuildRunManager(SceneBuilder b, GameContent content, ChaseCamera cam, GamePause pause, bool demo, LessonGuide lesson, StagePlan plan)
     {
         var manager = new GameManager { cam = cam, coinPrefab = content.CoinPopup, crashEffect = Effects.Crash };
+        // A day's road is judged against that day's best, as the daily screen shows it.
+        if (plan is { Daily: { } day, MayBeKept: true })
+            manager.dayBest = RunSession.Of(b.Engine).Archive.KeptDaily(day)?.Corners ?? 0;
         RunScreen.Build(b, manager, pause, lesson);
         if (demo)
             DemoScreen.Build(b, manager);

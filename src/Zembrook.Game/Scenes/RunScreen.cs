@@ -124,7 +124,7 @@ public static class RunScreen
         // This run's corners beside the best, then the coins.
         UiKit.Text(panel, "CornersLabel", UiFactory.At(0.5f, 1f, -ColumnApart, -164, 220, 34), "CORNERS", UiTheme.ResultCaption);
         manager.highscoreText = UiKit.Text(panel, "CornersValue", UiFactory.At(0.5f, 1f, -ColumnApart, -208, 220, 56), "0", UiTheme.ResultValue);
-        UiKit.Text(panel, "BestLabel", UiFactory.At(0.5f, 1f, ColumnApart, -164, 220, 34), "BEST", UiTheme.ResultCaption);
+        UiKit.Text(panel, "BestLabel", UiFactory.At(0.5f, 1f, ColumnApart, -164, 220, 34), manager.dayBest == null ? "BEST" : BestTodayWords, UiTheme.ResultCaption);
         manager.bestText = UiKit.Text(panel, "BestValue", UiFactory.At(0.5f, 1f, ColumnApart, -208, 220, 56), "0", UiTheme.ResultValue);
         var newBest = UiKit.Plate(panel, "NewBest", UiFactory.At(0.5f, 1f, ColumnApart, -256, 180, 36), UiTheme.NewBestPlate);
         UiKit.Text(newBest, "Label", new RectElement().Fill(), "NEW BEST!", UiTheme.OnGoldBadge);
@@ -147,6 +147,9 @@ public static class RunScreen
         over.FirstFocus = retry;
         manager.gameOverWindow = over.Owner;
     }
+
+    /// <summary>The game-over window's caption of the best on a day's road: that day's.</summary>
+    public const string BestTodayWords = "BEST TODAY";
 
     /// <summary>The two result columns' centres, either side of the panel's middle.</summary>
     private const float ColumnApart = 120;

@@ -32,9 +32,9 @@ internal static class RecordedRuns
     }
 
     /// <summary>The road of <paramref name="day"/> (on a clock set to it), driven <paramref name="corners"/> corners and crashed.</summary>
-    public static StageHarness StartDaily(DateOnly day, Zembrook.Platform.Time.IClock clock, int corners)
+    public static StageHarness StartDaily(DateOnly day, Zembrook.Platform.Time.IClock clock, int corners, string? dataDir = null)
     {
-        var h = StageHarness.Load("MainMenu", autopilot: true, clock: clock);
+        var h = StageHarness.Load("MainMenu", dataDir: dataDir, autopilot: true, clock: clock);
         h.Engine.Scenes.LoadScene(RunSession.Of(h.Engine).PlanDaily(day));
         h.Until(() => GameManager.instance is { } m && m.corners >= corners, 200 * corners + 600, $"{corners} corners");
         LetGo(h);

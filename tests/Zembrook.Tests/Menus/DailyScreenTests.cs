@@ -8,6 +8,7 @@ using Zembrook.Game.Scenes;
 using Zembrook.Platform.Input;
 using Zembrook.Platform.Time;
 using Zembrook.Tests.GameSupport;
+using Zembrook.Tests.Support;
 
 namespace Zembrook.Tests.Menus;
 
@@ -83,6 +84,29 @@ public sealed class DailyScreenTests
         h.Run(2);
         var plan = RunSession.Of(h.Engine).Current!;
         Assert.Equal((DailyRoad.Seed(next), next), (plan.RoadSeed, plan.Daily!.Value));
+    }
+
+    /// <summary>
+    /// On a day's road the game-over window's best is that day's, the daily screen's figure, and
+    /// NEW BEST! says the day's was beaten; a stage's own road still shows the best of all.
+    /// </summary>
+    [Fact]
+    public void TheGameOver_OnADaysRoad_ShowsTheBestToday_AndANewBestAgainstIt()
+    {
+        var clock = new StoppedClock(new DateTime(2025, 3, 14, 8, 0, 0, DateTimeKind.Utc));
+        using var folder = new TempFolder();
+        RecordedRuns.Drive(6, dataDir: folder.Path);
+        foreach (var (corners, best, isNew) in new[] { (3, 3, true), (2, 3, false), (4, 4, true) })
+        {
+            var h = RecordedRuns.StartDaily(Day, clock, corners, folder.Path);
+            Assert.Equal(("BEST TODAY", $"{best}", isNew),
+                (h.Element("BestLabel").Text, h.Element("BestValue").Text, GameManager.instance!.newBestText!.ActiveSelf));
+            h.Engine.Scenes.LoadScene(DailyScene.Name);
+            h.Run(2);
+            Assert.Equal($"{best} CORNERS", h.Element("BestValue").Text);
+        }
+        var stage = RecordedRuns.Drive(2, dataDir: folder.Path);
+        Assert.Equal(("BEST", "6", false), (stage.Element("BestLabel").Text, stage.Element("BestValue").Text, GameManager.instance!.newBestText!.ActiveSelf));
     }
 
     [Fact]
