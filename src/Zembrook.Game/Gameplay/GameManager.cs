@@ -30,6 +30,11 @@ public sealed class GameManager : Behaviour
     /// window's BEST TODAY and NEW BEST! are then that day's. Null on a stage's own roads.
     /// </summary>
     public int? dayBest;
+    /// <summary>
+    /// A kept run played back, not the player's: its coins and corners go to nobody, so no coin flies
+    /// to the balance, which stays the player's own, and the best is left as it was.
+    /// </summary>
+    public bool watching;
     /// <summary>Game-over window: why the run ended (TOO EARLY, TOO LATE, NO DRIFT).</summary>
     public UiText? reasonText;
     public ObjectTemplate? coinPrefab;
@@ -90,7 +95,7 @@ public sealed class GameManager : Behaviour
 
     private void PrewarmCoins()
     {
-        if (coinPrefab == null)
+        if (coinPrefab == null || watching)
             return;
         for (int i = 0; i < CoinPoolSize; i++)
         {
@@ -203,6 +208,14 @@ public sealed class GameManager : Behaviour
     private void SaveResults()
     {
         var prefs = Engine.Prefs;
+        int coins = driftScore >= int.MaxValue ? int.MaxValue : (int)driftScore;
+        highscoreText?.SetNumber(corners);
+        coinsText?.SetNumber(coins);
+        if (watching)
+        {
+            bestText?.SetNumber(prefs.GetInt(PrefKeys.BestScore, 0));
+            return;
+        }
         int best = prefs.GetInt(PrefKeys.BestScore, 0);
         bool newBest = best < corners;
         if (newBest)
@@ -214,13 +227,10 @@ public sealed class GameManager : Behaviour
         }
         if (newBest)
             newBestText?.SetActive(true);
-        highscoreText?.SetNumber(corners);
         bestText?.SetNumber(best);
-        int coins = driftScore >= int.MaxValue ? int.MaxValue : (int)driftScore;
         // A balance near the 32-bit limit stops at the largest value rather than wrapping negative.
         long total = (long)prefs.GetInt(PrefKeys.TotalCoins, 0) + coins;
         prefs.SetInt(PrefKeys.TotalCoins, (int)Math.Min(total, int.MaxValue));
-        coinsText?.SetNumber(coins);
         if (CashUpdater.agent != null)
             CashUpdater.agent.updateCashLabel();
     }
@@ -233,7 +243,7 @@ public sealed class GameManager : Behaviour
 
     private void SpawnCoin()
     {
-        if (coinPrefab == null)
+        if (coinPrefab == null || watching)
             return;
         var screen = Engine.Screen;
         var from = new Vector3(0.5f * screen.Width, 0.5f * screen.Height, 0);

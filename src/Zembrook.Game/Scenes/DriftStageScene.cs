@@ -184,6 +184,7 @@ public static class DriftStageScene
         // A day's road is judged against that day's best, as the daily screen shows it.
         if (plan is { Daily: { } day, MayBeKept: true })
             manager.dayBest = RunSession.Of(b.Engine).Archive.KeptDaily(day)?.Corners ?? 0;
+        manager.watching = plan.Kind == StagePlanKind.Watch;
         RunScreen.Build(b, manager, pause, lesson);
         if (demo)
             DemoScreen.Build(b, manager);

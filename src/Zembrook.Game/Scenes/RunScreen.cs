@@ -124,12 +124,16 @@ public static class RunScreen
         // This run's corners beside the best, then the coins.
         UiKit.Text(panel, "CornersLabel", UiFactory.At(0.5f, 1f, -ColumnApart, -164, 220, 34), "CORNERS", UiTheme.ResultCaption);
         manager.highscoreText = UiKit.Text(panel, "CornersValue", UiFactory.At(0.5f, 1f, -ColumnApart, -208, 220, 56), "0", UiTheme.ResultValue);
-        UiKit.Text(panel, "BestLabel", UiFactory.At(0.5f, 1f, ColumnApart, -164, 220, 34), manager.dayBest == null ? "BEST" : BestTodayWords, UiTheme.ResultCaption);
+        string bestWords = manager.watching ? YourBestWords : manager.dayBest == null ? "BEST" : BestTodayWords;
+        UiKit.Text(panel, "BestLabel", UiFactory.At(0.5f, 1f, ColumnApart, -164, 220, 34), bestWords, UiTheme.ResultCaption);
         manager.bestText = UiKit.Text(panel, "BestValue", UiFactory.At(0.5f, 1f, ColumnApart, -208, 220, 56), "0", UiTheme.ResultValue);
         var newBest = UiKit.Plate(panel, "NewBest", UiFactory.At(0.5f, 1f, ColumnApart, -256, 180, 36), UiTheme.NewBestPlate);
         UiKit.Text(newBest, "Label", new RectElement().Fill(), "NEW BEST!", UiTheme.OnGoldBadge);
         newBest.SetActive(false);
         manager.newBestText = newBest;
+        // A run watched never beats the best, so its line says what the coins under it are not.
+        if (manager.watching)
+            UiKit.Text(panel, "WatchedNote", UiFactory.At(0.5f, 1f, 0, -256, 520, 34), WatchedWords, UiTheme.ReasonText);
         UiKit.Text(panel, "CoinsLabel", UiFactory.At(0.5f, 1f, -30, -306, 220, 44, 1, 0.5f), "COINS", UiTheme.ResultCaption, TextAnchor.MiddleRight);
         manager.coinsText = UiKit.Text(panel, "CoinsValue", UiFactory.At(0.5f, 1f, 0, -306, 220, 56, 0, 0.5f), "0", UiTheme.CoinsValue, TextAnchor.MiddleLeft);
 
@@ -150,6 +154,12 @@ public static class RunScreen
 
     /// <summary>The game-over window's caption of the best on a day's road: that day's.</summary>
     public const string BestTodayWords = "BEST TODAY";
+
+    /// <summary>The game-over window's caption of the best over a run watched: the player's own, as it was.</summary>
+    public const string YourBestWords = "YOUR BEST";
+
+    /// <summary>The game-over window's line over a run watched.</summary>
+    public const string WatchedWords = "A run watched earns no coins and no best";
 
     /// <summary>The two result columns' centres, either side of the panel's middle.</summary>
     private const float ColumnApart = 120;

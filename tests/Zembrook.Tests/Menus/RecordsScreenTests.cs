@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Zembrook.Game.Gameplay;
 using Zembrook.Game.Menus;
+using Zembrook.Game.Progress;
 using Zembrook.Game.Runs;
 using Zembrook.Game.Scenes;
 using Zembrook.Game.Ui;
@@ -133,6 +134,49 @@ public sealed class RecordsScreenTests : IDisposable
         Assert.False(RunSession.Of(h.Engine).IsWatching);
         Assert.Equal(before, Snapshot());
         h.Dispose();
+    }
+
+    /// <summary>
+    /// Watching pays nothing and says so: the balance is the player's own throughout, no coin flies
+    /// to it, and the game-over window shows the run's coins beside the player's own best, untouched,
+    /// with no NEW BEST! (the player's best is below the run's here) and a line that nothing is earned.
+    /// </summary>
+    [Fact]
+    public void Watching_ShowsThePlayersOwnBalance_FliesNoCoin_AndItsWindowSaysNothingIsEarned()
+    {
+        var h = Records();
+        h.Engine.Prefs.SetInt(PrefKeys.BestScore, 2);
+        int balance = h.Engine.Prefs.GetInt(PrefKeys.TotalCoins, 0);
+        h.Press("Watch1");
+        h.Run();
+        var manager = GameManager.instance!;
+        var cash = CashUpdater.agent!;
+        string shown = cash.cashLabel!.Text;
+        int coinsSeen = 0, balanceMoved = 0;
+        for (int frame = 0; frame < 20000 && !manager.IsWindowShown; frame++)
+        {
+            h.Run();
+            coinsSeen += FlyingCoins(manager);
+            balanceMoved += cash.cashLabel.Text == shown ? 0 : 1;
+        }
+        h.Run(30);
+        Assert.True(manager.IsWindowShown, "the watched run's crash");
+        Assert.Equal((0, 0, shown, balance), (coinsSeen, balanceMoved, cash.cashLabel.Text, cash.availableCash));
+        Assert.Equal(("YOUR BEST", "2", false), (h.Element("BestLabel").Text, h.Element("BestValue").Text, manager.newBestText!.ActiveSelf));
+        Assert.Equal(($"{_corners}", $"{_coins}"), (h.Element("CornersValue").Text, h.Element("CoinsValue").Text));
+        Assert.Equal("A run watched earns no coins and no best", h.Element("WatchedNote").Text);
+        h.Dispose();
+    }
+
+    // The coin pop-ups shown in the HUD's in-run panel (spare ones wait there unseen).
+    private static int FlyingCoins(GameManager manager)
+    {
+        int shown = 0;
+        var panel = manager.gameWindow!.Transform;
+        for (int i = 0; i < panel.ChildCount; i++)
+            if (panel.GetChild(i).Owner is { Name: "Coin" } coin && coin.ActiveInHierarchy && coin.GetComponent<Zembrook.Platform.Ui.UiImage>() is { Color.A: > 0 })
+                shown++;
+        return shown;
     }
 
     /// <summary>
