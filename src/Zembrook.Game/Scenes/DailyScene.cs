@@ -24,11 +24,8 @@ public static class DailyScene
 
     private static void Build(SceneBuilder b)
     {
-        b.Scene.Render.SkyTop = UiTheme.ShopSkyTop;
-        b.Scene.Render.SkyBottom = UiTheme.ShopSkyBottom;
-        b.Add(SoundBase.Create());
         var daily = new DailyScreen();
-        var screen = UiKit.Screen("DailyCanvas");
+        var screen = PageFrame.Scene(b, "DailyCanvas");
         var root = screen.Owner;
 
         PageFrame.Build(root, "DAILY ROAD", "One road a day, the same for everyone, whatever car they drive", daily.Back);

@@ -40,11 +40,8 @@ public static class RecordsScene
 
     private static void Build(SceneBuilder b)
     {
-        b.Scene.Render.SkyTop = UiTheme.ShopSkyTop;
-        b.Scene.Render.SkyBottom = UiTheme.ShopSkyBottom;
-        b.Add(SoundBase.Create());
         var records = new RecordsScreen();
-        var screen = UiKit.Screen("RecordsCanvas");
+        var screen = PageFrame.Scene(b, "RecordsCanvas");
         var root = screen.Owner;
 
         records.backButton = PageFrame.Build(root, "RECORDS", "Drop a friend's run file (.zbr) on the window: it is driven again to check it", records.Back);

@@ -16,10 +16,7 @@ public static class ShopScene
 
     private static void Build(SceneBuilder b)
     {
-        b.Scene.Render.SkyTop = UiTheme.ShopSkyTop;
-        b.Scene.Render.SkyBottom = UiTheme.ShopSkyBottom;
-        b.Add(SoundBase.Create());
-        var screen = UiKit.Screen("ShopCanvas");
+        var screen = PageFrame.Scene(b, "ShopCanvas");
         var root = screen.Owner;
         UiKit.Text(UiKit.Group(root, "TitleGroup", UiAnchor.Top, new Vector2(0, -20), new Vector2(600, 80)), "Title", new RectElement().Fill(),
             "SHOP", UiTheme.PageTitle);

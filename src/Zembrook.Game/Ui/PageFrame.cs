@@ -22,6 +22,18 @@ public static class PageFrame
     public static readonly Vector2 FooterSize = new(900, 40);
     public static readonly Vector2 FooterAt = new(0, 14);
 
+    /// <summary>
+    /// A menu page's scene: the pages' night sky, the menus' sounds, and the page's screen, whose
+    /// root the caller fills.
+    /// </summary>
+    public static UiScreen Scene(SceneBuilder b, string canvasName)
+    {
+        b.Scene.Render.SkyTop = UiTheme.ShopSkyTop;
+        b.Scene.Render.SkyBottom = UiTheme.ShopSkyBottom;
+        b.Add(SoundBase.Create());
+        return UiKit.Screen(canvasName);
+    }
+
     /// <summary>Builds the frame on a screen's root; returns its BACK, which calls <paramref name="back"/>.</summary>
     public static UiButton Build(SceneObject root, string title, string subtitle, Action back)
     {
